@@ -1,0 +1,203 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Habiton.Engine;
+using Raylib_cs;
+
+namespace Habiton.Desktop;
+
+/// <summary>The window: feeds mouse and keys to the runtime, steps it once a frame and draws what it collects.</summary>
+internal static class WindowHost
+{
+    public static int Run(Runtime runtime, HostOptions options, InputScript? script)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, "Habiton");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
+        Raylib.SetWindowMinSize(320, 200);
+        int fps = runtime.Time.TargetFrameRate;
+        Raylib.SetTargetFPS(fps);
+        runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        var gpu = new GpuTextures();
+        var frame = new RenderFrame();
+        var collector = runtime.Service<RenderCollector>();
+        bool paused = false;
+        int frames = 0;
+        var pendingShots = new List<string>();
+
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+            {
+                if (options.Frames is { } n && frames >= n) break;
+                if (options.Frames is null && script is { Finished: true } && options.Screenshot is not null) break;
+
+                if (Raylib.IsWindowResized()) runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                bool nowPaused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+                if (nowPaused != paused && !options.Headless && options.Frames is null)
+                {
+                    paused = nowPaused;
+                    runtime.NotifyPause(paused);
+                }
+
+                if (script is not null) script.BeforeFrame(runtime, pendingShots.Add);
+                else FeedInput(runtime);
+
+                runtime.Step(Raylib.GetFrameTime() <= 0 ? 1f / fps : Raylib.GetFrameTime());
+                if (runtime.Time.TargetFrameRate != fps) { fps = runtime.Time.TargetFrameRate; Raylib.SetTargetFPS(fps); }
+
+                collector.Collect(frame);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                Draw(frame, gpu);
+                frames++;
+                bool last = options.Frames is { } m && frames >= m;
+                foreach (var shot in pendingShots) Capture(shot);
+                pendingShots.Clear();
+                if (last && options.Screenshot is not null) Capture(options.Screenshot);
+                Raylib.EndDrawing();
+            }
+            if (options.Frames is null && options.Screenshot is not null) Log.Info("Window closed before the last frame; no screenshot written");
+            runtime.Shutdown();
+        }
+        finally
+        {
+            gpu.Dispose();
+            Raylib.CloseWindow();
+        }
+        return runtime.UnhandledErrors > 0 ? 1 : 0;
+    }
+
+    private static void FeedInput(Runtime runtime)
+    {
+        var input = runtime.Input;
+        var m = Raylib.GetMousePosition();
+        float h = Raylib.GetScreenHeight();
+        input.SetMouse(new Vector2(m.X, h - m.Y), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.AddWheel(Raylib.GetMouseWheelMove());
+        input.SetBackKey(Raylib.IsKeyDown(KeyboardKey.Escape));
+        int ch;
+        while ((ch = Raylib.GetCharPressed()) != 0) input.TypeText(char.ConvertFromUtf32(ch));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.PressBackspace();
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter)) input.PressEnter();
+    }
+
+    private static void Capture(string path)
+    {
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!Raylib.ExportImage(img, full)) Log.Error($"Screenshot could not be written to {full}");
+            else Log.Info($"Screenshot written to {full}");
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    private static void Draw(RenderFrame frame, GpuTextures gpu)
+    {
+        int sh = Raylib.GetScreenHeight();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var pass in frame.Passes)
+        {
+            var v = pass.Viewport;
+            int x = (int)MathF.Round(v.X), w = (int)MathF.Round(v.W), hgt = (int)MathF.Round(v.H);
+            int yTop = sh - (int)MathF.Round(v.Y + v.H);
+            Raylib.BeginScissorMode(x, yTop, w, hgt);
+            if (pass.ClearColor is { } c) Raylib.DrawRectangle(x, yTop, w, hgt, ToColor(c));
+            foreach (ref readonly var item in pass.Items)
+            {
+                uint tex = item.Texture is null ? Rlgl.GetTextureIdDefault() : gpu.Get(item.Texture);
+                if (item.Kind == DrawKind.Quad) DrawQuad(item, tex, sh);
+                else if (item.Mesh is { } mesh) DrawMesh(mesh, item.Color, tex, sh);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static void DrawQuad(in DrawItem it, uint tex, int sh)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4f(it.Color.R, it.Color.G, it.Color.B, it.Color.A);
+        // Counter-clockwise on screen with y down: top-left, bottom-left, bottom-right, top-right.
+        Vertex(it.P3, it.T3, sh);
+        Vertex(it.P0, it.T0, sh);
+        Vertex(it.P1, it.T1, sh);
+        Vertex(it.P2, it.T2, sh);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void DrawMesh(MeshData mesh, Rgba tint, uint tex, int sh)
+    {
+        Rlgl.SetTexture(tex);
+        for (int i = 0; i + 2 < mesh.IndexCount; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (int k = 0; k < 3; k++)
+            {
+                int vi = mesh.Indices[i + k];
+                var c = mesh.Colors.Length > vi ? mesh.Colors[vi] * tint : tint;
+                Rlgl.Color4f(c.R, c.G, c.B, c.A);
+                Vertex(mesh.Positions[vi], mesh.Uvs.Length > vi ? mesh.Uvs[vi] : Vector2.Zero, sh);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 p, Vector2 uv, int sh)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(p.X, sh - p.Y);
+    }
+
+    private static Color ToColor(Rgba c) => new((byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255), (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * 255, 0, 255));
+}
+
+/// <summary>GPU copies of engine textures, uploaded again when a texture's pixels change.</summary>
+internal sealed class GpuTextures : IDisposable
+{
+    private readonly Dictionary<Texture, (Texture2D Gpu, int Version)> _map = new(ReferenceEqualityComparer.Instance);
+
+    public unsafe uint Get(Texture t)
+    {
+        if (_map.TryGetValue(t, out var e))
+        {
+            if (e.Version == t.Version) return e.Gpu.Id;
+            fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Gpu, p);
+            if (t.Smooth && e.Gpu.Mipmaps > 1) { var g = e.Gpu; Raylib.GenTextureMipmaps(ref g); e.Gpu = g; }
+            _map[t] = (e.Gpu, t.Version);
+            return e.Gpu.Id;
+        }
+        Texture2D gpu;
+        var handle = GCHandle.Alloc(t.Pixels, GCHandleType.Pinned);
+        try
+        {
+            var img = new Image { Data = (void*)handle.AddrOfPinnedObject(), Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(img);
+        }
+        finally { handle.Free(); }
+        if (t.Smooth)
+        {
+            Raylib.GenTextureMipmaps(ref gpu);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        _map[t] = (gpu, t.Version);
+        return gpu.Id;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in _map.Values) Raylib.UnloadTexture(gpu);
+        _map.Clear();
+    }
+}

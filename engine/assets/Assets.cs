@@ -1,0 +1,175 @@
+using System.Text;
+
+namespace Habiton.Engine;
+
+/// <summary>A text or binary data file loaded by resource path (JSON, XML, plain text).</summary>
+public sealed class TextAsset(string name, byte[] bytes)
+{
+    public string Name { get; } = name;
+    public byte[] Bytes { get; } = bytes;
+    private string? _text;
+    public string Text => _text ??= DecodeUtf8(Bytes);
+
+    private static string DecodeUtf8(byte[] b)
+    {
+        var s = Encoding.UTF8.GetString(b);
+        return s.Length > 0 && s[0] == '\uFEFF' ? s[1..] : s;
+    }
+}
+
+/// <summary>
+/// Loads resources by path ("Json/ClothData", "Prefabs/LoadingSpine") from the content folder and
+/// from code definitions, and caches them by type and path. Paths are matched without extension
+/// and without regard to case. A missing resource logs one error for its path and returns null.
+/// Other systems add loaders for their own types (audio clips, fonts, skeletons).
+/// </summary>
+public sealed class AssetStore
+{
+    private readonly Runtime _rt;
+    private readonly string _root;
+    private Dictionary<string, List<string>>? _index;
+    private readonly Dictionary<(Type, string), object?> _cache = new();
+    private readonly HashSet<string> _reported = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<Type, Func<string, object?>> _loaders = new();
+
+    /// <summary>Makes a sprite for a path that has no picture file (pictures drawn in code).</summary>
+    public Func<string, Sprite?>? SpriteFallback { get; set; }
+
+    internal AssetStore(Runtime rt, string root)
+    {
+        _rt = rt;
+        _root = root;
+        RegisterLoader(LoadText);
+        RegisterLoader(LoadTexture);
+        RegisterLoader(LoadSprite);
+        RegisterLoader(LoadTemplate);
+    }
+
+    public string ContentRoot => _root;
+
+    public void RegisterLoader<T>(Func<string, T?> load) where T : class => _loaders[typeof(T)] = p => load(p);
+
+    public T? Load<T>(string path) where T : class
+    {
+        var key = (typeof(T), Normalize(path));
+        if (_cache.TryGetValue(key, out var hit)) return (T?)hit;
+        if (!_loaders.TryGetValue(typeof(T), out var loader))
+        {
+            Log.Error($"No loader for resources of type {typeof(T).Name}");
+            return null;
+        }
+        object? value;
+        try { value = loader(path); }
+        catch (Exception e) { Log.Exception(e, $"Loading \"{path}\" failed"); value = null; }
+        _cache[key] = value;
+        if (value is null && _reported.Add(typeof(T).Name + ":" + path))
+            Log.Error($"Resource not found: \"{path}\" ({typeof(T).Name})");
+        return (T?)value;
+    }
+
+    /// <summary>Loads without logging a miss (for optional files that have a fallback).</summary>
+    public T? TryLoad<T>(string path) where T : class
+    {
+        var key = (typeof(T), Normalize(path));
+        if (_cache.TryGetValue(key, out var hit)) return (T?)hit;
+        if (!_loaders.TryGetValue(typeof(T), out var loader)) return null;
+        object? value;
+        try { value = loader(path); } catch (Exception) { value = null; }
+        _cache[key] = value;
+        return (T?)value;
+    }
+
+    public void Forget(string path)
+    {
+        var n = Normalize(path);
+        foreach (var k in _cache.Keys.Where(k => k.Item2 == n).ToList()) _cache.Remove(k);
+    }
+
+    private static string Normalize(string path) => path.Replace('\\', '/').Trim('/').ToLowerInvariant();
+
+    /// <summary>Files under the content folder whose path without extension matches, any case.</summary>
+    public IReadOnlyList<string> FindFiles(string path)
+    {
+        _index ??= BuildIndex();
+        return _index.TryGetValue(Normalize(path), out var list) ? list : Array.Empty<string>();
+    }
+
+    /// <summary>First file of the path with one of the extensions (in that order of preference).</summary>
+    public string? FindFile(string path, params string[] extensions)
+    {
+        var files = FindFiles(path);
+        foreach (var ext in extensions)
+            foreach (var f in files)
+                if (f.EndsWith(ext, StringComparison.OrdinalIgnoreCase)) return f;
+        // A path that already carries its extension.
+        var direct = Path.Combine(_root, path);
+        return File.Exists(direct) ? direct : null;
+    }
+
+    /// <summary>Every resource path (without extension) under a folder of the content tree.</summary>
+    public IEnumerable<string> ListFolder(string folder)
+    {
+        _index ??= BuildIndex();
+        var prefix = Normalize(folder) + "/";
+        return _index.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal));
+    }
+
+    private Dictionary<string, List<string>> BuildIndex()
+    {
+        var index = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        if (!Directory.Exists(_root)) return index;
+        foreach (var file in Directory.EnumerateFiles(_root, "*", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(_root, file).Replace('\\', '/');
+            var dot = rel.LastIndexOf('.');
+            var key = (dot > rel.LastIndexOf('/') ? rel[..dot] : rel).ToLowerInvariant();
+            if (!index.TryGetValue(key, out var list)) index[key] = list = new List<string>();
+            list.Add(file);
+        }
+        return index;
+    }
+
+    private TextAsset? LoadText(string path)
+    {
+        var f = FindFile(path, ".json", ".xml", ".txt", ".csv", ".bytes");
+        return f is null ? null : new TextAsset(Path.GetFileNameWithoutExtension(f), File.ReadAllBytes(f));
+    }
+
+    private Texture? LoadTexture(string path)
+    {
+        var f = FindFile(path, ".png", ".jpg", ".jpeg");
+        if (f is not null) return Texture.Decode(File.ReadAllBytes(f), LastName(path));
+        return SpriteFallback?.Invoke(path)?.Texture;
+    }
+
+    private Sprite? LoadSprite(string path)
+    {
+        var f = FindFile(path, ".png", ".jpg", ".jpeg");
+        if (f is not null)
+        {
+            var t = Texture.Decode(File.ReadAllBytes(f), LastName(path));
+            return t is null ? null : new Sprite(t, LastName(path));
+        }
+        return SpriteFallback?.Invoke(path);
+    }
+
+    private Template? LoadTemplate(string path)
+    {
+        var spec = _rt.Definitions.BuildTemplate(path);
+        return spec is null ? null : new Template(path, spec);
+    }
+
+    public static string LastName(string path)
+    {
+        var p = path.Replace('\\', '/');
+        int slash = p.LastIndexOf('/');
+        return slash >= 0 ? p[(slash + 1)..] : p;
+    }
+}
+
+/// <summary>Static view of the current runtime's resources.</summary>
+public static class Assets
+{
+    public static T? Load<T>(string path) where T : class => Runtime.Require().AssetStore.Load<T>(path);
+    public static T? TryLoad<T>(string path) where T : class => Runtime.Require().AssetStore.TryLoad<T>(path);
+}

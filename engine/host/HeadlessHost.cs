@@ -1,0 +1,80 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace Habiton.Engine;
+
+/// <summary>
+/// Runs the game without a window on a manual clock: every <see cref="Step"/> advances exactly
+/// <see cref="FrameDelta"/> seconds, never sleeping. Tests, benchmarks and CI drive the game through it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(RuntimeOptions options, float frameDelta = 1f / 60f)
+    {
+        options.Headless = true;
+        Runtime = new Runtime(options);
+        FrameDelta = frameDelta;
+    }
+
+    /// <summary>A host with a fresh data folder under the temp directory, scanning the given assemblies.</summary>
+    public static HeadlessHost Create(params Assembly[] assemblies)
+    {
+        var o = new RuntimeOptions
+        {
+            DataDir = Path.Combine(Path.GetTempPath(), "habiton-test-" + Guid.NewGuid().ToString("N")),
+            RandomSeed = 1234,
+        };
+        o.Assemblies.AddRange(assemblies);
+        return new HeadlessHost(o) { OwnsDataDir = true };
+    }
+
+    public Runtime Runtime { get; }
+    public float FrameDelta { get; set; }
+    private bool OwnsDataDir { get; init; }
+
+    public InputState Input => Runtime.Input;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Step(FrameDelta);
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of frame time have passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / FrameDelta - 1e-4);
+        Step(Math.Max(frames, 0));
+    }
+
+    public bool LoadScene(string name) => Runtime.Scenes.LoadNow(name);
+
+    // ---- pointer injection in world units of the main camera ----
+
+    public Vector2 WorldToScreen(Vector2 world)
+    {
+        var cam = ViewCamera.Main;
+        if (cam is null) return world;
+        var s = cam.WorldToScreenPoint(new Vector3(world, 0));
+        return new Vector2(s.X, s.Y);
+    }
+
+    public void MouseDown(Vector2 world) => Input.SetMouse(WorldToScreen(world), true);
+    public void MouseMove(Vector2 world) => Input.SetMouse(WorldToScreen(world), Input.NextButton0);
+    public void MouseUp() => Input.SetMouse(Input.NextMousePosition, false);
+
+    public RenderFrame Render()
+    {
+        var frame = new RenderFrame();
+        Runtime.Service<RenderCollector>().Collect(frame);
+        return frame;
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (OwnsDataDir)
+        {
+            try { Directory.Delete(Runtime.Options.DataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}

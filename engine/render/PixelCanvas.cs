@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace Habiton.Engine;
+
+/// <summary>
+/// Paints soft, anti-aliased shapes into an RGBA buffer: the drawing kit for pictures made in code.
+/// Every shape is a signed distance (negative inside, in pixels); coverage is taken over one pixel,
+/// so edges come out smooth at any size. Coordinates: x right, y down, from the top-left corner.
+/// </summary>
+public sealed class PixelCanvas
+{
+    public PixelCanvas(int width, int height)
+    {
+        Width = width; Height = height;
+        Pixels = new float[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    private float[] Pixels { get; }
+
+    public delegate float Sdf(float x, float y);
+
+    public void Fill(Rgba c)
+    {
+        for (int i = 0; i < Width * Height; i++) Put(i, c, 1f);
+    }
+
+    /// <summary>Fills where the distance is negative, with a colour that may vary per pixel.</summary>
+    public void Shape(Sdf sdf, Func<float, float, Rgba> colour, float minX = 0, float minY = 0, float maxX = float.MaxValue, float maxY = float.MaxValue)
+    {
+        int x0 = Math.Max(0, (int)MathF.Floor(minX) - 1), y0 = Math.Max(0, (int)MathF.Floor(minY) - 1);
+        int x1 = Math.Min(Width - 1, maxX == float.MaxValue ? Width - 1 : (int)MathF.Ceiling(maxX) + 1);
+        int y1 = Math.Min(Height - 1, maxY == float.MaxValue ? Height - 1 : (int)MathF.Ceiling(maxY) + 1);
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                float d = sdf(x + 0.5f, y + 0.5f);
+                float cov = Math.Clamp(0.5f - d, 0f, 1f);
+                if (cov <= 0) continue;
+                Put(y * Width + x, colour(x + 0.5f, y + 0.5f), cov);
+            }
+    }
+
+    public void Shape(Sdf sdf, Rgba colour) => Shape(sdf, (_, _) => colour);
+
+    /// <summary>Draws only the rim of a shape, <paramref name="width"/> pixels wide, centred on its edge.</summary>
+    public void Stroke(Sdf sdf, float width, Rgba colour) => Shape((x, y) => MathF.Abs(sdf(x, y)) - width / 2, colour);
+
+    /// <summary>Shape with an outline outside it: the classic sticker look.</summary>
+    public void OutlinedShape(Sdf sdf, Rgba fill, Rgba outline, float outlineWidth)
+    {
+        Shape((x, y) => sdf(x, y) - outlineWidth, outline);
+        Shape(sdf, fill);
+    }
+
+    private void Put(int i, Rgba c, float coverage)
+    {
+        int k = i * 4;
+        float a = c.A * coverage;
+        float da = Pixels[k + 3];
+        float outA = a + da * (1 - a);
+        if (outA <= 0) return;
+        Pixels[k] = (c.R * a + Pixels[k] * da * (1 - a)) / outA;
+        Pixels[k + 1] = (c.G * a + Pixels[k + 1] * da * (1 - a)) / outA;
+        Pixels[k + 2] = (c.B * a + Pixels[k + 2] * da * (1 - a)) / outA;
+        Pixels[k + 3] = outA;
+    }
+
+    public Texture ToTexture(string name)
+    {
+        var t = new Texture(Width, Height, name);
+        for (int i = 0; i < Pixels.Length; i++) t.Pixels[i] = Texture.ToByte(Pixels[i]);
+        return t;
+    }
+
+    // ---------------- distance functions ----------------
+
+    public static Sdf Circle(float cx, float cy, float r) => (x, y) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
+
+    public static Sdf Ellipse(float cx, float cy, float rx, float ry) => (x, y) =>
+    {
+        // Scaled-circle distance, corrected by the gradient length: good to a fraction of a pixel.
+        float dx = (x - cx) / rx, dy = (y - cy) / ry;
+        float k = MathF.Sqrt(dx * dx + dy * dy);
+        if (k < 1e-6f) return -MathF.Min(rx, ry);
+        float gx = dx / (rx * k), gy = dy / (ry * k);
+        return (k - 1) / MathF.Sqrt(gx * gx + gy * gy);
+    };
+
+    public static Sdf RoundRect(float x0, float y0, float w, float h, float radius) => (x, y) =>
+    {
+        float r = MathF.Min(radius, MathF.Min(w, h) / 2);
+        float cx = x0 + w / 2, cy = y0 + h / 2;
+        float qx = MathF.Abs(x - cx) - (w / 2 - r), qy = MathF.Abs(y - cy) - (h / 2 - r);
+        float ox = MathF.Max(qx, 0), oy = MathF.Max(qy, 0);
+        return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0) - r;
+    };
+
+    public static Sdf Capsule(Vector2 a, Vector2 b, float radius) => (x, y) =>
+    {
+        var p = new Vector2(x, y);
+        var ab = b - a;
+        float t = ab.LengthSquared() < 1e-9f ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+        return Vector2.Distance(p, a + ab * t) - radius;
+    };
+
+    public static Sdf Polygon(IReadOnlyList<Vector2> pts) => (x, y) =>
+    {
+        var p = new Vector2(x, y);
+        float d = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = pts.Count - 1; i < pts.Count; j = i++)
+        {
+            var a = pts[j]; var b = pts[i];
+            var ab = b - a;
+            float t = Math.Clamp(Vector2.Dot(p - a, ab) / Math.Max(ab.LengthSquared(), 1e-9f), 0, 1);
+            d = MathF.Min(d, Vector2.Distance(p, a + ab * t));
+            if ((a.Y > y) != (b.Y > y) && x < (b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside ? -d : d;
+    };
+
+    /// <summary>A star with <paramref name="points"/> tips, its first tip straight up.</summary>
+    public static Sdf Star(float cx, float cy, float outer, float inner, int points = 5)
+    {
+        var pts = new List<Vector2>();
+        for (int i = 0; i < points * 2; i++)
+        {
+            float ang = -MathF.PI / 2 + i * MathF.PI / points;
+            float r = i % 2 == 0 ? outer : inner;
+            pts.Add(new Vector2(cx + r * MathF.Cos(ang), cy + r * MathF.Sin(ang)));
+        }
+        return Polygon(pts);
+    }
+
+    /// <summary>A heart filling roughly a circle of radius r around the centre.</summary>
+    public static Sdf Heart(float cx, float cy, float r)
+    {
+        var left = Circle(cx - r * 0.45f, cy - r * 0.25f, r * 0.55f);
+        var right = Circle(cx + r * 0.45f, cy - r * 0.25f, r * 0.55f);
+        var tip = Polygon(new[]
+        {
+            new Vector2(cx - r * 0.97f, cy - r * 0.08f), new Vector2(cx + r * 0.97f, cy - r * 0.08f), new Vector2(cx, cy + r * 0.95f),
+        });
+        return Union(Union(left, right), tip);
+    }
+
+    public static Sdf Union(Sdf a, Sdf b) => (x, y) => MathF.Min(a(x, y), b(x, y));
+    public static Sdf Subtract(Sdf a, Sdf b) => (x, y) => MathF.Max(a(x, y), -b(x, y));
+    public static Sdf Intersect(Sdf a, Sdf b) => (x, y) => MathF.Max(a(x, y), b(x, y));
+
+    /// <summary>A vertical gradient from top to bottom colour over the canvas.</summary>
+    public Func<float, float, Rgba> VerticalGradient(Rgba top, Rgba bottom) => (_, y) => Rgba.Lerp(top, bottom, y / Height);
+}

@@ -1,0 +1,127 @@
+namespace Habiton.Engine;
+
+/// <summary>Key of one renderer in the drawing order: the chain of sorting groups above it, then itself.</summary>
+internal struct SortKey
+{
+    public int[] Orders;
+    public int[] Ids; // walk index of the group or renderer at each level
+    public int Levels;
+    public float Z;
+}
+
+/// <summary>
+/// Walks the live scene once per frame and lists what each camera draws, in order. Layers above the
+/// world (UI, screen effects) add their own passes through <see cref="Overlays"/>.
+/// </summary>
+public sealed class RenderCollector : IRuntimeService
+{
+    private Runtime _rt = null!;
+    private readonly List<Renderer> _renderers = new(2048);
+    private readonly List<ViewCamera> _cameras = new(4);
+    private readonly List<(int Order, int Id)> _groupStack = new(8);
+    private int _walk;
+
+    private static readonly Comparison<Renderer> Compare = CompareKeys;
+    private static readonly Comparison<ViewCamera> CompareCameras = (a, b) => a.Depth.CompareTo(b.Depth);
+
+    /// <summary>Drawn after the cameras, lowest order first (UI layers, fades, popups).</summary>
+    public List<(int Order, Action<RenderFrame> Emit)> Overlays { get; } = new();
+
+    public void Attach(Runtime runtime) { _rt = runtime; }
+
+    public void AddOverlay(int order, Action<RenderFrame> emit)
+    {
+        Overlays.Add((order, emit));
+        Overlays.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void Collect(RenderFrame frame)
+    {
+        frame.Reset();
+        _renderers.Clear();
+        _cameras.Clear();
+        _walk = 0;
+        foreach (var root in _rt.Scenes.Kept.Roots) Walk(root);
+        if (_rt.Scenes.ActiveSceneOrNull is { } s) foreach (var root in s.Roots) Walk(root);
+        _renderers.Sort(Compare);
+        _cameras.Sort(CompareCameras);
+
+        foreach (var cam in _cameras)
+        {
+            var view = cam.View();
+            var pass = frame.NewPass(view.PixelRect, cam.Clear == CameraClear.SolidColor ? cam.Background : null);
+            int mask = cam.CullingMask;
+            foreach (var r in _renderers)
+            {
+                if ((mask & (1 << r.Entity.Layer)) == 0) continue;
+                try { r.Emit(pass, view); }
+                catch (Exception e) { Runtime.ReportError(e, r); }
+            }
+        }
+        foreach (var (_, emit) in Overlays)
+        {
+            try { emit(frame); }
+            catch (Exception e) { Runtime.ReportError(e, null); }
+        }
+    }
+
+    /// <summary>The renderers of the last collected frame, in drawing order.</summary>
+    public IReadOnlyList<Renderer> LastOrder => _renderers;
+
+    private void Walk(Entity e)
+    {
+        if (!e.ActiveInHierarchy) return;
+        int pushed = 0;
+        var comps = e.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is SortingGroup g && g.Enabled && !g.IsDestroyed) { _groupStack.Add((g.SortingOrder, _walk++)); pushed++; break; }
+        }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is ViewCamera cam) { if (cam.Enabled && !cam.IsDestroyed) _cameras.Add(cam); continue; }
+            if (c is not Renderer r || !r.Enabled || r.IsDestroyed) continue;
+            r.WalkIndex = _walk++;
+            FillKey(r);
+            _renderers.Add(r);
+        }
+        var children = e.ChildList;
+        for (int i = 0; i < children.Count; i++) Walk(children[i]);
+        if (pushed > 0) _groupStack.RemoveAt(_groupStack.Count - 1);
+    }
+
+    private void FillKey(Renderer r)
+    {
+        int levels = _groupStack.Count + 1;
+        ref var k = ref r.Key;
+        if (k.Orders is null || k.Orders.Length < levels)
+        {
+            k.Orders = new int[Math.Max(4, levels)];
+            k.Ids = new int[Math.Max(4, levels)];
+        }
+        for (int i = 0; i < _groupStack.Count; i++) { k.Orders[i] = _groupStack[i].Order; k.Ids[i] = _groupStack[i].Id; }
+        k.Orders[levels - 1] = r.SortingOrder;
+        k.Ids[levels - 1] = r.WalkIndex;
+        k.Levels = levels;
+        k.Z = r.Entity.Position.Z;
+    }
+
+    private static int CompareKeys(Renderer a, Renderer b)
+    {
+        ref var ka = ref a.Key;
+        ref var kb = ref b.Key;
+        int n = Math.Min(ka.Levels, kb.Levels);
+        for (int i = 0; i < n; i++)
+        {
+            if (ka.Ids[i] == kb.Ids[i]) continue; // same group: look deeper
+            int c = ka.Orders[i].CompareTo(kb.Orders[i]);
+            if (c != 0) return c;
+            c = kb.Z.CompareTo(ka.Z); // farther first
+            if (c != 0) return c;
+            return ka.Ids[i].CompareTo(kb.Ids[i]);
+        }
+        return ka.Levels.CompareTo(kb.Levels);
+    }
+}

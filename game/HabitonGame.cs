@@ -1,0 +1,28 @@
+using System.Reflection;
+using Habiton.Art;
+using Habiton.Engine;
+
+namespace Habiton;
+
+/// <summary>What a host needs to run the game: the assembly holding its scenes and the set-up of a fresh runtime.</summary>
+public static class HabitonGame
+{
+    public static Assembly Assembly => typeof(HabitonGame).Assembly;
+
+    /// <summary>The scene the program opens without --scene.</summary>
+    public const string DefaultScene = "Demo.Engine";
+
+    public static RuntimeOptions Options(string? dataDir = null)
+    {
+        var o = new RuntimeOptions();
+        if (dataDir is not null) o.DataDir = dataDir;
+        o.Assemblies.Add(Assembly);
+        return o;
+    }
+
+    /// <summary>Installs the game's services into a new runtime before its first scene loads.</summary>
+    public static void Configure(Runtime rt)
+    {
+        PlaceholderArt.Install(rt);
+    }
+}

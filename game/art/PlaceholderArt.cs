@@ -1,0 +1,121 @@
+using System.Numerics;
+using Habiton.Engine;
+
+namespace Habiton.Art;
+
+/// <summary>
+/// Pictures drawn in code for every sprite path that has no picture file: soft shapes in cheerful
+/// colours with a dark outline, picked from the last part of the path so each name always looks the
+/// same. Named shapes (star, heart, cloud, sun, bubble …) are recognised from words in the name;
+/// anything else becomes a rounded sticker in a colour of its own.
+/// </summary>
+public static class PlaceholderArt
+{
+    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, Func<string, Sprite>> Named = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Adds a picture maker for one exact resource path (later modules register their own).</summary>
+    public static void Register(string path, Func<string, Sprite> make) => Named[path] = make;
+
+    public static void Install(Runtime rt)
+    {
+        if (Named.Count == 0) DemoArt.Register();
+        rt.AssetStore.SpriteFallback = Make;
+    }
+
+    public static Sprite Make(string path)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(path, out var s)) return s;
+            s = Named.TryGetValue(path, out var maker) ? maker(path) : Draw(path);
+            Cache[path] = s;
+            return s;
+        }
+    }
+
+    /// <summary>A stable colour for a name, bright and friendly.</summary>
+    public static Rgba ColourOf(string name)
+    {
+        uint h = 2166136261;
+        foreach (char c in name.ToLowerInvariant()) { h ^= c; h *= 16777619; }
+        float hue = (h % 360) / 360f;
+        return FromHsv(hue, 0.55f, 0.95f);
+    }
+
+    public static Rgba FromHsv(float h, float s, float v)
+    {
+        float r = Math.Clamp(MathF.Abs(h * 6 - 3) - 1, 0, 1);
+        float g = Math.Clamp(2 - MathF.Abs(h * 6 - 2), 0, 1);
+        float b = Math.Clamp(2 - MathF.Abs(h * 6 - 4), 0, 1);
+        return new Rgba(((r - 1) * s + 1) * v, ((g - 1) * s + 1) * v, ((b - 1) * s + 1) * v, 1);
+    }
+
+    public static Rgba Darker(Rgba c, float k = 0.55f) => new(c.R * k, c.G * k, c.B * k, c.A);
+    public static Rgba Lighter(Rgba c, float k = 0.45f) => Rgba.Lerp(c, Rgba.White, k);
+
+    private static Sprite Draw(string path)
+    {
+        string name = AssetStore.LastName(path);
+        string lower = name.ToLowerInvariant();
+        var colour = ColourOf(name);
+        var outline = Darker(colour, 0.45f);
+
+        if (lower.Contains("star")) return Shape(name, 128, 128, (c, w, h) => c.OutlinedShape(PixelCanvas.Star(w / 2f, h / 2f + 4, w * 0.44f, w * 0.2f), new Rgba(1f, 0.85f, 0.25f), new Rgba(0.6f, 0.4f, 0.05f), 4));
+        if (lower.Contains("heart")) return Shape(name, 128, 128, (c, w, h) => c.OutlinedShape(PixelCanvas.Heart(w / 2f, h / 2f, w * 0.42f), new Rgba(1f, 0.45f, 0.6f), new Rgba(0.6f, 0.15f, 0.3f), 4));
+        if (lower.Contains("sun")) return Shape(name, 192, 192, DrawSun);
+        if (lower.Contains("cloud")) return Shape(name, 256, 144, DrawCloud);
+        if (lower.Contains("bubble")) return Shape(name, 96, 96, (c, w, h) =>
+        {
+            c.Shape(PixelCanvas.Circle(w / 2f, h / 2f, w * 0.44f), new Rgba(0.75f, 0.9f, 1f, 0.35f));
+            c.Stroke(PixelCanvas.Circle(w / 2f, h / 2f, w * 0.44f), 4, new Rgba(0.55f, 0.8f, 1f, 0.9f));
+            c.Shape(PixelCanvas.Ellipse(w * 0.36f, h * 0.34f, w * 0.1f, h * 0.07f), new Rgba(1, 1, 1, 0.9f));
+        });
+        if (lower.Contains("circle") || lower.Contains("dot") || lower.Contains("ball")) return Shape(name, 128, 128, (c, w, h) =>
+        {
+            c.OutlinedShape(PixelCanvas.Circle(w / 2f, h / 2f, w * 0.42f), colour, outline, 5);
+            c.Shape(PixelCanvas.Ellipse(w * 0.38f, h * 0.34f, w * 0.12f, h * 0.08f), new Rgba(1, 1, 1, 0.55f));
+        });
+        if (lower.Contains("white") || lower == "square" || lower.Contains("pixel")) return Shape(name, 16, 16, (c, _, _) => c.Fill(Rgba.White));
+
+        return Shape(name, 128, 128, (c, w, h) =>
+        {
+            c.OutlinedShape(PixelCanvas.RoundRect(10, 10, w - 20, h - 20, 28), colour, outline, 5);
+            c.Shape(PixelCanvas.RoundRect(22, 18, w - 44, h * 0.28f, 18), new Rgba(1, 1, 1, 0.35f));
+        });
+    }
+
+    public static Sprite Shape(string name, int w, int h, Action<PixelCanvas, int, int> paint)
+    {
+        var canvas = new PixelCanvas(w, h);
+        paint(canvas, w, h);
+        return new Sprite(canvas.ToTexture(name), name);
+    }
+
+    private static void DrawSun(PixelCanvas c, int w, int h)
+    {
+        float cx = w / 2f, cy = h / 2f;
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI / 6;
+            var from = new Vector2(cx + MathF.Cos(a) * w * 0.3f, cy + MathF.Sin(a) * h * 0.3f);
+            var to = new Vector2(cx + MathF.Cos(a) * w * 0.44f, cy + MathF.Sin(a) * h * 0.44f);
+            c.Shape(PixelCanvas.Capsule(from, to, w * 0.03f), new Rgba(1f, 0.75f, 0.2f));
+        }
+        c.OutlinedShape(PixelCanvas.Circle(cx, cy, w * 0.27f), new Rgba(1f, 0.88f, 0.3f), new Rgba(0.9f, 0.55f, 0.1f), 4);
+        // A smiling face: the sun is a friend.
+        c.Shape(PixelCanvas.Circle(cx - w * 0.09f, cy - h * 0.04f, w * 0.025f), new Rgba(0.35f, 0.2f, 0.1f));
+        c.Shape(PixelCanvas.Circle(cx + w * 0.09f, cy - h * 0.04f, w * 0.025f), new Rgba(0.35f, 0.2f, 0.1f));
+        c.Shape(PixelCanvas.Subtract(PixelCanvas.Circle(cx, cy + h * 0.04f, w * 0.1f), PixelCanvas.Circle(cx, cy - h * 0.01f, w * 0.11f)), new Rgba(0.35f, 0.2f, 0.1f));
+    }
+
+    private static void DrawCloud(PixelCanvas c, int w, int h)
+    {
+        var sdf = PixelCanvas.Union(PixelCanvas.Union(
+                PixelCanvas.Circle(w * 0.32f, h * 0.58f, h * 0.28f),
+                PixelCanvas.Circle(w * 0.52f, h * 0.42f, h * 0.34f)),
+            PixelCanvas.Union(PixelCanvas.Circle(w * 0.72f, h * 0.58f, h * 0.26f),
+                PixelCanvas.RoundRect(w * 0.22f, h * 0.55f, w * 0.6f, h * 0.3f, h * 0.15f)));
+        c.OutlinedShape(sdf, new Rgba(1, 1, 1, 0.97f), new Rgba(0.7f, 0.8f, 0.92f), 4);
+    }
+}

@@ -1,0 +1,24 @@
+#!/usr/bin/env bash
+# Installs what this machine lacks to build and play the game (system libraries for the window,
+# sound and fonts; the .NET packages), then builds it. Safe to run again.
+# --ci also installs the virtual screen used by the window check.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+want=(libgl1 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libasound2 fonts-noto-core fonts-noto-cjk python3)
+[[ "${1:-}" == "--ci" ]] && want+=(xvfb xauth)
+
+missing=()
+for p in "${want[@]}"; do
+  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+done
+if ((${#missing[@]})); then
+  sudo=""; [[ $(id -u) -ne 0 ]] && sudo="sudo"
+  echo "Installing: ${missing[*]}"
+  $sudo apt-get update -qq
+  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+fi
+
+command -v dotnet >/dev/null || { echo "The .NET 10 SDK is needed: https://dotnet.microsoft.com/download" >&2; exit 1; }
+dotnet restore Habiton.slnx -v quiet
+dotnet build Habiton.slnx -c Release --no-restore -v quiet -nologo

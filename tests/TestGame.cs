@@ -1,0 +1,45 @@
+using Habiton.Engine;
+
+namespace Habiton.Tests;
+
+/// <summary>Fresh headless runs of the real game for tests: a new runtime, data folder and manual clock each time.</summary>
+public static class TestGame
+{
+    /// <summary>A headless host with the game's definitions and services; no scene is loaded yet.</summary>
+    public static HeadlessHost NewHost()
+    {
+        Log.EchoTraces = false;
+        var host = HeadlessHost.Create(HabitonGame.Assembly);
+        HabitonGame.Configure(host.Runtime);
+        return host;
+    }
+
+    /// <summary>A host already inside an empty scene of its own, for tests that build objects by hand.</summary>
+    public static HeadlessHost InEmptyScene(string name = "Test.Empty")
+    {
+        var host = NewHost();
+        host.Runtime.Definitions.RegisterScene(name, () => new SceneSpec(name));
+        host.LoadScene(name);
+        return host;
+    }
+
+    /// <summary>Collects warnings and errors written while the returned object lives.</summary>
+    public static LogCapture CaptureLog() => new();
+}
+
+public sealed class LogCapture : IDisposable
+{
+    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+
+    public LogCapture() { Log.Written += OnWrite; }
+
+    private void OnWrite(LogLevel level, string message)
+    {
+        lock (Lines) Lines.Add((level, message));
+    }
+
+    public IEnumerable<string> Warnings => Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message);
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+
+    public void Dispose() => Log.Written -= OnWrite;
+}
