@@ -7,7 +7,8 @@ namespace Habiton.Engine;
 /// <summary>
 /// JSON mapped to records by public field name. A missing member keeps the field's default, numbers
 /// written as text are accepted (sheet exports write every value as text), and a text that does not
-/// map comes back as a failure rather than an exception.
+/// map comes back as a failure rather than an exception. Errors raised by the records' own read hooks
+/// (a duplicate key in a keyed table) are the records' to raise and pass through.
 /// </summary>
 public static class JsonData
 {
@@ -37,7 +38,7 @@ public static class JsonData
             error = null;
             return value is not null;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             value = default;
             error = e.Message;
