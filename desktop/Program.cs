@@ -57,7 +57,7 @@ public static class Program
             }
 
             int code = options.Headless
-                ? RunHeadless(runtime, options, script)
+                ? HeadlessHost.RunProgram(runtime, options, script)
                 : WindowHost.Run(runtime, options, script);
             return code;
         }
@@ -70,25 +70,5 @@ public static class Program
         {
             Log.CloseFile();
         }
-    }
-
-    private static int RunHeadless(Runtime runtime, HostOptions options, InputScript? script)
-    {
-        if (options.Screenshot is not null) Log.Warn("--screenshot needs the window; no picture is written with --headless");
-        float dt = 1f / Math.Max(1, runtime.Time.TargetFrameRate);
-        int frame = 0;
-        while (!runtime.QuitRequested)
-        {
-            if (options.Frames is { } n && frame >= n) break;
-            if (options.Frames is null && script is { Finished: true }) break;
-            if (options.Frames is null && script is null && frame == 0)
-                Log.Info("Running headless until the game quits; --frames N stops after N frames");
-            script?.BeforeFrame(runtime, path => Log.Warn($"shot {path}: pictures need the window"));
-            runtime.Step(dt);
-            dt = 1f / Math.Max(1, runtime.Time.TargetFrameRate);
-            frame++;
-        }
-        runtime.Shutdown();
-        return runtime.UnhandledErrors > 0 ? 1 : 0;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Habiton.Engine;
 using Raylib_cs;
@@ -50,6 +51,7 @@ internal static class WindowHost
                 collector.Collect(frame);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
+                gpu.FreeOrphans();
                 Draw(frame, gpu);
                 frames++;
                 bool last = options.Frames is { } m && frames >= m;
@@ -161,10 +163,22 @@ internal static class WindowHost
     private static Color ToColor(Rgba c) => new((byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255), (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(c.A * 255, 0, 255));
 }
 
-/// <summary>GPU copies of engine textures, uploaded again when a texture's pixels change.</summary>
+/// <summary>
+/// GPU copies of engine textures, uploaded again when a texture's pixels change. A copy lives as
+/// long as its texture: when the texture is collected, its copy is freed on the next frame.
+/// </summary>
 internal sealed class GpuTextures : IDisposable
 {
-    private readonly Dictionary<Texture, (Texture2D Gpu, int Version)> _map = new(ReferenceEqualityComparer.Instance);
+    private sealed class Copy
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public bool Freed;
+        ~Copy() { if (!Freed) Orphans.Enqueue(Gpu); }
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<Texture2D> Orphans = new();
+    private readonly ConditionalWeakTable<Texture, Copy> _map = new();
 
     public unsafe uint Get(Texture t)
     {
@@ -172,8 +186,8 @@ internal sealed class GpuTextures : IDisposable
         {
             if (e.Version == t.Version) return e.Gpu.Id;
             fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Gpu, p);
-            if (t.Smooth && e.Gpu.Mipmaps > 1) { var g = e.Gpu; Raylib.GenTextureMipmaps(ref g); e.Gpu = g; }
-            _map[t] = (e.Gpu, t.Version);
+            if (t.Smooth && e.Gpu.Mipmaps > 1) Raylib.GenTextureMipmaps(ref e.Gpu);
+            e.Version = t.Version;
             return e.Gpu.Id;
         }
         Texture2D gpu;
@@ -191,13 +205,25 @@ internal sealed class GpuTextures : IDisposable
         }
         else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        _map[t] = (gpu, t.Version);
+        var copy = new Copy { Gpu = gpu, Version = t.Version };
+        _map.Add(t, copy);
         return gpu.Id;
+    }
+
+    /// <summary>Frees the copies of textures that are gone.</summary>
+    public void FreeOrphans()
+    {
+        while (Orphans.TryDequeue(out var gpu)) Raylib.UnloadTexture(gpu);
     }
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in _map.Values) Raylib.UnloadTexture(gpu);
+        foreach (var (_, copy) in _map)
+        {
+            copy.Freed = true;
+            Raylib.UnloadTexture(copy.Gpu);
+        }
         _map.Clear();
+        FreeOrphans();
     }
 }

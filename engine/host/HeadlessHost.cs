@@ -69,6 +69,27 @@ public sealed class HeadlessHost : IDisposable
         return frame;
     }
 
+    /// <summary>
+    /// The program's headless run: frames of 1/target-rate seconds until --frames are done, the
+    /// script has finished or the game quits. Returns 1 when any unhandled error was logged.
+    /// </summary>
+    public static int RunProgram(Runtime runtime, HostOptions options, InputScript? script)
+    {
+        if (options.Screenshot is not null) Log.Warn("--screenshot needs the window; no picture is written with --headless");
+        if (options.Frames is null && script is null) Log.Info("Running headless until the game quits; --frames N stops after N frames");
+        int frame = 0;
+        while (!runtime.QuitRequested)
+        {
+            if (options.Frames is { } n && frame >= n) break;
+            if (options.Frames is null && script is { Finished: true }) break;
+            script?.BeforeFrame(runtime, path => Log.Warn($"shot {path}: pictures need the window"));
+            runtime.Step(1f / Math.Max(1, runtime.Time.TargetFrameRate));
+            frame++;
+        }
+        runtime.Shutdown();
+        return runtime.UnhandledErrors > 0 ? 1 : 0;
+    }
+
     public void Dispose()
     {
         Runtime.Dispose();

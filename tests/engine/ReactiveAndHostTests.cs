@@ -78,3 +78,34 @@ public class HostTests
         Assert.True(script.Finished);
     }
 }
+
+public class ProgramRunTests
+{
+    private sealed class Thrower : Component
+    {
+        protected override void OnUpdate()
+        {
+            if (Clock.FrameCount == 3) throw new InvalidOperationException("boom");
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void Frames_run_ends_non_zero_after_an_unhandled_error(bool throws, int code)
+    {
+        using var host = TestGame.NewHost();
+        host.Runtime.Definitions.RegisterScene("T.Run", () =>
+        {
+            var n = new NodeSpec("n");
+            if (throws) n.With<Thrower>();
+            return new SceneSpec("T.Run").Add(n);
+        });
+        host.LoadScene("T.Run");
+        using var log = TestGame.CaptureLog();
+        var options = HostOptions.Parse(new[] { "--headless", "--frames", "10" }, out _)!;
+        Assert.Equal(code, HeadlessHost.RunProgram(host.Runtime, options, null));
+        Assert.Equal(10, host.Runtime.Time.FrameCount);
+        Assert.Equal(throws, log.Errors.Any(e => e.Contains("boom") && e.Contains("OnUpdate")));
+    }
+}
