@@ -121,6 +121,18 @@ public abstract class Component : EngineObject
         action();
     }
 
+    /// <summary>A field-for-field copy with fresh lifecycle state, for copying live objects.</summary>
+    internal Component CopyForClone()
+    {
+        var c = (Component)MemberwiseClone();
+        c.NewIdentity();
+        c.IsDestroyed = false;
+        c.Created = c.Started = c.Live = c.QueuedForStart = false;
+        c.Slots = new[] { -1, -1, -1 };
+        c.Routines = null;
+        return c;
+    }
+
     public override string ToString() => $"{GetType().Name} on {(Entity is null ? "?" : Entity.Name)}";
 }
 

@@ -12,7 +12,10 @@ public abstract class EngineObject
     protected EngineObject() { InstanceId = Interlocked.Increment(ref _nextId); }
 
     /// <summary>Unique per object for the life of the process.</summary>
-    public int InstanceId { get; }
+    public int InstanceId { get; private set; }
+
+    /// <summary>Gives a copied object an identity of its own.</summary>
+    internal void NewIdentity() => InstanceId = Interlocked.Increment(ref _nextId);
 
     /// <summary>False from the moment Destroy is called, even though teardown waits for the end of the frame.</summary>
     public bool IsAlive => !IsDestroyed;

@@ -196,3 +196,43 @@ public class RoutineTests
         Assert.Equal((1, 1, 0), (scaled, real, orphan));
     }
 }
+
+public class CopyTests
+{
+    private sealed class Holder : Component
+    {
+        public SpriteView? Inside;
+        public Entity? Outside;
+        public List<Entity> Items = new();
+        public int[] Counts = { 1, 2 };
+        public event Action? Poked;
+        public bool HasPokeHandler => Poked is not null;
+    }
+
+    [Fact]
+    public void Copy_of_a_live_entity_remaps_inner_references_keeps_outer_ones_and_copies_lists()
+    {
+        using var host = TestGame.InEmptyScene();
+        var outside = new Entity("outside");
+        var src = new Entity("box");
+        var lid = new Entity("lid"); lid.SetParent(src);
+        var view = lid.AddComponent<SpriteView>();
+        view.SortingOrder = 7;
+        var h = src.AddComponent<Holder>();
+        h.Inside = view; h.Outside = outside; h.Items.Add(lid);
+        h.Poked += () => { };
+
+        var copy = Entity.Instantiate(src);
+        var hc = copy.GetComponent<Holder>()!;
+        Assert.Equal("box(Clone)", copy.Name);
+        Assert.Equal("lid", copy.GetChild(0).Name);
+        Assert.Same(copy.GetChild(0).GetComponent<SpriteView>(), hc.Inside);
+        Assert.Equal(7, hc.Inside!.SortingOrder);
+        Assert.Same(outside, hc.Outside);
+        Assert.NotSame(h.Items, hc.Items);
+        Assert.Same(copy.GetChild(0), hc.Items[0]);
+        Assert.NotSame(h.Counts, hc.Counts);
+        Assert.False(hc.HasPokeHandler);
+        Assert.NotEqual(h.InstanceId, hc.InstanceId);
+    }
+}
