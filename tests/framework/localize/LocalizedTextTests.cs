@@ -5,7 +5,7 @@ namespace Habiton.Tests.Framework.Localize;
 
 public class LocalizedTextTests
 {
-    private static LocalizeResourceManager LoadFixture(HeadlessHost host, PackFolder packs, string xml)
+    private static LocalizeResourceManager LoadFixture(HeadlessHost host, PackFolder packs, string? xml)
     {
         packs.AddPack("english", xml);
         var manager = LocalizeResourceManager.Instance;
@@ -44,8 +44,10 @@ public class LocalizedTextTests
     {
         using var host = TestGame.InEmptyScene();
         using var packs = new PackFolder();
+        var dir = packs.AddPack("english");
+        File.WriteAllText(Path.Combine(dir, "other.xml"), "<data><confirm>Other</confirm></data>");
         var manager = LoadFixture(host, packs, "<data><confirm>OK</confirm></data>");
-        File.WriteAllText(Path.Combine(packs.Root, "english", "other.xml"), "<data><confirm>Other</confirm></data>");
+        Assert.NotNull(manager.GetTextAssetByName("other"));
         manager.LoadTextDataFromBundle("other");
         Assert.Equal("OK", manager.GetStringByKey("confirm"));
     }
@@ -56,13 +58,7 @@ public class LocalizedTextTests
         using var host = TestGame.InEmptyScene();
         using var packs = new PackFolder();
         using var log = TestGame.CaptureLog();
-        packs.AddPack("english");
-        var manager = LocalizeResourceManager.Instance;
-        manager.Language = SystemLanguage.English;
-        manager.UseLocalPackOnly = true;
-        manager.StreamingAssetsPath = packs.Root;
-        new LoadReport().Start(manager);
-        manager.LoadTextDataFromBundle("pimmo_text");
+        var manager = LoadFixture(host, packs, null);
         Assert.Contains("Can not found TextAsset : pimmo_text", log.Errors);
         Assert.True(manager.IsTextTableLoaded);
         Assert.Equal("confirm", manager.GetStringByKey("confirm"));
