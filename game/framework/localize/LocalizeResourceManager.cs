@@ -149,7 +149,10 @@ public sealed class LocalizeResourceManager : PersistentSingleton<LocalizeResour
     public string GetStringByKey(string key) =>
         _textTable.TryGetValue(key, out var value) ? WithLineBreaks(value) : key;
 
-    /// <summary>The built-in text of a key for the system language (else English), usable before any pack is loaded.</summary>
+    /// <summary>
+    /// The built-in text of a key for the system language (else English), usable before any pack is
+    /// loaded. Like the pack lookup, a key the built-in table lacks gives the key itself.
+    /// </summary>
     public string GetDefaultStringByKey(string key)
     {
         var asset = Assets.Load<TextAsset>(DefaultText.ResourcePath);

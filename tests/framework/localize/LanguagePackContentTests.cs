@@ -101,6 +101,7 @@ public class LanguagePackContentTests
     [InlineData(SystemLanguage.ChineseSimplified, "confirm", "确定")]
     [InlineData(SystemLanguage.Italian, "notice", "Notice")]
     [InlineData(SystemLanguage.ChineseTraditional, "notice", "Notice")]
+    [InlineData(SystemLanguage.English, "no_such_key", "no_such_key")]
     public void Built_in_texts_serve_the_system_language_else_english(SystemLanguage language, string key, string expected)
     {
         using var host = TestGame.InEmptyScene();
