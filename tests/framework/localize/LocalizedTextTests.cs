@@ -134,4 +134,30 @@ public class LocalizedTextTests
         LoadFixture(host, packs, "<data><reset>Start\\nover?</reset></data>");
         Assert.Equal(new LocalizedText("Start\nover?", null), LocalizeSetup.ForText("reset", "pimmoBold"));
     }
+
+    private sealed class FakeFont(string name)
+    {
+        public string Name { get; } = name;
+    }
+
+    [Fact]
+    public void Replacement_fonts_load_by_name_on_first_need_and_are_kept()
+    {
+        using var host = TestGame.InEmptyScene();
+        var loads = new List<string>();
+        host.Runtime.AssetStore.RegisterLoader(path => { loads.Add(path); return new FakeFont(path); });
+        var manager = LocalizeResourceManager.Instance;
+
+        manager.Language = SystemLanguage.Korean;
+        Assert.Null(manager.GetSwapFont<FakeFont>("pimmoBlack"));
+        Assert.Empty(loads);
+
+        manager.Language = SystemLanguage.French;
+        var bold = manager.GetSwapFont<FakeFont>("pimmoBlack");
+        Assert.Equal("NotoSans-Bold", bold!.Name);
+        Assert.Same(bold, manager.GetSwapFont<FakeFont>("pimmoBold"));
+        Assert.Equal("NotoSans-Regular", manager.GetSwapFont<FakeFont>("Other")!.Name);
+        Assert.Null(manager.GetSwapFont<FakeFont>("NotoSans-Bold"));
+        Assert.Equal(new[] { "NotoSans-Bold", "NotoSans-Regular" }, loads);
+    }
 }
