@@ -43,7 +43,7 @@ public class TweenBench
         for (int i = 0; i < 312; i++)
         {
             var e = new Entity("s" + i);
-            Tweens.Sequence().Append(e.LocalMoveY(1, 0.8f).SetRelative()).AppendCallback(Noop).SetLoops(-1, LoopType.Yoyo);
+            Tweens.Sequence().Append(e.LocalMoveY(1, 0.8f).SetRelative()).SetLoops(-1, LoopType.Yoyo);
         }
         _churn = new Entity[100];
         for (int i = 0; i < _churn.Length; i++) _churn[i] = new Entity("c" + i);

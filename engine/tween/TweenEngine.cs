@@ -116,6 +116,7 @@ public sealed class TweenEngine : IRuntimeService
         for (int r = 0; r < _active.Count; r++)
         {
             var c = _active[r];
+            if (!c.InUse) continue; // a child already recycled with its sequence
             if (c.Killed && c.Parent is null) { Recycle(c); continue; }
             if (c.Parent is not null) continue;
             _active[w++] = c;

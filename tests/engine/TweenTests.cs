@@ -385,4 +385,24 @@ public class TweenTests
         Assert.False(t.IsActive);
         Assert.Empty(log.Errors);
     }
+
+    [Fact]
+    public void A_sequence_killed_before_it_ran_returns_its_children_to_the_pool_once()
+    {
+        using var host = TestGame.InEmptyScene();
+        var a = new Entity("a");
+        var seq = Tweens.Sequence();
+        seq.Append(a.MoveX(1, 1));
+        seq.Kill();
+        host.Step();
+        var b = new Entity("b");
+        var c = new Entity("c");
+        b.MoveX(1, 1).SetEase(Ease.Linear);
+        c.MoveX(1, 1).SetEase(Ease.Linear);
+        host.StepSeconds(0.5f);
+        Assert.Equal(0f, a.Position.X);
+        Assert.Equal(0.5f, b.Position.X, Tol);
+        Assert.Equal(0.5f, c.Position.X, Tol);
+        Assert.Equal(2, Tweens.Engine.TotalTweens());
+    }
 }

@@ -40,6 +40,7 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         _narrAudioRoot = MakeRoot(ESoundType.Narration);
         _effectAudioRoot = MakeRoot(ESoundType.Effect);
         _uiAudioRoot = MakeRoot(ESoundType.UI);
+        _roots = new[] { _bgmAudioRoot, _narrAudioRoot, _effectAudioRoot, _uiAudioRoot };
     }
 
     private Entity MakeRoot(ESoundType type)
@@ -57,13 +58,10 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         _ => _uiAudioRoot,
     };
 
-    private IEnumerable<Entity> Roots()
-    {
-        yield return _bgmAudioRoot;
-        yield return _narrAudioRoot;
-        yield return _effectAudioRoot;
-        yield return _uiAudioRoot;
-    }
+    private Entity[] _roots = Array.Empty<Entity>();
+
+    /// <summary>The channel roots in the order Bgm, Narration, Effect, UI.</summary>
+    private Entity[] Roots() => _roots;
 
     // ------------------------------------------------------------------ volumes
 
@@ -359,8 +357,11 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         }
         foreach (var root in Roots())
         {
-            foreach (var e in LiveChildren(root))
+            // Destroyed sounds stay in the child list until the end of the frame, so walking by index is safe.
+            var children = root.Children;
+            for (int k = 0; k < children.Count; k++)
             {
+                var e = children[k];
                 if (!e.IsAlive) continue;
                 var src = e.GetComponent<AudioSource>();
                 var so = e.GetComponent<SourceObject>();
