@@ -112,7 +112,7 @@ public readonly struct Tween : IEquatable<Tween>
         c.Relative = false;
         c.IsFrom = false;
         c.HasFromValue = false;
-        c.Started = c.Completed = false;
+        c.Started = c.Completed = c.SetUp = false;
         c.Elapsed = 0;
         c.LoopsDone = c.Shifts = 0;
         c.Duration = Math.Max(0, duration);

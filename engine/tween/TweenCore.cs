@@ -40,6 +40,7 @@ internal sealed class TweenCore
     internal Curve? Curve;
     internal bool Unscaled, AutoKill, Playing;
     internal bool Started, Completed, Killed;
+    internal bool SetUp; // start and end captured (once: rewinds and restarts reuse them)
     internal float Elapsed;
     internal int LoopsDone, Shifts;
     internal Action? OnStart, OnUpdate, OnStepComplete, OnComplete, OnKill;
@@ -74,7 +75,7 @@ internal sealed class TweenCore
         Unscaled = false;
         AutoKill = true;
         Playing = true;
-        Started = Completed = Killed = false;
+        Started = Completed = Killed = SetUp = false;
         Elapsed = 0;
         LoopsDone = Shifts = 0;
         OnStart = OnUpdate = OnStepComplete = OnComplete = OnKill = null;
@@ -106,11 +107,18 @@ internal sealed class TweenCore
     internal void Seek(float elapsed)
     {
         if (Killed) return;
+        bool from = IsFrom || HasFromValue;
+        if (!SetUp && (elapsed >= Delay || from))
+        {
+            SetUp = true;
+            Setup();
+            // A start-from value shows at once, not only when the delay is over.
+            if (from && Kind == CoreKind.Value) Set(Merge(Get(), Start));
+        }
         if (elapsed < Delay) return;
         if (!Started)
         {
             Started = true;
-            Setup();
             OnStart?.Invoke();
             if (Killed) return;
         }
@@ -362,7 +370,7 @@ internal sealed class TweenCore
     internal void RewindSelf()
     {
         if (Kind == CoreKind.Sequence) RewindChildren();
-        else if (Started && Kind != CoreKind.Callback)
+        else if (SetUp && Kind != CoreKind.Callback)
         {
             if (Shifts > 0)
             {

@@ -405,4 +405,40 @@ public class TweenTests
         Assert.Equal(0.5f, c.Position.X, Tol);
         Assert.Equal(2, Tweens.Engine.TotalTweens());
     }
+
+    [Fact]
+    public void A_start_from_value_shows_during_the_delay_and_survives_a_restart()
+    {
+        using var host = TestGame.InEmptyScene();
+        var sprite = new Entity("s").AddComponent<SpriteView>();
+        var t = sprite.FadeTo(1, 1).From(0f).SetDelay(1).SetEase(Ease.Linear).SetAutoKill(false);
+        Assert.Equal(1f, sprite.Color.A);
+        host.Step();
+        Assert.Equal(0f, sprite.Color.A);
+        host.StepSeconds(1.5f);
+        Assert.Equal(0.5f, sprite.Color.A, Tol);
+        host.StepSeconds(1f);
+        t.Restart();
+        Assert.Equal(0f, sprite.Color.A);
+        host.StepSeconds(1.5f + 1 / 60f);
+        Assert.Equal(0.5f, sprite.Color.A, Tol);
+    }
+
+    [Fact]
+    public void Goto_and_re_aiming_a_kept_tween()
+    {
+        using var host = TestGame.InEmptyScene();
+        var e = new Entity("a");
+        var t = e.MoveX(10, 2).SetEase(Ease.Linear).SetAutoKill(false);
+        t.Goto(1.5f);
+        Assert.Equal(7.5f, e.Position.X, Tol);
+        Assert.False(t.IsPlaying);
+        t.Goto(0.5f, andPlay: true);
+        Assert.Equal(2.5f, e.Position.X, Tol);
+        host.StepSeconds(2);
+        Assert.True(t.IsComplete && t.IsActive);
+        t.ChangeEndValue(new Vector3(0, 0, 0), 1);
+        host.StepSeconds(0.5f);
+        Assert.Equal(5f, e.Position.X, Tol);
+    }
 }
