@@ -19,6 +19,7 @@ internal static class WindowHost
         int fps = runtime.Time.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
         runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        RaylibAudio.Attach(runtime);
 
         var gpu = new GpuTextures();
         var frame = new RenderFrame();
@@ -66,6 +67,7 @@ internal static class WindowHost
         finally
         {
             gpu.Dispose();
+            RaylibAudio.Detach(runtime);
             Raylib.CloseWindow();
         }
         return runtime.UnhandledErrors > 0 ? 1 : 0;

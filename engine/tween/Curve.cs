@@ -1,0 +1,64 @@
+namespace Habiton.Engine;
+
+/// <summary>One point of a <see cref="Curve"/>: a value at a time with the slopes on either side.</summary>
+public readonly record struct CurveKey(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
+
+/// <summary>
+/// A value over time given by keyframes with tangents (cubic Hermite between keys). Before the first
+/// key it holds the first value, after the last the last value. Used as a custom ease by tweens and
+/// by anything else that needs a shaped value (particles, fades).
+/// </summary>
+public sealed class Curve
+{
+    private CurveKey[] _keys;
+
+    public Curve(params CurveKey[] keys)
+    {
+        _keys = (CurveKey[])keys.Clone();
+        Array.Sort(_keys, (a, b) => a.Time.CompareTo(b.Time));
+    }
+
+    public IReadOnlyList<CurveKey> Keys => _keys;
+
+    public int Length => _keys.Length;
+
+    public void AddKey(CurveKey key)
+    {
+        var list = new List<CurveKey>(_keys) { key };
+        list.Sort((a, b) => a.Time.CompareTo(b.Time));
+        _keys = list.ToArray();
+    }
+
+    /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
+    public static Curve Linear(float t0, float v0, float t1, float v1)
+    {
+        float slope = t1 == t0 ? 0 : (v1 - v0) / (t1 - t0);
+        return new Curve(new CurveKey(t0, v0, slope, slope), new CurveKey(t1, v1, slope, slope));
+    }
+
+    /// <summary>A smooth step from (t0, v0) to (t1, v1) with flat ends.</summary>
+    public static Curve EaseInOut(float t0, float v0, float t1, float v1) =>
+        new(new CurveKey(t0, v0), new CurveKey(t1, v1));
+
+    /// <summary>A constant.</summary>
+    public static Curve Constant(float value) => new(new CurveKey(0, value));
+
+    public float Evaluate(float time)
+    {
+        var k = _keys;
+        if (k.Length == 0) return 0;
+        if (time <= k[0].Time || k.Length == 1) return k[0].Value;
+        if (time >= k[^1].Time) return k[^1].Value;
+        int i = 1;
+        while (k[i].Time < time) i++;
+        var a = k[i - 1];
+        var b = k[i];
+        float dt = b.Time - a.Time;
+        if (dt <= 0) return b.Value;
+        if (float.IsInfinity(a.OutTangent) || float.IsInfinity(b.InTangent)) return a.Value; // stepped
+        float t = (time - a.Time) / dt;
+        float t2 = t * t, t3 = t2 * t;
+        float h00 = 2 * t3 - 3 * t2 + 1, h10 = t3 - 2 * t2 + t, h01 = -2 * t3 + 3 * t2, h11 = t3 - t2;
+        return h00 * a.Value + h10 * dt * a.OutTangent + h01 * b.Value + h11 * dt * b.InTangent;
+    }
+}

@@ -1,0 +1,154 @@
+using Habiton.Engine;
+
+namespace Habiton.Art;
+
+/// <summary>
+/// Sounds made in code for every clip that has no file under content/: soft chimes, chirps and pops
+/// for effects, a sing-song phrase for voices and narration, and a gentle looping tune for music.
+/// The name alone picks the sound, so a name always sounds the same.
+/// </summary>
+public static class PlaceholderSounds
+{
+    public const int SampleRate = 22050;
+
+    // C major pentatonic over two octaves: nothing clashes, whatever the hash picks.
+    private static readonly float[] Scale = { 261.63f, 293.66f, 329.63f, 392.00f, 440.00f, 523.25f, 587.33f, 659.25f, 783.99f, 880.00f, 1046.5f };
+
+    private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.OrdinalIgnoreCase);
+
+    public static void Install(Runtime rt)
+    {
+        AudioSystem.Install(rt).ClipFallback = path => Make(AssetStore.LastName(path));
+    }
+
+    /// <summary>The made sound of a clip name (cached: one clip object per name).</summary>
+    public static AudioClip Make(string name)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(name, out var hit)) return hit;
+            var clip = Synthesise(name);
+            Cache[name] = clip;
+            return clip;
+        }
+    }
+
+    public static bool IsMusicName(string name)
+    {
+        var n = name.ToLowerInvariant();
+        return n.Contains("bgm") || n.Contains("music") || n.Contains("song");
+    }
+
+    private static AudioClip Synthesise(string name)
+    {
+        uint h = Hash(name);
+        var n = name.ToLowerInvariant();
+        float[] s;
+        if (IsMusicName(n)) s = Tune(h);
+        else if (n.Contains("narr") || n.Contains("voice")) s = Phrase(h);
+        else s = (h % 4) switch { 0 => Chime(h), 1 => Chirp(h), 2 => Pop(h), _ => Twinkle(h) };
+        return new AudioClip(name, s, SampleRate);
+    }
+
+    private static uint Hash(string text)
+    {
+        uint h = 2166136261;
+        foreach (char c in text.ToLowerInvariant()) { h ^= c; h *= 16777619; }
+        return h;
+    }
+
+    private static uint Next(ref uint h) { h ^= h << 13; h ^= h >> 17; h ^= h << 5; return h; }
+
+    private static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
+
+    /// <summary>Adds a soft bell-like note: sine with a touch of its octave, quick attack, smooth decay.</summary>
+    private static void Note(float[] buf, float at, float freq, float length, float amp, float decay = 6f, float glide = 0f)
+    {
+        int start = (int)(at * SampleRate), count = (int)(length * SampleRate);
+        double phase = 0;
+        for (int i = 0; i < count && start + i < buf.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            float env = Math.Min(1f, t / 0.006f) * MathF.Exp(-decay * t);
+            float tail = Math.Min(1f, (count - i) / (0.02f * SampleRate)); // no click at the end
+            float f = freq * (1 + glide * t / length);
+            phase += 2 * Math.PI * f / SampleRate;
+            float v = (float)(Math.Sin(phase) + 0.25 * Math.Sin(2 * phase) + 0.08 * Math.Sin(3 * phase));
+            buf[start + i] += v * env * tail * amp;
+        }
+    }
+
+    private static float Pick(ref uint h, int lo = 0, int hi = -1)
+    {
+        if (hi < 0) hi = Scale.Length;
+        return Scale[lo + (int)(Next(ref h) % (uint)(hi - lo))];
+    }
+
+    private static float[] Chime(uint h)
+    {
+        var b = Buffer(0.7f);
+        float a = Pick(ref h, 3, 8);
+        Note(b, 0, a, 0.7f, 0.22f, 5f);
+        Note(b, 0.09f, a * 1.5f, 0.6f, 0.15f, 6f);
+        return b;
+    }
+
+    private static float[] Chirp(uint h)
+    {
+        var b = Buffer(0.3f);
+        float a = Pick(ref h, 4, 9);
+        Note(b, 0, a, 0.14f, 0.2f, 10f, 0.5f);
+        Note(b, 0.13f, a * 1.25f, 0.16f, 0.18f, 10f, 0.4f);
+        return b;
+    }
+
+    private static float[] Pop(uint h)
+    {
+        var b = Buffer(0.22f);
+        Note(b, 0, Pick(ref h, 2, 7), 0.22f, 0.25f, 18f, -0.3f);
+        return b;
+    }
+
+    private static float[] Twinkle(uint h)
+    {
+        var b = Buffer(0.55f);
+        int root = 2 + (int)(Next(ref h) % 4);
+        for (int k = 0; k < 3; k++) Note(b, k * 0.08f, Scale[root + k * 2 > 10 ? 10 : root + k * 2], 0.3f, 0.16f, 9f);
+        return b;
+    }
+
+    private static float[] Phrase(uint h)
+    {
+        int notes = 3 + (int)(Next(ref h) % 3);
+        var b = Buffer(notes * 0.22f + 0.3f);
+        int idx = 3 + (int)(Next(ref h) % 3);
+        for (int k = 0; k < notes; k++)
+        {
+            Note(b, k * 0.22f, Scale[idx], 0.3f, 0.18f, 7f, 0.05f);
+            idx = Math.Clamp(idx + (int)(Next(ref h) % 5) - 2, 2, 9);
+        }
+        return b;
+    }
+
+    /// <summary>Eight bars of a slow pentatonic melody over soft roots; ends where it began so it loops.</summary>
+    private static float[] Tune(uint h)
+    {
+        const float beat = 0.5f; // 120 bpm in eighths feels calm at half time
+        const int bars = 8, beatsPerBar = 4;
+        var b = Buffer(bars * beatsPerBar * beat);
+        int[] roots = { 0, 3, 4, 0, 0, 3, 4, 0 };
+        int idx = 5;
+        for (int bar = 0; bar < bars; bar++)
+        {
+            float barAt = bar * beatsPerBar * beat;
+            Note(b, barAt, Scale[roots[bar]] / 2, beatsPerBar * beat, 0.09f, 1.2f);
+            for (int k = 0; k < beatsPerBar; k++)
+            {
+                if (Next(ref h) % 5 == 0) continue; // a rest now and then
+                Note(b, barAt + k * beat, Scale[idx], beat * 1.6f, 0.12f, 3.5f);
+                idx = Math.Clamp(idx + (int)(Next(ref h) % 5) - 2, 3, 9);
+            }
+        }
+        return b;
+    }
+}

@@ -1,0 +1,99 @@
+using Habiton.Art;
+using Habiton.Engine;
+
+namespace Habiton.Tests.Engine;
+
+public class AudioTests
+{
+    private static AudioClip Silence(string name, float seconds) => new(name, new float[(int)(seconds * 1000)], 1000);
+
+    [Fact]
+    public void A_scheduled_source_counts_as_playing_from_scheduling_until_its_clip_ends()
+    {
+        using var host = TestGame.InEmptyScene();
+        var src = new Entity("s").AddComponent<AudioSource>();
+        src.Clip = Silence("c", 1);
+        src.PlayDelayed(2);
+        Assert.True(src.IsPlaying);
+        host.StepSeconds(2.5f);
+        Assert.True(src.IsPlaying);
+        Assert.Equal(0.5f, src.Time, 0.05f);
+        host.StepSeconds(0.6f);
+        Assert.False(src.IsPlaying);
+    }
+
+    [Fact]
+    public void Pause_holds_the_position_and_loop_never_ends()
+    {
+        using var host = TestGame.InEmptyScene();
+        var src = new Entity("s").AddComponent<AudioSource>();
+        src.Clip = Silence("c", 1);
+        src.Play();
+        host.StepSeconds(0.5f);
+        src.Pause();
+        Assert.False(src.IsPlaying);
+        host.StepSeconds(3);
+        src.UnPause();
+        Assert.True(src.IsPlaying);
+        host.StepSeconds(0.4f);
+        Assert.True(src.IsPlaying);
+        host.StepSeconds(0.2f);
+        Assert.False(src.IsPlaying);
+
+        src.Loop = true;
+        src.Play();
+        host.StepSeconds(5);
+        Assert.True(src.IsPlaying);
+        src.Stop();
+        Assert.False(src.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0.4f, 0.4f)]
+    [InlineData(3f, 1f)]
+    public void Volume_is_clamped(float set, float expected)
+    {
+        using var host = TestGame.InEmptyScene();
+        var src = new Entity("s").AddComponent<AudioSource>();
+        src.Volume = set;
+        Assert.Equal(expected, src.Volume);
+    }
+
+    [Fact]
+    public void Wav_files_are_read_with_their_length()
+    {
+        var pcm = new short[] { 0, 16384, -16384, 32767 };
+        using var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms, System.Text.Encoding.ASCII, leaveOpen: true))
+        {
+            w.Write("RIFF"u8); w.Write(36 + pcm.Length * 2); w.Write("WAVE"u8);
+            w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(4); w.Write(8); w.Write((short)2); w.Write((short)16);
+            w.Write("data"u8); w.Write(pcm.Length * 2);
+            foreach (var s in pcm) w.Write(s);
+        }
+        var clip = AudioClip.FromWav(ms.ToArray(), "w");
+        Assert.NotNull(clip);
+        Assert.Equal(1f, clip!.Length);
+        Assert.Equal(0.5f, clip.Samples[1], 3);
+        Assert.Null(AudioClip.FromWav(new byte[] { 1, 2, 3 }, "bad"));
+    }
+
+    [Fact]
+    public void Clips_without_a_file_are_made_from_their_name_and_always_sound_the_same()
+    {
+        using var host = TestGame.InEmptyScene();
+        using var log = TestGame.CaptureLog();
+        var a = Assets.Load<AudioClip>("Sounds/eff_basic_select");
+        Assert.NotNull(a);
+        Assert.Empty(log.Errors);
+        var again = PlaceholderSounds.Make("eff_basic_select");
+        Assert.Equal(a!.Samples, again.Samples);
+        var other = PlaceholderSounds.Make("eff_eat");
+        Assert.NotEqual(a.Samples, other.Samples);
+        var music = PlaceholderSounds.Make("bgm_town");
+        Assert.True(music.Length > 8 && a.Length < 1.5f);
+        foreach (var clip in new[] { a, other, music, PlaceholderSounds.Make("narr_title") })
+            Assert.InRange(clip.Samples.Max(Math.Abs), 0.05f, 0.9f);
+    }
+}

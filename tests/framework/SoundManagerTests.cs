@@ -1,0 +1,167 @@
+using Habiton.Engine;
+using Tamble.Module.Sound;
+using static Habiton.Tests.Framework.SoundTestKit;
+
+namespace Habiton.Tests.Framework;
+
+public class SoundManagerTests
+{
+    [Theory]
+    [InlineData(-1, 3)]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    public void Overlap_limit_of_keyed_effects(int allow, int played)
+    {
+        var (host, m) = Start(Row("hit", ESoundType.Effect, 1));
+        using var _ = host;
+        using var log = TestGame.CaptureLog();
+        int n = 0;
+        for (int i = 0; i < 3; i++) if (m.PlayEffectByKey("hit", allow).length > 0) n++;
+        Assert.Equal(played, n);
+        Assert.Equal(played, m.OverlapCount("hit"));
+        if (allow == 0) Assert.Contains("allowOverlapPlay : Please enter a value other than zero : 0", log.Errors);
+        host.StepSeconds(1.1f);
+        Assert.Equal(0, m.OverlapCount("hit"));
+        Assert.Equal(0, Live(m, ESoundType.Effect));
+        if (allow != 0) Assert.Equal(1f, m.PlayEffectByKey("hit", allow).length);
+    }
+
+    [Fact]
+    public void A_delayed_sound_is_not_reaped_during_its_delay()
+    {
+        var (host, m) = Start(Row("d", ESoundType.Effect, 1));
+        using var _ = host;
+        bool ended = false;
+        var data = m.PlayEffectByKey("d", -1, false, 2, () => ended = true);
+        Assert.Equal(2f, data.delay);
+        host.StepSeconds(2.9f);
+        Assert.NotNull(m.GetEffectByKey("d"));
+        Assert.False(ended);
+        host.StepSeconds(0.2f);
+        Assert.Null(m.GetEffectByKey("d"));
+        Assert.True(ended);
+    }
+
+    [Fact]
+    public void Mutes_apply_to_later_sounds_of_their_channel_only()
+    {
+        var (host, m) = Start(Row("e", ESoundType.Effect), Row("u", ESoundType.UI));
+        using var _ = host;
+        m.MuteOnAllEffect();
+        var raw = m.PlayClip(Clip("raw", 1));
+        Assert.True(raw!.Mute);
+        m.MuteOffAllEffect();
+        Assert.False(raw.Mute);
+        m.MuteOnAllUI();
+        m.PlayUIByKey("u");
+        m.PlayEffectByKey("e");
+        Assert.True(m.GetUIByKey("u")!.GetComponent<AudioSource>()!.Mute);
+        Assert.False(m.GetEffectByKey("e")!.GetComponent<AudioSource>()!.Mute);
+    }
+
+    [Fact]
+    public void Paused_sounds_are_never_reaped_and_end_after_resuming()
+    {
+        var (host, m) = Start(Row("e", ESoundType.Effect, 1));
+        using var _ = host;
+        m.PlayEffectByKey("e");
+        host.StepSeconds(0.5f);
+        m.PauseAllEffect();
+        Assert.Equal(EAudioState.Pause, m.GetEffectByKey("e")!.sourceData.eState);
+        host.StepSeconds(3);
+        Assert.NotNull(m.GetEffectByKey("e"));
+        m.PlayEffectByKey("e");
+        Assert.Equal(2, Live(m, ESoundType.Effect)); // started while paused: plays normally
+        m.ResumeAllEffect();
+        host.StepSeconds(0.45f);
+        Assert.Equal(2, Live(m, ESoundType.Effect));
+        host.StepSeconds(0.6f);
+        Assert.Equal(0, Live(m, ESoundType.Effect));
+    }
+
+    [Fact]
+    public void A_failed_play_condition_silences_the_sound_but_still_calls_back()
+    {
+        var (host, m) = Start(Row("e", ESoundType.Effect, 0.5f));
+        using var _ = host;
+        int asked = 0;
+        m.AddPlayCustomCondition(() => false);
+        m.AddPlayCustomCondition(() => { asked++; return true; });
+        bool ended = false;
+        m.PlayEffectByKey("e", -1, false, 0, () => ended = true);
+        Assert.Equal(0f, m.GetEffectByKey("e")!.GetComponent<AudioSource>()!.Volume);
+        Assert.Equal(0, asked);
+        host.StepSeconds(0.6f);
+        Assert.True(ended);
+    }
+
+    [Fact]
+    public void Sound_objects_and_roots_are_named_by_channel_and_count()
+    {
+        var (host, m) = Start(Row("b1", ESoundType.Bgm), Row("b2", ESoundType.Bgm));
+        using var _ = host;
+        Assert.Equal(new[] { "Extension", "===[Bgm](0)" + new string('=', 42), "===[Narration](0)" + new string('=', 42), "===[Effect](0)" + new string('=', 42), "===[UI](0)" + new string('=', 42) },
+            m.Entity.Children.Select(c => c.Name));
+        m.PlayBGMByKey("b1");
+        m.PlayBGMByKey("b2");
+        host.Step();
+        var root = m.RootOf(ESoundType.Bgm);
+        Assert.Equal("===[Bgm](2)==========================================", root.Name);
+        Assert.Equal(new[] { "[BGM] 0 : b1", "[BGM] 1 : b2" }, root.Children.Select(c => c.Name));
+        Assert.True(root.Children[0].GetComponent<AudioSource>()!.Loop);
+        var raw = m.PlayClip(Clip("pop", 0.1f));
+        Assert.Equal("[EFFECT] 0 : pop", raw!.Entity.Name);
+    }
+
+    [Fact]
+    public void Missing_table_or_key_yields_the_empty_record()
+    {
+        using var host = TestGame.InEmptyScene();
+        using var log = TestGame.CaptureLog();
+        var m = SoundManager.Instance;
+        Assert.Equal(0f, m.PlayEffectByKey("x").length);
+        Assert.Contains("_soundSourceDatas is null. 먼저 InitSoundSourceData를 호출하세요.", log.Errors);
+        m.InitSoundSourceData(new SoundSourceData());
+        Assert.Equal(0f, m.PlayUIByKey("nope").length);
+        Assert.Contains("SoundSource is null. 사운드를 찾을 수 없습니다. : nope", log.Errors);
+        Assert.Null(m.PlayClip(null));
+    }
+
+    [Fact]
+    public void Stops_by_key_clip_and_channel_run_no_end_callbacks()
+    {
+        var (host, m) = Start(Row("a", ESoundType.Effect), Row("n", ESoundType.Narration));
+        using var _ = host;
+        int ended = 0;
+        m.PlayEffectByKey("a", -1, false, 0, () => ended++);
+        m.PlayEffectByKey("a", -1, false, 0, () => ended++);
+        var clip = Clip("c", 1);
+        m.PlayClip(clip, false, 0, () => ended++);
+        m.PlayNarrationByKey("n", 0, () => ended++);
+        Assert.Same(clip, m.GetAudioSoruce(clip)!.Clip);
+        m.StopEffectByKey("a");
+        Assert.Equal(0, m.OverlapCount("a"));
+        m.StopEffect(clip);
+        Assert.Null(m.GetAudioSoruce(clip));
+        m.StopAll();
+        host.StepSeconds(2);
+        Assert.Equal(0, ended);
+        Assert.Equal(0, Live(m, ESoundType.Narration));
+    }
+
+    [Fact]
+    public void Change_volume_touches_live_sounds_and_set_default_the_later_ones()
+    {
+        var (host, m) = Start(Row("e", ESoundType.Effect));
+        using var _ = host;
+        m.PlayEffectByKey("e");
+        m.ChangeVolume(effect: 0.3f);
+        Assert.Equal(0.3f, m.GetEffectByKey("e")!.GetComponent<AudioSource>()!.Volume);
+        Assert.Equal(1f, m.EffectVolume);
+        m.SetDefaultVolume(effect: 0.5f);
+        m.StopAll();
+        m.PlayEffectByKey("e");
+        Assert.Equal(0.5f, m.GetEffectByKey("e")!.GetComponent<AudioSource>()!.Volume);
+    }
+}
