@@ -89,8 +89,9 @@ public sealed class UiScrollView : Component, IBeginDragHandler, IDragHandler, I
             if (Horizontal) delta.X = ClampAxis(delta.X, c.X, c.XMax, v.X, v.XMax, alignMin: true);
             if (Vertical) delta.Y = ClampAxis(delta.Y, c.Y, c.YMax, v.Y, v.YMax, alignMin: false);
         }
+        if (MathF.Abs(delta.X) < 0.01f) delta.X = 0;
+        if (MathF.Abs(delta.Y) < 0.01f) delta.Y = 0;
         if (delta == Vector2.Zero) return;
-        // Viewport units to the content's parent units (the same unless scaled between them).
         Content.AnchoredPosition += delta;
         Refresh();
         OnValueChanged.Invoke(NormalizedPositionNoRefresh());
@@ -141,7 +142,7 @@ public sealed class UiScrollView : Component, IBeginDragHandler, IDragHandler, I
 
     protected override void OnLateUpdate()
     {
-        if (_dragging || Content == null) return;
+        if (_dragging || Content == null || Content.Layer == null) return;
         if (Velocity == Vector2.Zero) { Move(Vector2.Zero); return; }
         float dt = Clock.UnscaledDeltaTime;
         var before = Content.AnchoredPosition;

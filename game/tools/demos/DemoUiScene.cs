@@ -69,7 +69,7 @@ public static class DemoUiScene
             .With<UiRect>(r => Place(r, new(0.5f, 1), new(0.5f, 1), new(0, -40), new(600, 64))));
 
         // Left: a line in each language, in a vertical layout.
-        var languages = Panel("Languages", new(0, 1), new(20, -80), new(470, 540)).With<UiCanvasGroup>();
+        var languages = Panel("Languages", new(0.5f, 1), new(-385, -80), new(470, 540), pivot: new(0.5f, 1)).With<UiCanvasGroup>();
         var column = new NodeSpec("Lines").With<UiRect>(r => r.Stretch())
             .With<UiVerticalLayout>(v => { v.SetPadding(18); v.Spacing = 6; v.ControlChildWidth = v.ControlChildHeight = true; v.ForceExpandWidth = true; });
         column.Add(Text("Heading", "Ten languages", 30, Accent, TextAnchor.MiddleLeft, "NotoSans-Bold"));
@@ -86,7 +86,7 @@ public static class DemoUiScene
 
     private static NodeSpec Controls()
     {
-        var panel = Panel("Controls", new(0, 1), new(505, -80), new(360, 540));
+        var panel = Panel("Controls", new(0.5f, 1), new(50, -80), new(360, 540), pivot: new(0.5f, 1));
         var col = new NodeSpec("Column").With<UiRect>(r => r.Stretch())
             .With<UiVerticalLayout>(v => { v.SetPadding(18); v.Spacing = 14; v.ControlChildWidth = v.ControlChildHeight = true; v.ForceExpandWidth = true; });
 
@@ -129,7 +129,7 @@ public static class DemoUiScene
 
     private static NodeSpec Lists()
     {
-        var panel = Panel("Lists", new(0, 1), new(885, -80), new(375, 540));
+        var panel = Panel("Lists", new(0.5f, 1), new(432.5f, -80), new(375, 540), pivot: new(0.5f, 1));
 
         // A vertical list that scrolls.
         var content = new NodeSpec("Content").With<UiRect>(r => { r.AnchorMin = new(0, 1); r.AnchorMax = new(1, 1); r.Pivot = new(0.5f, 1); r.SizeDelta = Vector2.Zero; })
@@ -177,7 +177,7 @@ public static class DemoUiScene
 
     private static NodeSpec Footer()
     {
-        var footer = Panel("Footer", new(0, 0), new(20, 16), new(1240, 70));
+        var footer = Panel("Footer", new(0.5f, 0), new(0, 16), new(1240, 70));
         footer.Add(Text("Rich", "<color=#e0457b>Rich</color> text, <size=34>big</size> and <size=18>small</size>, and a <link=hello><color=#2a7de1>link to tap</color></link>", 26, Ink, TextAnchor.MiddleLeft)
             .With<UiRect>(r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(0, 1); r.Pivot = new(0, 0.5f); r.AnchoredPosition = new(20, 0); r.SizeDelta = new(560, 0); })
             .With<DemoLinkText>(t => { })
@@ -196,8 +196,8 @@ public static class DemoUiScene
             .With<UiButton>()
             .Add(Text("Label", label, 22, Rgba.White, TextAnchor.MiddleCenter, "pimmoBold").With<UiRect>(r => r.Stretch()));
 
-    private static NodeSpec Panel(string name, Vector2 anchor, Vector2 pos, Vector2 size) =>
-        new NodeSpec(name).With<UiRect>(r => { r.AnchorMin = r.AnchorMax = anchor; r.Pivot = anchor; r.AnchoredPosition = pos; r.SizeDelta = size; })
+    private static NodeSpec Panel(string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null) =>
+        new NodeSpec(name).With<UiRect>(r => { r.AnchorMin = r.AnchorMax = anchor; r.Pivot = pivot ?? anchor; r.AnchoredPosition = pos; r.SizeDelta = size; })
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = PanelColor; });
 
     private static NodeSpec Text(string name, string text, float size, Rgba color, TextAnchor align, string font = "NotoSans-Regular") =>
