@@ -83,10 +83,11 @@ public sealed class TextLayout
                 }
                 adv = (g.Advance + (hasPrev ? font.Kern(prev, g) : 0)) * c.Size;
             }
+            bool nextClosing = i + 1 < _chars.Count && NoBreakBefore(_chars[i + 1].Cp);
             if (IsSpace(c.Cp)) { lastBreak = i + 1; penAtBreak = pen; }
-            else if (IsCjk(c.Cp)) { lastBreak = i; penAtBreak = pen; }
+            else if (IsCjk(c.Cp) && !NoBreakBefore(c.Cp)) { lastBreak = i; penAtBreak = pen; }
             pen += adv;
-            if (IsCjk(c.Cp)) { lastBreak = i + 1; penAtBreak = pen; }
+            if (IsCjk(c.Cp) && !nextClosing) { lastBreak = i + 1; penAtBreak = pen; }
             maxSize = Math.Max(maxSize, c.Size);
             prev = g; hasPrev = true;
         }
@@ -152,6 +153,10 @@ public sealed class TextLayout
     }
 
     private static bool IsSpace(int cp) => cp == ' ' || cp == '\t' || cp == 0x3000;
+
+    /// <summary>Closing marks that never start a line (they stay with the character before them).</summary>
+    private static bool NoBreakBefore(int cp) => cp is '!' or '?' or ',' or '.' or ':' or ';' or ')' or 0x3001 or 0x3002 or 0xFF01 or 0xFF0C
+        or 0xFF1F or 0xFF1A or 0xFF09 or 0x300D or 0x300F or 0x3009 or 0x300B or 0x30FC or 0x3063 or 0x3083 or 0x3085 or 0x3087 or 0x30C3;
 
     /// <summary>Scripts written without spaces, where a line may break between any two characters.</summary>
     private static bool IsCjk(int cp) =>

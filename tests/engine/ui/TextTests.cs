@@ -86,6 +86,18 @@ public class TextTests
     }
 
     [Fact]
+    public void A_closing_mark_never_starts_a_line()
+    {
+        var (t, hostRef) = OneText("あいうえお！", 30, new(5 * 30 + 10, 400), wrap: true);
+        using var host = hostRef;
+        Assert.Equal(2, t.Layout.LineCount);
+        var g = t.Layout.Glyphs;
+        Assert.True(g[^2].Y1 < g[0].Y0); // "お" moved down with "！"
+        Assert.True(g[^1].Y1 < g[0].Y0);
+        Assert.True(g[^3].Y0 > g[^2].Y1); // "え" stayed on the first line
+    }
+
+    [Fact]
     public void Rich_text_tags_set_colour_size_and_links_and_unknown_tags_stay()
     {
         var (t, hostRef) = OneText("a<color=#ff0000>b</color><size=60>c</size> <link=home>go</link> <wave>", 30, new(1000, 200), wrap: false);
