@@ -156,22 +156,4 @@ public sealed class UiSystem : IRuntimeService
         }
         return null;
     }
-
-    /// <summary>Every graphic under a screen point that takes the pointer, topmost first.</summary>
-    public List<UiGraphic> RaycastAll(Vector2 screen)
-    {
-        Sort();
-        var hits = new List<UiGraphic>();
-        for (int li = _sorted.Count - 1; li >= 0; li--)
-        {
-            var l = _sorted[li];
-            if (l.Mode == UiLayerMode.CameraSpace && !l.PixelRect.Contains(screen)) continue;
-            for (int i = l.DrawOrder.Count - 1; i >= 0; i--)
-            {
-                var g = l.DrawOrder[i];
-                if (g != null && g.RaycastTarget && g.GroupBlocks && g.IsActiveAndEnabled && g.HitTest(screen)) hits.Add(g);
-            }
-        }
-        return hits;
-    }
 }
