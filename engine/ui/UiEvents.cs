@@ -214,25 +214,16 @@ public static class UiEvents
 
     private static UiSystem? Ui => Runtime.Current?.Service<UiSystem>();
 
-    /// <summary>True when the mouse (or, without a mouse, the first finger) is over an element that takes the pointer.</summary>
+    /// <summary>True when the mouse (or, while fingers touch, the first finger) is over an element that takes the pointer.</summary>
     public static bool IsPointerOverUi()
     {
         var rt = Runtime.Current;
         if (rt is null) return false;
-        if (rt.Input.TouchCount > 0) return IsPointerOverUi(rt.Input.Touches[0].FingerId);
-        return rt.Input.MousePresent && Ui!.Raycast(rt.Input.MousePosition) is not null;
+        return IsPointerOverUi(rt.Input.TouchCount > 0 ? rt.Input.Touches[0].FingerId : -1);
     }
 
     /// <summary>True when that finger (−1: the mouse) is over an element that takes the pointer.</summary>
-    public static bool IsPointerOverUi(int fingerId)
-    {
-        var rt = Runtime.Current;
-        if (rt is null) return false;
-        if (fingerId < 0) return rt.Input.MousePresent && Ui!.Raycast(rt.Input.MousePosition) is not null;
-        foreach (var t in rt.Input.Touches)
-            if (t.FingerId == fingerId) return Ui!.Raycast(t.Position) is not null;
-        return false;
-    }
+    public static bool IsPointerOverUi(int fingerId) => Ui?.IsPointerOverUi(fingerId) ?? false;
 
     /// <summary>The topmost graphic taking the pointer at a screen point.</summary>
     public static UiGraphic? Raycast(Vector2 screen) => Ui?.Raycast(screen);

@@ -157,23 +157,27 @@ public sealed class UiText : UiGraphic
     public Font ActiveFont => Font ?? FontLibrary.Default;
     public string FontName => ActiveFont.Name;
 
+    private readonly (string, Font, float, bool, float, float)[] _measuredKey = new (string, Font, float, bool, float, float)[2];
+    private readonly (float W, float H)[] _measured = new (float, float)[2];
+    private readonly bool[] _hasMeasure = new bool[2];
+
     /// <summary>Width of the text on one line per "\n", without wrapping.</summary>
-    public float PreferredWidth
-    {
-        get
-        {
-            _measure.Build(_text, ActiveFont, FontSize, Color, RichText, 0, Alignment, 0, 0, LineSpacing);
-            return _measure.Width;
-        }
-    }
+    public float PreferredWidth => Measure(0).W;
 
     /// <summary>Height of the text wrapped at the rectangle's current width.</summary>
     public float PreferredHeight => HeightFor(Rect.Rect.W);
 
-    public float HeightFor(float width)
+    public float HeightFor(float width) => Measure(Wrap ? width : 0).H;
+
+    // Layout groups ask for sizes several times a frame; the answer only changes with the text's settings.
+    private (float W, float H) Measure(float wrap)
     {
-        _measure.Build(_text, ActiveFont, FontSize, Color, RichText, Wrap ? width : 0, Alignment, width, 0, LineSpacing);
-        return _measure.Height;
+        int slot = wrap > 0 ? 1 : 0; // unwrapped and wrapped answers are asked for in turn
+        var key = (_text, ActiveFont, FontSize, RichText, LineSpacing, wrap);
+        if (_hasMeasure[slot] && key.Equals(_measuredKey[slot])) return _measured[slot];
+        _measure.Build(_text, ActiveFont, FontSize, Color, RichText, wrap, Alignment, wrap, 0, LineSpacing);
+        _measuredKey[slot] = key; _measured[slot] = (_measure.Width, _measure.Height); _hasMeasure[slot] = true;
+        return _measured[slot];
     }
 
     /// <summary>The layout as drawn (built for the rectangle's current size).</summary>

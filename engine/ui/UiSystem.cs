@@ -138,6 +138,19 @@ public sealed class UiSystem : IRuntimeService
         }
     }
 
+    /// <summary>There is an event system whenever this service exists (input code asks before trusting the next answer).</summary>
+    public bool HasEventSystem => UiEvents.Enabled;
+
+    /// <summary>Whether the mouse (−1) or that finger is over an element that takes the pointer.</summary>
+    public bool IsPointerOverUi(int fingerId)
+    {
+        var input = _rt.Input;
+        if (fingerId < 0) return input.MousePresent && Raycast(input.MousePosition) is not null;
+        foreach (var t in input.Touches)
+            if (t.FingerId == fingerId) return Raycast(t.Position) is not null;
+        return false;
+    }
+
     /// <summary>The topmost graphic that takes the pointer at a screen point, over every layer; null when none.</summary>
     public UiGraphic? Raycast(Vector2 screen)
     {
