@@ -43,6 +43,7 @@ public sealed class AssetStore
         RegisterLoader(LoadTexture);
         RegisterLoader(LoadSprite);
         RegisterLoader(LoadTemplate);
+        RegisterLoader(p => FontLibrary.LoadAsset(this, p));
     }
 
     public string ContentRoot => _root;

@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using Habiton.Engine;
+
+namespace Tamble.Module.Resolution;
+
+/// <summary>Makes its layer's scaler follow the width on screens narrower than 16:9 and the height otherwise.</summary>
+public sealed class UiScalerMatch : Component
+{
+    private UiScaler? _uiScaler;
+
+    protected override void OnCreate() => _uiScaler = Entity.GetComponent<UiScaler>();
+
+    protected override void OnUpdate()
+    {
+        if (_uiScaler == null || !ResolutionManager.Exist) return;
+        var rm = ResolutionManager.Instance;
+        var res = rm.GameRealResolution;
+        if (res.Y <= 0) return;
+        _uiScaler.MatchWidthOrHeight = res.X / res.Y < rm.DEFAULT_ASPECT ? 0 : 1;
+    }
+}
+
+/// <summary>A second camera that keeps the main camera's orthographic size.</summary>
+public sealed class BackgroundCameraAutoSize : Component
+{
+    public bool isRefreshUpdate = true;
+    private ViewCamera? _camera;
+
+    protected override void OnCreate() => _camera = Entity.GetComponent<ViewCamera>();
+    protected override void OnStart() => Follow();
+    protected override void OnUpdate() { if (isRefreshUpdate) Follow(); }
+
+    private void Follow()
+    {
+        var main = ViewCamera.Main;
+        if (main != null) FollowCameraSize(main.OrthographicSize);
+    }
+
+    public void FollowCameraSize(float size) { if (_camera != null) _camera.OrthographicSize = size; }
+
+    public void SetRefreshUpdate(bool enable) => isRefreshUpdate = enable;
+}
+
+/// <summary>
+/// Keeps a boxed object at an edge or corner of the real game area, inside by half its box, plus an
+/// offset. It anchors again whenever the resolution changes, and every frame while <see cref="updateAnchor"/>.
+/// Its subscription ends when it is destroyed, so a later fitting never reaches a dead object.
+/// </summary>
+public sealed class SpriteAdjustment : Component
+{
+    public enum EPreset { TopLeft = 0, TopCenter = 1, TopRight = 2, MiddleLeft = 3, MiddleCenter = 4, MiddleRight = 5, BottomLeft = 6, BottomCenter = 7, BottomRight = 8 }
+
+    /// <summary>The box collider whose half size keeps the object inside (any component with a Vector2 "Size").</summary>
+    public Component? collider;
+    public EPreset _ePreset = EPreset.MiddleCenter;
+    public Vector2 offset;
+    public bool updateAnchor;
+
+    private ResolutionManager? _subscribed;
+
+    protected override void OnCreate()
+    {
+        _subscribed = ResolutionManager.Instance;
+        _subscribed.OnChangedResolution += UpdateAnchor;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed != null) _subscribed.OnChangedResolution -= UpdateAnchor;
+        _subscribed = null;
+    }
+
+    protected override void OnUpdate() { if (updateAnchor) UpdateAnchor(); }
+
+    public void UpdateAnchor()
+    {
+        if (this == null || !IsActiveAndEnabled) return;
+        StartRoutine(Anchor());
+    }
+
+    private IEnumerator Anchor()
+    {
+        yield return Wait.EndOfFrame;
+        if (collider == null || !ResolutionManager.Exist) yield break;
+        var half = BoxSize(collider) / 2;
+        var p = Place(_ePreset, half, ResolutionManager.Instance.GameRealSize, offset);
+        collider.Entity.Position = new Vector3(p, 0);
+    }
+
+    /// <summary>Where a box of half size <paramref name="half"/> sits for a preset in a game area of half size <paramref name="area"/>.</summary>
+    public static Vector2 Place(EPreset preset, Vector2 half, Vector2 area, Vector2 offset)
+    {
+        float w = half.X, h = half.Y, W = area.X, H = area.Y;
+        return preset switch
+        {
+            EPreset.TopLeft => new(w - W + offset.X, H - h + offset.Y),
+            EPreset.TopCenter => new(offset.X, H - h + offset.Y),
+            EPreset.TopRight => new(W - w + offset.X, H - h + offset.Y),
+            EPreset.MiddleLeft => new(w - W + offset.X, offset.Y),
+            EPreset.MiddleCenter => new(offset.X, offset.Y),
+            EPreset.MiddleRight => new(W - w + offset.X, offset.Y),
+            EPreset.BottomLeft => new(w - W + offset.X, h - H + offset.Y),
+            EPreset.BottomCenter => new(offset.X, h - H + offset.Y),
+            EPreset.BottomRight => new(W - w + offset.X, h - H + offset.Y),
+            _ => Vector2.Zero,
+        };
+    }
+
+    private static Vector2 BoxSize(Component box)
+    {
+        var prop = box.GetType().GetProperty("Size", BindingFlags.Public | BindingFlags.Instance);
+        if (prop?.GetValue(box) is Vector2 v) return v;
+        var field = box.GetType().GetField("size", BindingFlags.Public | BindingFlags.Instance);
+        return field?.GetValue(box) is Vector2 f ? f : Vector2.Zero;
+    }
+}
+
+/// <summary>A button that zooms the fitted camera in to half its size and back, over one second.</summary>
+public sealed class ZoomInOutManager : Component
+{
+    public CameraAutoAspect? cameraAutoAspect;
+    public UiButton? zoomInOutButton;
+
+    private ViewCamera? _cam;
+    private bool _isZoomIn = true;
+    private float _startCamSize, _endCamSize;
+    private UiText? _zoomInOutText;
+
+    public bool IsZoomIn => _isZoomIn;
+
+    protected override void OnCreate()
+    {
+        _cam = cameraAutoAspect != null ? cameraAutoAspect.Entity.GetComponent<ViewCamera>() : null;
+        if (zoomInOutButton != null) _zoomInOutText = zoomInOutButton.Entity.GetComponentInChildren<UiText>(true);
+        if (_cam != null) _startCamSize = _cam.OrthographicSize;
+        if (_zoomInOutText != null) _zoomInOutText.Text = _isZoomIn ? "Zoom In" : "Zoom Out";
+    }
+
+    public void OnZoomInOut()
+    {
+        if (_cam == null) return;
+        if (zoomInOutButton != null) zoomInOutButton.Interactable = false;
+        _endCamSize = _isZoomIn ? _startCamSize * 0.5f : _startCamSize;
+        StartRoutine(Zoom(_cam.OrthographicSize, _endCamSize));
+    }
+
+    private IEnumerator Zoom(float from, float to)
+    {
+        const float seconds = 1f;
+        for (float t = 0; t < seconds;)
+        {
+            yield return null;
+            t += Clock.DeltaTime;
+            float k = Math.Min(t / seconds, 1);
+            k = 1 - (1 - k) * (1 - k); // eases out
+            if (_cam != null) _cam.OrthographicSize = from + (to - from) * k;
+        }
+        if (zoomInOutButton != null) zoomInOutButton.Interactable = true;
+        _isZoomIn = !_isZoomIn;
+        if (_zoomInOutText != null) _zoomInOutText.Text = _isZoomIn ? "Zoom In" : "Zoom Out";
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Habiton.Engine;
+using Habiton.Tools.Demos;
+using static Habiton.Tests.Engine.Ui.UiFixture;
+
+namespace Habiton.Tests.Engine.Ui;
+
+public class TextTests
+{
+    public static TheoryData<string> FontNames => new() { "NotoSans-Regular", "NotoSans-Bold", "pimmoBold", "pimmoBlack" };
+
+    [Theory]
+    [MemberData(nameof(FontNames))]
+    public void Every_letter_of_the_ten_languages_has_a_glyph(string name)
+    {
+        using var host = TestGame.InEmptyScene();
+        var font = Assets.Load<Font>(name);
+        Assert.NotNull(font);
+        Assert.True(font!.IsUsable);
+        var missing = DemoUiScene.LanguageLines.SelectMany(l => l.EnumerateRunes()).Where(r => r.Value > ' ' && !font.HasCharacter(r.Value)).Select(r => r.ToString()).Distinct().ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void Unknown_font_names_load_nothing()
+    {
+        using var host = TestGame.InEmptyScene();
+        Assert.Null(Assets.Load<Font>("NoSuchFont"));
+    }
+
+    private static (UiText Text, HeadlessHost Host) OneText(string text, float size, Vector2 box, bool wrap)
+    {
+        var host = TestGame.InEmptyScene();
+        var layer = Layer("UI");
+        var e = Element(layer, "text", Vector2.Zero, box);
+        var t = e.AddComponent<UiText>();
+        t.Text = text; t.FontSize = size; t.Wrap = wrap;
+        host.Step();
+        return (t, host);
+    }
+
+    private static RectF Drawn(HeadlessHost host)
+    {
+        var items = host.Render().Passes.Last().Items.ToArray();
+        var min = new Vector2(float.MaxValue); var max = new Vector2(float.MinValue);
+        foreach (var q in items) { min = Vector2.Min(min, Vector2.Min(q.P0, q.P2)); max = Vector2.Max(max, Vector2.Max(q.P0, q.P2)); }
+        return RectF.FromMinMax(min, max);
+    }
+
+    [Theory]
+    [InlineData("Hello, world!")]
+    [InlineData("Tiếng Việt: Xin chào")]
+    [InlineData("안녕하세요 日本語 中文")]
+    public void Measured_width_matches_what_is_drawn(string text)
+    {
+        var (t, hostRef) = OneText(text, 32, new(2000, 100), wrap: false);
+        using var host = hostRef;
+        var drawn = Drawn(host);
+        Assert.InRange(t.PreferredWidth, 50, 2000);
+        // Glyph boxes and advances differ only by the side bearings of the first and last letters.
+        Assert.InRange(drawn.W, t.PreferredWidth - 0.2f * 32, t.PreferredWidth + 0.1f * 32);
+    }
+
+    [Fact]
+    public void Wrapped_text_stays_inside_its_width_and_its_height_is_measured()
+    {
+        var (t, hostRef) = OneText("The little bear and the happy duck play in the big green garden", 30, new(300, 400), wrap: true);
+        using var host = hostRef;
+        var box = t.Rect.ScreenRect;
+        var drawn = Drawn(host);
+        Assert.True(t.Layout.LineCount >= 3);
+        Assert.True(drawn.XMax <= box.XMax + 1);
+        float line = t.ActiveFont.LineHeight * 30;
+        Assert.Equal(t.Layout.LineCount * line, t.PreferredHeight, 0.01f);
+        Assert.InRange(drawn.H, t.PreferredHeight - line, t.PreferredHeight);
+        Assert.Equal(2 * line, new UiText { Text = "A\nB", FontSize = 30 }.HeightFor(500), 0.01f);
+    }
+
+    [Fact]
+    public void Cjk_text_breaks_between_characters()
+    {
+        var (t, hostRef) = OneText("こんにちはいっしょにあそぼう", 30, new(150, 400), wrap: true);
+        using var host = hostRef;
+        Assert.True(t.Layout.LineCount >= 2);
+        Assert.True(Drawn(host).XMax <= t.Rect.ScreenRect.XMax + 1);
+    }
+
+    [Fact]
+    public void A_closing_mark_never_starts_a_line()
+    {
+        var (t, hostRef) = OneText("あいうえお！", 30, new(5 * 30 + 10, 400), wrap: true);
+        using var host = hostRef;
+        Assert.Equal(2, t.Layout.LineCount);
+        var g = t.Layout.Glyphs;
+        Assert.True(g[^2].Y1 < g[0].Y0); // "お" moved down with "！"
+        Assert.True(g[^1].Y1 < g[0].Y0);
+        Assert.True(g[^3].Y0 > g[^2].Y1); // "え" stayed on the first line
+    }
+
+    [Fact]
+    public void Rich_text_tags_set_colour_size_and_links_and_unknown_tags_stay()
+    {
+        var (t, hostRef) = OneText("a<color=#ff0000>b</color><size=60>c</size> <link=home>go</link> <wave>", 30, new(1000, 200), wrap: false);
+        using var host = hostRef;
+        var glyphs = t.Layout.Glyphs;
+        Assert.Equal("abc go <wave>", t.Layout.Visible);
+        Assert.Equal(new Rgba(1, 0, 0, 1), glyphs[1].Color);
+        Assert.Equal(Rgba.White, glyphs[0].Color);
+        Assert.True(glyphs[2].Y1 - glyphs[2].Y0 > 1.6f * (glyphs[0].Y1 - glyphs[0].Y0));
+        var go = glyphs.First(g => g.Link >= 0);
+        var center = Vector2.Transform(new Vector2(t.Rect.Rect.X + (go.X0 + go.X1) / 2, t.Rect.Rect.YMax + (go.Y0 + go.Y1) / 2), t.Rect.LocalToScreen);
+        Assert.Equal("home", t.FindLink(center));
+        Assert.Null(t.FindLink(t.Rect.ScreenRect.Center with { X = t.Rect.ScreenRect.X + 2 }));
+    }
+
+    [Fact]
+    public void Without_font_files_an_error_is_logged_once_and_nothing_is_drawn()
+    {
+        var saved = FontLibrary.SearchFolders.ToList();
+        try
+        {
+            FontLibrary.SearchFolders.Clear();
+            FontLibrary.SearchFolders.Add(Path.Combine(Path.GetTempPath(), "no-fonts-here-" + Guid.NewGuid().ToString("N")));
+            FontLibrary.Reset();
+            using var log = TestGame.CaptureLog();
+            var (t, hostRef) = OneText("Hello", 30, new(300, 100), wrap: false);
+            using var host = hostRef;
+            t.Font = Assets.Load<Font>("NotoSans-Bold");
+            Assert.False(t.Font!.IsUsable);
+            host.Step(3);
+            Assert.Empty(host.Render().Passes.SelectMany(p => p.Items.ToArray()));
+            Assert.Equal(0, t.PreferredWidth);
+            Assert.Single(log.Errors, e => e.Contains("NotoSans-Bold"));
+        }
+        finally
+        {
+            FontLibrary.SearchFolders.Clear();
+            FontLibrary.SearchFolders.AddRange(saved);
+            FontLibrary.Reset();
+        }
+    }
+}
