@@ -20,6 +20,7 @@ internal static class WindowHost
         runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         var gpu = new GpuTextures();
+        using var spotlight = new SpotlightShader();
         var frame = new RenderFrame();
         var collector = runtime.Service<RenderCollector>();
         bool paused = false;
@@ -50,7 +51,7 @@ internal static class WindowHost
                 collector.Collect(frame);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
-                Draw(frame, gpu);
+                Draw(frame, gpu, spotlight);
                 frames++;
                 bool last = options.Frames is { } m && frames >= m;
                 foreach (var shot in pendingShots) Capture(shot);
@@ -96,7 +97,7 @@ internal static class WindowHost
         finally { Raylib.UnloadImage(img); }
     }
 
-    private static void Draw(RenderFrame frame, GpuTextures gpu)
+    private static void Draw(RenderFrame frame, GpuTextures gpu, SpotlightShader spotlight)
     {
         int sh = Raylib.GetScreenHeight();
         Rlgl.DisableBackfaceCulling();
@@ -111,6 +112,7 @@ internal static class WindowHost
             {
                 uint tex = item.Texture is null ? Rlgl.GetTextureIdDefault() : gpu.Get(item.Texture);
                 if (item.Kind == DrawKind.Quad) DrawQuad(item, tex, sh);
+                else if (item.Kind == DrawKind.Spotlight) spotlight.Draw(item, gpu, Raylib.GetScreenWidth(), sh);
                 else if (item.Mesh is { } mesh) DrawMesh(mesh, item.Color, tex, sh);
             }
             Rlgl.DrawRenderBatchActive();

@@ -24,5 +24,7 @@ public static class HabitonGame
     public static void Configure(Runtime rt)
     {
         PlaceholderArt.Install(rt);
+        EffectsArt.Register();
+        PlaceholderRigs.Install(rt);
     }
 }

@@ -165,12 +165,17 @@ public sealed class AnimationState
         while (_tracks.Count <= track) _tracks.Add(null);
         var old = _tracks[track];
         _tracks[track] = entry;
-        if (old is not null) { PendingReset = old.Animation; EndChain(old); }
+        if (old is not null) { Replaced(old.Animation); EndChain(old); }
         Drain();
     }
 
-    /// <summary>The animation last replaced: the skeleton puts what it keyed on slots back to the set-up before the next pose.</summary>
-    internal SkeletonAnimation? PendingReset;
+    /// <summary>Animations replaced since the last pose: what they keyed goes back to the set-up before the next pose.</summary>
+    private readonly List<SkeletonAnimation> _replaced = new(4);
+
+    private void Replaced(SkeletonAnimation a)
+    {
+        if (!a.IsEmptyAnimation && !_replaced.Contains(a)) _replaced.Add(a);
+    }
 
     private void EndChain(TrackEntry e)
     {
@@ -209,7 +214,7 @@ public sealed class AnimationState
                     e.Next = null;
                     e.Ended = true;
                     _queue.Add((Kind.End, e, default));
-                    PendingReset = e.Animation;
+                    Replaced(e.Animation);
                     _tracks[i] = next;
                     next.StartFired = true;
                     _queue.Add((Kind.Start, next, default));
@@ -288,17 +293,23 @@ public sealed class AnimationState
         }
     }
 
-    /// <summary>Poses the skeleton: bones from the set-up, then every track's animation at its time.</summary>
+    /// <summary>
+    /// Poses the skeleton from every track's animation at its time. Bones and slots that no animation
+    /// keys keep what game code gave them (an eye bone moved by hand stays); what a replaced animation
+    /// keyed returns to the set-up first, so an emptied track shows the set-up pose.
+    /// </summary>
     public void Apply(Skeleton skeleton)
     {
-        if (PendingReset is { } old)
+        for (int r = 0; r < _replaced.Count; r++)
         {
-            PendingReset = null;
+            var old = _replaced[r];
+            for (int b = 0; b < skeleton.Bones.Length; b++)
+                if (old.KeysBone(b)) skeleton.Bones[b].SetToSetupPose();
             for (int s = 0; s < skeleton.Slots.Length; s++)
                 if (old.KeysSlot(s)) skeleton.Slots[s].SetToSetupPose();
             if (old.KeysDrawOrder()) skeleton.ResetDrawOrder();
         }
-        skeleton.SetBonesToSetupPose();
+        _replaced.Clear();
         for (int i = 0; i < _tracks.Count; i++)
         {
             var e = _tracks[i];

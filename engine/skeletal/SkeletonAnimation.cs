@@ -43,6 +43,14 @@ public sealed class SkeletonAnimation
         for (int i = 0; i < Timelines.Count; i++) Timelines[i].Apply(skeleton, time);
     }
 
+    public bool IsEmptyAnimation => ReferenceEquals(this, Empty);
+
+    internal bool KeysBone(int bone)
+    {
+        foreach (var t in Timelines) if (t is BoneTimeline bt && bt.Bone == bone) return true;
+        return false;
+    }
+
     internal bool KeysSlot(int slot)
     {
         foreach (var t in Timelines) if (t is SlotTimeline st && st.Slot == slot) return true;
