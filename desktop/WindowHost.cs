@@ -20,7 +20,7 @@ internal static class WindowHost
         runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         var gpu = new GpuTextures();
-        using var spotlight = new SpotlightShader();
+        var spotlight = new SpotlightShader();
         var frame = new RenderFrame();
         var collector = runtime.Service<RenderCollector>();
         bool paused = false;
@@ -64,6 +64,7 @@ internal static class WindowHost
         }
         finally
         {
+            spotlight.Dispose();
             gpu.Dispose();
             Raylib.CloseWindow();
         }
