@@ -275,8 +275,6 @@ public sealed class AnimationState
             for (int i = 0; i < _queue.Count; i++)
             {
                 var (kind, entry, ev) = _queue[i];
-                // An entry that was replaced while earlier call-ins ran hears nothing more but its end.
-                if (kind != Kind.End && entry.Ended) continue;
                 switch (kind)
                 {
                     case Kind.Start: entry.RaiseStart(); Started?.Invoke(entry); break;
