@@ -239,15 +239,12 @@ public class SkeletonView : Renderer
             var c = sk.Color * slot.Color * a.Color;
             if (c.A <= 0) continue;
             var s = a.Sprite;
+            if (s is null) continue; // a missing picture was reported when it was looked up
             var am = a.LocalMatrix() * slot.Bone.SkeletonMatrix * m;
             float hw = a.Width / 2, hh = a.Height / 2;
-            float u0 = 0, v0 = 1, u1 = 1, v1 = 0;
-            if (s is not null)
-            {
-                u0 = (float)s.Rect.X / s.Texture.Width; u1 = (float)(s.Rect.X + s.Rect.W) / s.Texture.Width;
-                v0 = (float)(s.Rect.Y + s.Rect.H) / s.Texture.Height; v1 = (float)s.Rect.Y / s.Texture.Height;
-            }
-            list.AddQuad(s?.Texture, view, am, -hw, -hh, hw, hh, u0, v0, u1, v1, c);
+            float u0 = (float)s.Rect.X / s.Texture.Width, u1 = (float)(s.Rect.X + s.Rect.W) / s.Texture.Width;
+            float v0 = (float)(s.Rect.Y + s.Rect.H) / s.Texture.Height, v1 = (float)s.Rect.Y / s.Texture.Height;
+            list.AddQuad(s.Texture, view, am, -hw, -hh, hw, hh, u0, v0, u1, v1, c);
         }
     }
 }

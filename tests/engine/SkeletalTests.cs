@@ -68,6 +68,33 @@ public class SkeletalTests
         }, log);
     }
 
+    [Theory]
+    // seconds after the start (at 60 frames a second), picture shown: a four-picture flipbook at 10 per second, looping
+    [InlineData(0f, "f0")]
+    [InlineData(0.08f, "f0")]
+    [InlineData(0.11f, "f1")]
+    [InlineData(0.35f, "f3")]
+    [InlineData(0.41f, "f0")]
+    [InlineData(0.55f, "f1")]
+    public void An_attachment_timeline_steps_like_a_flipbook(float seconds, string shown)
+    {
+        using var host = TestGame.InEmptyScene();
+        var d = Rig();
+        var flip = new AttachmentTimeline(0);
+        for (int i = 0; i < 4; i++)
+        {
+            d.DefaultSkin.Add(0, new RegionAttachment($"f{i}", "Test/f"));
+            flip.Key(i * 0.1f, $"f{i}");
+        }
+        var anim = new SkeletonAnimation("flip", 0.4f).Add(flip);
+        d.AddAnimation(anim);
+        var v = Spawn(d);
+        v.SetAnimation(0, "flip", true);
+        v.ApplyNow(); // shows in the frame it was set
+        host.StepSeconds(seconds);
+        Assert.Equal(shown, v.FindSlot("hand")!.AttachmentName);
+    }
+
     [Fact]
     public void A_handler_may_set_the_next_animation_from_a_completion()
     {
