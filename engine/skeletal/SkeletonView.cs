@@ -228,9 +228,20 @@ public class SkeletonView : Renderer
 
     internal override void Emit(DrawList list, in CameraView view)
     {
-        var sk = Skeleton;
-        if (sk is null || sk.Color.A <= 0) return;
-        var m = Entity.WorldMatrix;
+        if (Skeleton is { } sk) list.AddSkeleton(sk, Entity.WorldMatrix, view);
+    }
+}
+
+public static class SkeletonDrawing
+{
+    /// <summary>
+    /// Adds one quad per shown attachment, back to front, tinted by the skeleton, slot and attachment
+    /// colours. <paramref name="world"/> places the skeleton's space; other layers (UI) draw skeletons through it too.
+    /// </summary>
+    public static void AddSkeleton(this DrawList list, Skeleton sk, Matrix3x2 world, in CameraView view)
+    {
+        if (sk.Color.A <= 0) return;
+        var m = world;
         var order = sk.DrawOrder;
         for (int i = 0; i < order.Length; i++)
         {
