@@ -20,8 +20,12 @@ public static class PlaceholderRigs
     /// <summary>Face animation prefixes by age form ("" for every other form).</summary>
     public static readonly string[] FacePrefixes = { "", "child/", "adult/", "old/" };
     public static readonly string[] Emotions = { "idle", "laugh", "cry", "angry", "wonder", "love", "twinkle", "discust", "sleep", "eat" };
-    public static readonly string[] MachineAnimations = { "on", "off", "idle", "move", "touch", "done", "open", "close", "up", "right", "0", "1", "2", "3" };
-    public static readonly string[] AnimalAnimations = { "idle", "move", "touch", "eat", "sleep", "wing", "wing_open", "wing_close", "in", "out", "up", "right", "trampoline" };
+    public static readonly string[] MachineAnimations =
+    {
+        "on", "off", "idle", "move", "touch", "done", "open", "close", "up", "right", "start", "swing", "jump", "on_zombie",
+        "on_0", "on_1", "on_2", "idle_0", "idle_1", "idle_2", "0", "1", "2", "3",
+    };
+    public static readonly string[] AnimalAnimations = { "idle", "move", "touch", "eat", "sleep", "jump", "swing", "wing", "wing_open", "wing_close", "in", "out", "up", "right", "trampoline" };
     public static readonly string[] PlantKinds = { "tomato", "potato", "lettuce", "carrot", "acorn", "lemon", "corn" };
     public const int EyeLineCount = 4, BrowCount = 4, NoseCount = 4, MouthCount = 4, BeardCount = 3, FaceDecoCount = 3;
 
@@ -516,6 +520,28 @@ public static class PlaceholderRigs
         d.AddAnimation(new SkeletonAnimation("close", 0.6f).Add(Rotate(d, "door", KeyCurve.Smooth, (0, 110), (0.6f, 0))));
         d.AddAnimation(new SkeletonAnimation("up", 0.6f).Add(Move(d, "body", (0, 0, 0), (0.6f, 0, 0.5f))));
         d.AddAnimation(new SkeletonAnimation("right", 0.6f).Add(Move(d, "body", (0, 0, 0), (0.6f, 0.5f, 0))));
+        d.AddAnimation(new SkeletonAnimation("start", 0.6f)
+            .Add(Show(d, "lamp", (0, "lamp_off"), (0.3f, "lamp_on")))
+            .Add(Scale(d, "body", (0, 1, 1), (0.15f, 1.1f, 0.9f), (0.35f, 0.95f, 1.08f), (0.6f, 1, 1))));
+        d.AddAnimation(new SkeletonAnimation("swing", 1f).Add(Rotate(d, "body", KeyCurve.Smooth, (0, 0), (0.25f, 10), (0.75f, -10), (1f, 0))));
+        d.AddAnimation(new SkeletonAnimation("jump", 0.6f)
+            .Add(Move(d, "body", (0, 0, 0), (0.3f, 0, 0.45f), (0.6f, 0, 0)))
+            .Add(Scale(d, "body", (0, 1.1f, 0.9f), (0.15f, 0.95f, 1.05f), (0.5f, 1, 1), (0.6f, 1.1f, 0.9f))));
+        d.AddAnimation(new SkeletonAnimation("on_zombie", 1f)
+            .Add(Show(d, "lamp", (0, "lamp_on")))
+            .Add(Tint(d, "body", (0, new Rgba(0.7f, 1f, 0.6f)), (0.5f, new Rgba(0.55f, 0.9f, 0.5f)), (1f, new Rgba(0.7f, 1f, 0.6f))))
+            .Add(Rotate(d, "gear", KeyCurve.Linear, (0, 0), (1f, 360))));
+        for (int i = 0; i < 3; i++)
+        {
+            string n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            d.AddAnimation(new SkeletonAnimation("on_" + n, 1f)
+                .Add(Show(d, "lamp", (0, "lamp_on")))
+                .Add(Show(d, "screen", (0, $"screen_{i}")))
+                .Add(Rotate(d, "gear", KeyCurve.Linear, (0, 0), (1f, -360))));
+            float k = 0.02f + 0.02f * i;
+            d.AddAnimation(new SkeletonAnimation("idle_" + n, 1.5f + 0.5f * i)
+                .Add(Scale(d, "body", (0, 1, 1), (0.75f + 0.25f * i, 1 + k, 1 - k), (1.5f + 0.5f * i, 1, 1))));
+        }
         for (int i = 0; i < 4; i++)
             d.AddAnimation(new SkeletonAnimation(i.ToString(System.Globalization.CultureInfo.InvariantCulture), 1f)
                 .Add(Show(d, "screen", (0, $"screen_{i}")))
@@ -566,6 +592,12 @@ public static class PlaceholderRigs
             .Add(Show(d, "head", (0, "head_sleep")))
             .Add(Rotate(d, "head", KeyCurve.Smooth, (0, -15), (1f, -20), (2f, -15)))
             .Add(Scale(d, "body", (0, 1, 1), (1f, 1.05f, 0.95f), (2f, 1, 1))));
+        d.AddAnimation(new SkeletonAnimation("jump", 0.7f)
+            .Add(Move(d, "body", (0, 0, 0), (0.35f, 0, 0.7f), (0.7f, 0, 0)))
+            .Add(Scale(d, "body", (0, 1.15f, 0.85f), (0.15f, 0.9f, 1.1f), (0.55f, 1, 1), (0.7f, 1.15f, 0.85f))));
+        d.AddAnimation(new SkeletonAnimation("swing", 1f)
+            .Add(Rotate(d, "body", KeyCurve.Smooth, (0, 0), (0.25f, 12), (0.75f, -12), (1f, 0)))
+            .Add(Rotate(d, "head", KeyCurve.Smooth, (0, 0), (0.25f, -8), (0.75f, 8), (1f, 0))));
         d.AddAnimation(new SkeletonAnimation("wing", 0.4f)
             .Add(Rotate(d, "wing_l", KeyCurve.Smooth, (0, 0), (0.2f, -45), (0.4f, 0)))
             .Add(Rotate(d, "wing_r", KeyCurve.Smooth, (0, 0), (0.2f, 45), (0.4f, 0))));
