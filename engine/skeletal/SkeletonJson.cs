@@ -20,14 +20,11 @@ namespace Habiton.Engine;
 /// </summary>
 public static class SkeletonJson
 {
-    private static readonly JsonSerializerOptions Options = new()
+    // The shared JSON settings, with camel-case keys and nothing written for absent values.
+    private static readonly JsonSerializerOptions Options = new(JsonData.Options)
     {
-        IncludeFields = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        NumberHandling = JsonNumberHandling.AllowReadingFromString,
         WriteIndented = true,
     };
 
