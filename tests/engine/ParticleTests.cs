@@ -106,6 +106,38 @@ public class ParticleTests
     }
 
     [Fact]
+    public void The_destroy_stop_action_removes_the_object_once_its_particles_are_gone()
+    {
+        using var host = TestGame.InEmptyScene();
+        var p = Emitter(set: e =>
+        {
+            e.Loop = false;
+            e.Duration = 0.2f;
+            e.StartLifetime = 0.3f;
+            e.Bursts.Add(new ParticleBurst(0, 4));
+            e.StopAction = ParticleStopAction.Destroy;
+        });
+        var entity = p.Entity;
+        host.StepSeconds(0.25f);
+        Assert.True(entity != null);
+        host.StepSeconds(0.2f);
+        Assert.True(entity == null);
+    }
+
+    [Theory]
+    [InlineData(ParticleSpace.Local, 3f)]
+    [InlineData(ParticleSpace.World, 0f)]
+    public void Local_particles_move_with_their_emitter_and_world_particles_stay_behind(ParticleSpace space, float expectedX)
+    {
+        using var host = TestGame.InEmptyScene();
+        var p = Emitter(set: e => { e.SimulationSpace = space; e.StartSpeed = 0; e.Shape = EmitterShape.Point; e.Bursts.Add(new ParticleBurst(0, 1)); });
+        host.Step();
+        p.Entity.Position = new Vector3(3, 0, 0);
+        host.Step();
+        Assert.Equal(expectedX, p.Bounds.Center.X, 3);
+    }
+
+    [Fact]
     public void Play_with_children_reaches_active_systems_below_and_never_inactive_ones()
     {
         using var host = TestGame.InEmptyScene();

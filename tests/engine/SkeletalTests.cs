@@ -163,6 +163,24 @@ public class SkeletalTests
     }
 
     [Fact]
+    public void A_skeleton_without_data_logs_once_and_answers_with_neutral_values()
+    {
+        using var host = TestGame.InEmptyScene();
+        new Entity("Cam") { Tag = "MainCamera" }.AddComponent<ViewCamera>();
+        using var log = TestGame.CaptureLog();
+        var v = new Entity("ghost").AddComponent<SkeletonView>();
+        v.DataPath = "Spine/NoSuchRig";
+        Assert.Contains(log.Errors, m => m.Contains("Spine/NoSuchRig"));
+        Assert.Null(v.SetAnimation(0, "idle", true));
+        Assert.Equal("", v.CurrentAnimationName());
+        Assert.Null(v.FindBone("eye_ik"));
+        Assert.False(v.SetAttachment("mouth", "mouth_0_0"));
+        host.Step(3);
+        Assert.Empty(host.Render().Passes[0].Items.ToArray());
+        Assert.Equal(0, host.Runtime.UnhandledErrors);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_and_minus_one_plays_backwards()
     {
         using var host = TestGame.InEmptyScene();
