@@ -22,6 +22,7 @@ internal static class WindowHost
         RaylibAudio.Attach(runtime);
 
         var gpu = new GpuTextures();
+        var spotlight = new SpotlightShader();
         var frame = new RenderFrame();
         var collector = runtime.Service<RenderCollector>();
         bool paused = false;
@@ -53,7 +54,7 @@ internal static class WindowHost
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
                 gpu.FreeOrphans();
-                Draw(frame, gpu);
+                Draw(frame, gpu, spotlight);
                 frames++;
                 bool last = options.Frames is { } m && frames >= m;
                 foreach (var shot in pendingShots) Capture(shot);
@@ -66,6 +67,7 @@ internal static class WindowHost
         }
         finally
         {
+            spotlight.Dispose();
             gpu.Dispose();
             RaylibAudio.Detach(runtime);
             Raylib.CloseWindow();
@@ -100,7 +102,7 @@ internal static class WindowHost
         finally { Raylib.UnloadImage(img); }
     }
 
-    private static void Draw(RenderFrame frame, GpuTextures gpu)
+    private static void Draw(RenderFrame frame, GpuTextures gpu, SpotlightShader spotlight)
     {
         int sh = Raylib.GetScreenHeight();
         Rlgl.DisableBackfaceCulling();
@@ -115,6 +117,7 @@ internal static class WindowHost
             {
                 uint tex = item.Texture is null ? Rlgl.GetTextureIdDefault() : gpu.Get(item.Texture);
                 if (item.Kind == DrawKind.Quad) DrawQuad(item, tex, sh);
+                else if (item.Kind == DrawKind.Spotlight) spotlight.Draw(item, gpu, Raylib.GetScreenWidth(), sh);
                 else if (item.Mesh is { } mesh) DrawMesh(mesh, item.Color, tex, sh);
             }
             Rlgl.DrawRenderBatchActive();

@@ -26,5 +26,7 @@ public static class HabitonGame
         PlaceholderArt.Install(rt);
         PlaceholderSounds.Install(rt);
         rt.Service<TweenEngine>();
+        EffectsArt.Register();
+        PlaceholderRigs.Install(rt);
     }
 }

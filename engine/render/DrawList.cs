@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Habiton.Engine;
 
-public enum DrawKind : byte { Quad, Mesh }
+public enum DrawKind : byte { Quad, Mesh, Spotlight }
 
 /// <summary>
 /// One textured quad or mesh in screen pixels (origin bottom left, y up), ready for a host to draw.
@@ -16,6 +16,8 @@ public struct DrawItem
     public Vector2 T0, T1, T2, T3;
     public Rgba Color;
     public MeshData? Mesh;
+    /// <summary>Shader values of a <see cref="DrawKind.Spotlight"/> item (the quad P0–P3 is the area it covers).</summary>
+    public Material? Material;
 }
 
 /// <summary>Triangles in screen pixels with per-vertex colour, for skeletons, particles and built meshes.</summary>
