@@ -307,9 +307,13 @@ public sealed partial class Entity : EngineObject
     /// <summary>Grows on every transform change anywhere; physics compares it to skip re-syncing still worlds.</summary>
     internal static int TransformStamp;
 
+    /// <summary>Grows whenever this entity's world placement may have changed.</summary>
+    internal int TransformVersion;
+
     private void MarkDirty()
     {
         TransformStamp++;
+        TransformVersion++;
         if (_worldDirty) return;
         _worldDirty = true;
         foreach (var c in ChildList) c.MarkDirty();

@@ -13,9 +13,11 @@ public abstract class Collider2D : Component
     private Vector2 _offset;
     internal readonly WorldShape Shape = new();
     internal int ProxyId = -1;
+    internal bool Registered;
+    internal int LastMoved, Changes;
     internal int Id;
     internal bool ShapeDirty = true;
-    internal Matrix3x2 SyncedMatrix;
+    internal int SyncedVersion = -1;
     internal RigidBody2D? Body;
     private PhysicsWorld? _world;
 
@@ -63,11 +65,11 @@ public abstract class Collider2D : Component
 
     internal void SyncNow()
     {
-        var m = Entity.WorldMatrix;
-        if (!ShapeDirty && m == SyncedMatrix) return;
-        BuildShape(m);
+        var e = Entity;
+        if (!ShapeDirty && e.TransformVersion == SyncedVersion) return;
+        SyncedVersion = e.TransformVersion;
+        BuildShape(e.WorldMatrix);
         Shape.ComputeBounds();
-        SyncedMatrix = m;
         ShapeDirty = false;
         _world?.MoveProxy(this);
     }

@@ -62,12 +62,13 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
 
     private const float UnlimitedLength = 100000f;
 
-    private readonly DynamicTree<Collider2D> _tree = new();
+    private DynamicTree<Collider2D> _tree = new();
     private readonly List<Collider2D> _colliders = new(512);
     private readonly List<RigidBody2D> _bodies = new();
     private readonly uint[] _matrix = new uint[32];
     private int _syncedStamp = -1;
     private int _nextId;
+    private int _structureChanges;
     internal bool ShapesChanged;
 
     public Vector2 Gravity { get; set; } = new(0, -9.81f);
@@ -114,31 +115,93 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
 
     // ---------------------------------------------------------------- registry
 
+    // Colliders that keep still live in the tree; one that changes again soon after a change (a dragged
+    // item, a swinging limb) leaves it for the small "moving" list, tested one by one, and goes back
+    // after a rest. Re-inserting a leaf on every drag frame wears the bottom-up tree down and halves
+    // the speed of every ray.
+    private readonly List<Collider2D> _moving = new();
+    private int _steps;
+    private const int RestSteps = 50;
+
     internal void Register(Collider2D c)
     {
-        if (c.ProxyId >= 0) return;
+        if (c.Registered) return;
         c.Id = ++_nextId;
         c.SyncNow();
-        var box = ToAabb(c.Shape);
-        c.ProxyId = _tree.AddProxy(ref box);
-        _tree.SetUserData(c.ProxyId, c);
+        c.Registered = true;
+        InsertTree(c);
         _colliders.Add(c);
     }
 
     internal void Unregister(Collider2D c)
     {
-        if (c.ProxyId < 0) return;
-        _tree.RemoveProxy(c.ProxyId);
-        c.ProxyId = -1;
+        if (!c.Registered) return;
+        c.Registered = false;
+        if (c.ProxyId >= 0)
+        {
+            _tree.RemoveProxy(c.ProxyId);
+            c.ProxyId = -1;
+            _structureChanges++;
+        }
+        else _moving.Remove(c);
         _colliders.Remove(c);
     }
 
+    private void InsertTree(Collider2D c)
+    {
+        var box = ToAabb(c.Shape);
+        c.ProxyId = _tree.AddProxy(ref box);
+        _tree.SetUserData(c.ProxyId, c);
+        _structureChanges++;
+    }
+
+    /// <summary>The collider's shape changed.</summary>
     internal void MoveProxy(Collider2D c)
     {
-        if (c.ProxyId < 0) return;
+        if (!c.Registered) return;
         c.Body = c.AttachedRigidbody;
-        var box = ToAabb(c.Shape);
-        _tree.MoveProxy(c.ProxyId, ref box, AVec.Zero);
+        bool again = c.Changes > 0 && _steps - c.LastMoved < RestSteps;
+        c.LastMoved = _steps;
+        c.Changes++;
+        if (c.ProxyId < 0) return;
+        if (!again)
+        {
+            var box = ToAabb(c.Shape);
+            if (_tree.MoveProxy(c.ProxyId, ref box, AVec.Zero)) _structureChanges++;
+            return;
+        }
+        _tree.RemoveProxy(c.ProxyId);
+        c.ProxyId = -1;
+        _structureChanges++;
+        _moving.Add(c);
+    }
+
+    /// <summary>A fresh tree of the resting colliders, built bottom-up (rebuilding a tree that had removals fails in the library).</summary>
+    private void Rebuild()
+    {
+        var tree = new DynamicTree<Collider2D>();
+        foreach (var c in _colliders)
+        {
+            if (c.ProxyId < 0) continue;
+            var box = ToAabb(c.Shape);
+            c.ProxyId = tree.AddProxy(ref box);
+            tree.SetUserData(c.ProxyId, c);
+        }
+        if (tree.Height > 0) tree.RebuildBottomUp();
+        _tree = tree;
+        _structureChanges = 0;
+    }
+
+    private void SettleMoving()
+    {
+        for (int i = _moving.Count - 1; i >= 0; i--)
+        {
+            var c = _moving[i];
+            if (_steps - c.LastMoved < RestSteps) continue;
+            _moving.RemoveAt(i);
+            c.Changes = 0;
+            InsertTree(c);
+        }
     }
 
     internal void AddBody(RigidBody2D b)
@@ -171,6 +234,11 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
     /// <summary>Brings every collider's world shape up to date; free when nothing moved.</summary>
     public void Sync()
     {
+        if (_structureChanges > 32 && _structureChanges * 4 > _colliders.Count)
+        {
+            // Many proxies came or went (a scene was built): a rebuilt tree answers rays about twice as fast.
+            Rebuild();
+        }
         int stamp = Entity.TransformStamp;
         if (stamp == _syncedStamp && !ShapesChanged) return;
         ShapesChanged = false;
@@ -223,6 +291,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
             _qDir = Vector2.Zero; _qDistance = 0; _qLength = 0;
             var box = new AABB { LowerBound = new AVec(origin.X - radius, origin.Y - radius), UpperBound = new AVec(origin.X + radius, origin.Y + radius) };
             _tree.Query(_pointCallback, ref box);
+            for (int i = 0; i < _moving.Count; i++) TryHit(_moving[i]);
         }
         else
         {
@@ -241,6 +310,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
                 var box = new AABB { LowerBound = new AVec(origin.X - radius, origin.Y - radius), UpperBound = new AVec(origin.X + radius, origin.Y + radius) };
                 _tree.Query(_pointCallback, ref box);
             }
+            for (int i = 0; i < _moving.Count; i++) TryHit(_moving[i]);
         }
         _hits = null;
         if (results.Count > 1) results.Sort(ByDistance);
@@ -313,6 +383,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         _overlaps = results; _qOrigin = point; _qMask = layerMask;
         var box = new AABB { LowerBound = new AVec(point.X, point.Y), UpperBound = new AVec(point.X, point.Y) };
         _tree.Query(_overlapCallback ??= OverlapProxy, ref box);
+        for (int i = 0; i < _moving.Count; i++) OverlapCheck(_moving[i]);
         _overlaps = null;
         if (results.Count > 1) results.Sort(ByCreation);
         return results.Count;
@@ -322,9 +393,13 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
 
     private bool OverlapProxy(int proxyId)
     {
-        var c = _tree.GetUserData(proxyId);
-        if ((_qMask & (1 << c.Entity.Layer)) != 0 && c.Participates && c.Shape.Contains(_qOrigin)) _overlaps!.Add(c);
+        OverlapCheck(_tree.GetUserData(proxyId));
         return true;
+    }
+
+    private void OverlapCheck(Collider2D c)
+    {
+        if ((_qMask & (1 << c.Entity.Layer)) != 0 && c.Participates && c.Shape.Contains(_qOrigin)) _overlaps!.Add(c);
     }
 
     // ---------------------------------------------------------------- the step
@@ -339,7 +414,9 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         float dt = Clock.DeltaTime;
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].IsActiveAndEnabled) _bodies[i].Integrate(dt, Gravity);
+        _steps++;
         Sync();
+        SettleMoving();
 
         _nextPairs.Clear();
         _found.Clear();
@@ -353,6 +430,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
             _qSelf = a;
             var box = ToAabb(a.Shape);
             _tree.Query(_pairCallback, ref box);
+            for (int i = 0; i < _moving.Count; i++) PairCheck(a, _moving[i]);
         }
         _qSelf = null;
         foreach (var (key, pair) in _pairs)
@@ -370,16 +448,19 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
 
     private bool PairProxy(int proxyId)
     {
-        var a = _qSelf!;
-        var b = _tree.GetUserData(proxyId);
-        if (b.Sequence <= a.Sequence || !b.Participates) return true; // each pair once, from its older side
-        if (!GetLayerCollision(a.Entity.Layer, b.Entity.Layer)) return true;
-        if (!a.Shape.Overlaps(b.Shape)) return true;
+        PairCheck(_qSelf!, _tree.GetUserData(proxyId));
+        return true;
+    }
+
+    private void PairCheck(Collider2D a, Collider2D b)
+    {
+        if (b.Sequence <= a.Sequence || !b.Participates) return; // each pair once, from its older side
+        if (!GetLayerCollision(a.Entity.Layer, b.Entity.Layer)) return;
+        if (!a.Shape.Overlaps(b.Shape)) return;
         long key = ((long)a.Id << 32) | (uint)b.Id;
-        if (_nextPairs.ContainsKey(key)) return true;
+        if (_nextPairs.ContainsKey(key)) return;
         _nextPairs[key] = (a, b);
         _found.Add((a, b, !_pairs.ContainsKey(key)));
-        return true;
     }
 
     private static void Deliver(Collider2D self, Collider2D other, int kind)
@@ -408,6 +489,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
     public void Dispose()
     {
         _colliders.Clear();
+        _moving.Clear();
         _pairs.Clear();
     }
 }

@@ -64,9 +64,38 @@ internal sealed class WorldShape
     public bool Contains(Vector2 p, float extraRadius = 0)
     {
         if (Count == 0) return false;
-        if (p.X < Min.X - extraRadius - Eps || p.Y < Min.Y - extraRadius - Eps || p.X > Max.X + extraRadius + Eps || p.Y > Max.Y + extraRadius + Eps) return false;
+        float grow = extraRadius + Eps;
+        if (p.X < Min.X - grow || p.Y < Min.Y - grow || p.X > Max.X + grow || p.Y > Max.Y + grow) return false;
         if (Closed && InsidePolygon(p)) return true;
-        return DistanceToLine(p, out _) <= Radius + extraRadius + Eps;
+        float r = Radius + grow, r2 = r * r;
+        for (int i = 0; i < SegmentCount; i++)
+        {
+            var (a, b) = Segment(i);
+            if (Vector2.DistanceSquared(p, ClosestOnSegment(p, a, b)) <= r2) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Slab test of the ray against the grown bounds: a cheap "cannot hit" before the exact test.</summary>
+    private bool MayHit(Vector2 o, Vector2 d, float maxDistance, float grow)
+    {
+        float tmin = 0, tmax = maxDistance;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float oo = axis == 0 ? o.X : o.Y, dd = axis == 0 ? d.X : d.Y;
+            float lo = (axis == 0 ? Min.X : Min.Y) - grow, hi = (axis == 0 ? Max.X : Max.Y) + grow;
+            if (MathF.Abs(dd) < 1e-12f)
+            {
+                if (oo < lo || oo > hi) return false;
+                continue;
+            }
+            float inv = 1 / dd, t1 = (lo - oo) * inv, t2 = (hi - oo) * inv;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > tmin) tmin = t1;
+            if (t2 < tmax) tmax = t2;
+            if (tmin > tmax) return false;
+        }
+        return true;
     }
 
     public const float Eps = 1e-5f;
@@ -78,18 +107,34 @@ internal sealed class WorldShape
     public bool RayCast(Vector2 origin, Vector2 dir, float maxDistance, float extraRadius, out float distance, out Vector2 normal)
     {
         distance = 0; normal = -dir;
-        if (Count == 0) return false;
+        if (Count == 0 || !MayHit(origin, dir, maxDistance, extraRadius + Eps)) return false;
         if (Contains(origin, extraRadius)) return true;
         float r = Radius + extraRadius;
+        if (Count == 1)
+        {
+            if (!RayCircle(origin, dir, Points[0], r, out float tc) || tc > maxDistance) return false;
+            distance = tc; normal = Vector2.Normalize(origin + dir * tc - Points[0]);
+            return true;
+        }
         float best = float.MaxValue; Vector2 bestN = default;
+        if (r <= 0)
+        {
+            // The common case (boxes, polygons, thin edges): one pass over the pieces, normal for the winner only.
+            var pts = Points;
+            int first = Closed ? 0 : 1, bestI = -1;
+            for (int i = first; i < Count; i++)
+            {
+                int j = i == 0 ? Count - 1 : i - 1;
+                if (RaySegment(origin, dir, pts[j], pts[i], out float t) && t < best) { best = t; bestI = i; }
+            }
+            if (bestI < 0 || best > maxDistance) return false;
+            distance = best;
+            normal = FaceNormal(pts[bestI == 0 ? Count - 1 : bestI - 1], pts[bestI], dir);
+            return true;
+        }
         for (int i = 0; i < SegmentCount; i++)
         {
             var (a, b) = Segment(i);
-            if (r <= 0)
-            {
-                if (RaySegment(origin, dir, a, b, out float t) && t < best) { best = t; bestN = FaceNormal(a, b, dir); }
-                continue;
-            }
             var ab = b - a;
             if (ab.LengthSquared() > 1e-12f)
             {
