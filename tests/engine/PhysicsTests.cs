@@ -223,3 +223,27 @@ public class PhysicsTests
         Assert.Equal(1f, kinematic.Entity.Position.X, 1);
     }
 }
+
+public class PhysicsMovingTests
+{
+    [Fact]
+    public void A_collider_that_keeps_moving_then_rests_is_found_all_along()
+    {
+        using var host = TestGame.InEmptyScene();
+        var e = new Entity("mover");
+        var box = e.AddComponent<BoxCollider2D>();
+        var hits = new List<RaycastHit2D>();
+        for (int i = 0; i < 120; i++)
+        {
+            if (i < 40) e.Position = new Vector3(i * 0.1f, 0, 0);
+            host.Step();
+            float x = Math.Min(i, 39) * 0.1f;
+            Physics2D.RaycastAll(new Vector2(x, 5), -Vector2.UnitY, 10, -1, hits);
+            Assert.Single(hits);
+            Assert.Equal(4.5f, hits[0].Distance, 3);
+            Assert.Null(Physics2D.OverlapPoint(new Vector2(x - 1, 0), -1));
+        }
+        box.Enabled = false;
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(3.9f, 0), -1));
+    }
+}
