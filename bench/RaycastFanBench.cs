@@ -50,24 +50,19 @@ public class RaycastFanBench
     {
         _frame++;
         _dragged.Position = new Vector3(MathF.Sin(_frame * 0.01f) * 5, 0, 0);
-        var origin = new Vector2(_dragged.Position.X, _dragged.Position.Y);
-        int total = 0;
-        for (int i = 0; i < 64; i++)
-        {
-            // A downward fan, 160 degrees wide, each ray 20 units long.
-            float a = (-170 + i * (160f / 63)) * MathF.PI / 180;
-            total += Physics2D.RaycastAll(origin, new Vector2(MathF.Cos(a), MathF.Sin(a)), 20, _mask, _hits);
-        }
-        return total;
+        return CastFan();
     }
 
     [Benchmark(Description = "Raycast fan, nothing moved")]
-    public int FanStill()
+    public int FanStill() => CastFan();
+
+    private int CastFan()
     {
         var origin = new Vector2(_dragged.Position.X, _dragged.Position.Y);
         int total = 0;
         for (int i = 0; i < 64; i++)
         {
+            // A downward fan, 160 degrees wide, each ray 20 units long.
             float a = (-170 + i * (160f / 63)) * MathF.PI / 180;
             total += Physics2D.RaycastAll(origin, new Vector2(MathF.Cos(a), MathF.Sin(a)), 20, _mask, _hits);
         }

@@ -299,15 +299,13 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
             _qLength = unlimited ? 0 : distance;
             _qDistance = unlimited ? UnlimitedLength : distance;
             var end = origin + _qDir * _qDistance;
-            // The tree tests a segment; a swept circle is covered by two more rays at its sides.
-            RayTree(origin, end);
-            if (radius > 0)
+            if (radius <= 0) RayTree(origin, end);
+            else
             {
-                var side = new Vector2(-_qDir.Y, _qDir.X) * radius;
-                var back = _qDir * radius;
-                RayTree(origin + side - back, end + side + back);
-                RayTree(origin - side - back, end - side + back);
-                var box = new AABB { LowerBound = new AVec(origin.X - radius, origin.Y - radius), UpperBound = new AVec(origin.X + radius, origin.Y + radius) };
+                // A swept circle: every proxy in the box around the whole sweep gets the exact test.
+                var lo = Vector2.Min(origin, end) - new Vector2(radius);
+                var hi = Vector2.Max(origin, end) + new Vector2(radius);
+                var box = new AABB { LowerBound = new AVec(lo.X, lo.Y), UpperBound = new AVec(hi.X, hi.Y) };
                 _tree.Query(_pointCallback, ref box);
             }
             for (int i = 0; i < _moving.Count; i++) TryHit(_moving[i]);
@@ -339,8 +337,6 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
     {
         var hits = _hits!;
         if ((_qMask & (1 << c.Entity.Layer)) == 0 || !c.Participates) return;
-        if (_qRadius > 0)
-            for (int i = 0; i < hits.Count; i++) if (ReferenceEquals(hits[i].Collider, c)) return; // found by another side ray
         var s = c.Shape;
         float d; Vector2 n;
         if (_qDir == Vector2.Zero)

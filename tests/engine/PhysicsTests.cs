@@ -247,3 +247,19 @@ public class PhysicsMovingTests
         Assert.Null(Physics2D.OverlapPoint(new Vector2(3.9f, 0), -1));
     }
 }
+
+public class CircleCastSweepTests
+{
+    [Fact]
+    public void A_wide_circle_sweep_finds_a_thin_post_off_its_centre_line()
+    {
+        using var host = TestGame.InEmptyScene();
+        var e = new Entity("post");
+        e.Position = new Vector3(5, 0.5f, 0);
+        e.AddComponent<BoxCollider2D>().Size = new Vector2(0.1f, 0.1f);
+        var hit = Physics2D.CircleCast(Vector2.Zero, 1, Vector2.UnitX, 10, -1);
+        Assert.True(hit.IsHit);
+        Assert.True(hit.Distance > 3.9f && hit.Distance < 4.2f, $"distance {hit.Distance}");
+        Assert.False(Physics2D.CircleCast(Vector2.Zero, 0.3f, Vector2.UnitX, 10, -1).IsHit);
+    }
+}
