@@ -40,9 +40,14 @@ public abstract class Collider2D : Component
         }
     }
 
-    /// <summary>Whether the world point lies in the shape (its outline counts), whatever its state.</summary>
+    /// <summary>
+    /// Whether the world point lies in the shape (its outline counts). A collider that is out of the
+    /// physics (disabled, under an inactive object, on an unsimulated body) holds no point, so touch
+    /// targets whose collider is switched off are passed over.
+    /// </summary>
     public bool OverlapPoint(Vector2 point)
     {
+        if (!Participates) return false;
         SyncNow();
         return Shape.Contains(point);
     }

@@ -87,6 +87,12 @@ public class PhysicsTests
         Physics2D.RaycastAll(Vector2.Zero, Vector2.UnitX, 4, -1, hits);
         Assert.Equal(new[] { "disabled", "under inactive", "b first made", "a second made" }, Names(hits));
 
+        Assert.False(child.OverlapPoint(new Vector2(2, 0)) && !child.IsActiveAndEnabled);
+        off.Enabled = false;
+        Assert.False(off.OverlapPoint(new Vector2(1, 0)));
+        off.Enabled = true;
+        Assert.True(off.OverlapPoint(new Vector2(1, 0)));
+
         // A limited ray stops short; an unsimulated body hides its colliders.
         Physics2D.RaycastAll(Vector2.Zero, Vector2.UnitX, 1.4f, -1, hits);
         Assert.Equal(new[] { "disabled" }, Names(hits));

@@ -105,6 +105,16 @@ public class UserInput : Component
         onRelease.AddPersistentListener(t => handler.OnRelease(t.Entity));
     }
 
+    /// <summary>Authoring step: takes the first circle, box or polygon collider of the object (adding a circle when there is none) and records its kind.</summary>
+    public void FindColliderType()
+    {
+        var e = Entity;
+        if (e.GetComponent<CircleCollider2D>() is { } c) { touchCollider = c; colliderType = EColliderType.Circle; }
+        else if (e.GetComponent<BoxCollider2D>() is { } b) { touchCollider = b; colliderType = EColliderType.Box; }
+        else if (e.GetComponent<PolygonCollider2D>() is { } p) { touchCollider = p; colliderType = EColliderType.Polygon; }
+        else { touchCollider = e.AddComponent<CircleCollider2D>(); colliderType = EColliderType.Circle; }
+    }
+
     public void ModifyCollsionRadius(float radius)
     {
         var c = TouchCollider;
