@@ -81,6 +81,15 @@ public abstract class Component : EngineObject
     internal void CallAppPause(bool paused) => OnAppPause(paused);
     protected virtual void OnAppQuit() { }
     internal void CallAppQuit() => OnAppQuit();
+    /// <summary>Physics step: a collider of this object began to overlap another (see Physics2D for the rules).</summary>
+    protected virtual void OnContactBegin(Contact2D contact) { }
+    internal void CallContactBegin(Contact2D contact) => OnContactBegin(contact);
+    /// <summary>Every physics step while the two colliders still overlap.</summary>
+    protected virtual void OnContactStay(Contact2D contact) { }
+    internal void CallContactStay(Contact2D contact) => OnContactStay(contact);
+    /// <summary>The overlap ended (moved apart, or the other collider was disabled or destroyed).</summary>
+    protected virtual void OnContactEnd(Contact2D contact) { }
+    internal void CallContactEnd(Contact2D contact) => OnContactEnd(contact);
 
     // ---- conveniences that read like the rest of the game code ----
 

@@ -304,8 +304,16 @@ public sealed partial class Entity : EngineObject
 
     public void Translate(Vector3 delta) => Position += delta;
 
+    /// <summary>Grows on every transform change anywhere; physics compares it to skip re-syncing still worlds.</summary>
+    internal static int TransformStamp;
+
+    /// <summary>Grows whenever this entity's world placement may have changed.</summary>
+    internal int TransformVersion;
+
     private void MarkDirty()
     {
+        TransformStamp++;
+        TransformVersion++;
         if (_worldDirty) return;
         _worldDirty = true;
         foreach (var c in ChildList) c.MarkDirty();

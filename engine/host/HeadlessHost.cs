@@ -62,6 +62,18 @@ public sealed class HeadlessHost : IDisposable
     public void MouseMove(Vector2 world) => Input.SetMouse(WorldToScreen(world), Input.NextButton0);
     public void MouseUp() => Input.SetMouse(Input.NextMousePosition, false);
 
+    // ---- touches in world units; a touch test usually sets Input.MousePresent = false first ----
+
+    public void TouchDown(int fingerId, Vector2 world) => Input.SetTouch(fingerId, TouchPhase.Began, WorldToScreen(world));
+    public void TouchMove(int fingerId, Vector2 world) => Input.SetTouch(fingerId, TouchPhase.Moved, WorldToScreen(world));
+    /// <summary>Ends the finger where it is (or cancels it); it leaves the touch list after that frame.</summary>
+    public void TouchUp(int fingerId, bool cancel = false) =>
+        Input.SetTouch(fingerId, cancel ? TouchPhase.Canceled : TouchPhase.Ended, Input.NextTouchPosition(fingerId) ?? Vector2.Zero);
+
+    /// <summary>Holds the back key for the next frame; <see cref="ReleaseBack"/> lets it go.</summary>
+    public void PressBack() => Input.SetBackKey(true);
+    public void ReleaseBack() => Input.SetBackKey(false);
+
     public RenderFrame Render()
     {
         var frame = new RenderFrame();

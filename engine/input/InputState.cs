@@ -69,6 +69,31 @@ public sealed class InputState
     public void PressBackspace() => _nextBackspace = true;
     public void PressEnter() => _nextEnter = true;
 
+    /// <summary>Starts, moves or ends one finger for the next frame, keeping the others (headless tests).</summary>
+    public void SetTouch(int fingerId, TouchPhase phase, Vector2 position)
+    {
+        for (int i = 0; i < _nextTouches.Count; i++)
+        {
+            if (_nextTouches[i].FingerId != fingerId) continue;
+            _nextTouches[i] = new TouchPoint { FingerId = fingerId, Phase = phase, Position = position };
+            return;
+        }
+        _nextTouches.Add(new TouchPoint { FingerId = fingerId, Phase = phase, Position = position });
+    }
+
+    /// <summary>Position a finger will have next frame, or null when it is not down.</summary>
+    public Vector2? NextTouchPosition(int fingerId)
+    {
+        foreach (var t in _nextTouches) if (t.FingerId == fingerId) return t.Position;
+        return null;
+    }
+
+    /// <summary>
+    /// Answers "is the pointer over a UI element". Null until a UI system installs itself; while null
+    /// no pointer is over UI and no UI event system exists.
+    /// </summary>
+    public IUiPointerProbe? UiProbe { get; set; }
+
     /// <summary>Replaces the touches for the next frame (headless tests).</summary>
     public void SetTouches(IEnumerable<TouchPoint> touches)
     {
@@ -118,6 +143,15 @@ public sealed class InputState
     }
 }
 
+/// <summary>What the UI toolkit tells input about its elements.</summary>
+public interface IUiPointerProbe
+{
+    /// <summary>Whether a UI event system is there at all.</summary>
+    bool HasEventSystem { get; }
+    /// <summary>Whether the mouse (<paramref name="fingerId"/> -1) or that finger is over a UI element.</summary>
+    bool IsPointerOverUi(int fingerId);
+}
+
 /// <summary>Static view of the current frame's raw input.</summary>
 public static class Pointer
 {
@@ -133,4 +167,8 @@ public static class Pointer
     public static bool BackKeyDown => S.BackDown;
     public static bool BackKeyUp => S.BackUp;
     public static bool MultiTouchEnabled { get => S.MultiTouchEnabled; set => S.MultiTouchEnabled = value; }
+    /// <summary>Whether a UI event system exists (false until the UI toolkit installs its probe).</summary>
+    public static bool UiEventSystemPresent => S.UiProbe?.HasEventSystem ?? false;
+    /// <summary>Whether the mouse (-1) or the finger is over a UI element; false without a UI system.</summary>
+    public static bool IsOverUi(int fingerId = -1) => S.UiProbe is { HasEventSystem: true } p && p.IsPointerOverUi(fingerId);
 }

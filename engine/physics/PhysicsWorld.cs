@@ -1,0 +1,529 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Habiton.Engine;
+
+/// <summary>One hit of a ray or circle cast.</summary>
+public struct RaycastHit2D
+{
+    public Collider2D Collider;
+    /// <summary>World point of the hit; the origin itself for a cast that starts inside.</summary>
+    public Vector2 Point;
+    /// <summary>Surface normal at the hit, facing the caster.</summary>
+    public Vector2 Normal;
+    /// <summary>Distance from the origin along the cast.</summary>
+    public float Distance;
+    /// <summary>Distance as a fraction of the cast's length (0 for unlimited casts that start inside).</summary>
+    public float Fraction;
+
+    public readonly Entity? Entity => Collider?.Entity;
+    public readonly bool IsHit => Collider is not null;
+}
+
+/// <summary>What a contact call-in receives: the receiving collider and the other one.</summary>
+public readonly struct Contact2D(Collider2D self, Collider2D other)
+{
+    public Collider2D Collider { get; } = self;
+    public Collider2D Other { get; } = other;
+    public Entity OtherEntity => Other.Entity;
+    public int OtherLayer => Other.Entity.Layer;
+    public string OtherLayerName => Other.Entity.LayerName;
+    /// <summary>Either of the two is a trigger.</summary>
+    public bool IsTrigger => Collider.IsTrigger || Other.IsTrigger;
+}
+
+/// <summary>
+/// The physics of one runtime: the live colliders in an Aether dynamic tree (the broad phase), the
+/// layer collision matrix, rigid-body motion and the contact bookkeeping. The exact shape tests are
+/// our own (<see cref="WorldShape"/>) so that the query rules below hold for every kind of collider:
+///
+/// Ray casts (<see cref="RaycastAll(Vector2,Vector2,float,int,List{RaycastHit2D})"/>):
+///  - every hit on the mask, nearest first; equal distances come in collider creation order;
+///  - a ray that starts inside a collider (its outline included) hits it at distance 0, point = origin;
+///  - a ray of zero length, or with a zero direction, is a point test at its origin (all hits distance 0);
+///  - triggers are hit like solid colliders;
+///  - disabled colliders, colliders under inactive objects and colliders of unsimulated bodies are never hit;
+///  - geometry is always current: moving an object and casting in the same frame sees the new place.
+/// Circle casts: the same rules for a moving circle; distance 0 returns the overlaps at the start,
+/// each with the point of the collider nearest to the centre and the normal from it towards the centre.
+/// Contacts: at each physics step every pair of participating colliders whose layers touch in the
+/// matrix and whose shapes overlap (touching counts) is a contact, with or without rigid bodies.
+/// A new pair raises begin, a continuing pair stay (every step), a vanished pair end (also when one
+/// side was disabled or destroyed; a destroyed side hears nothing). Each call-in goes to every live
+/// component on each collider's own object, telling it the other collider. Begin and stay come in
+/// the order the pairs were found (by collider creation order), ends after them.
+/// The matrix starts with every layer touching every layer.
+/// </summary>
+public sealed class PhysicsWorld : IRuntimeService, IDisposable
+{
+    /// <summary>Mask that casts use when the caller gives none: every layer but "Ignore Raycast".</summary>
+    public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
+
+    private const float UnlimitedLength = 100000f;
+
+    private DynamicTree<Collider2D> _tree = new();
+    private readonly List<Collider2D> _colliders = new(512);
+    private readonly List<RigidBody2D> _bodies = new();
+    private readonly uint[] _matrix = new uint[32];
+    private int _syncedStamp = -1;
+    private int _nextId;
+    private int _structureChanges;
+    internal bool ShapesChanged;
+
+    public Vector2 Gravity { get; set; } = new(0, -9.81f);
+
+    // query state, kept in fields so the tree callbacks are made once and casts do not allocate
+    private readonly BroadPhaseRayCastCallback _rayCallback;
+    private readonly BroadPhaseQueryCallback _pointCallback, _pairCallback;
+    private List<RaycastHit2D>? _hits;
+    private List<Collider2D>? _overlaps;
+    private Vector2 _qOrigin, _qDir;
+    private float _qDistance, _qRadius, _qLength;
+    private int _qMask;
+    private Collider2D? _qSelf;
+
+    private static readonly Comparison<RaycastHit2D> ByDistance = (a, b) =>
+    {
+        int c = a.Distance.CompareTo(b.Distance);
+        return c != 0 ? c : a.Collider.Sequence.CompareTo(b.Collider.Sequence);
+    };
+
+    private static readonly Comparison<Collider2D> ByCreation = (a, b) => a.Sequence.CompareTo(b.Sequence);
+
+    public PhysicsWorld()
+    {
+        for (int i = 0; i < 32; i++) _matrix[i] = uint.MaxValue;
+        _rayCallback = RayProxy;
+        _pointCallback = PointProxy;
+        _pairCallback = PairProxy;
+    }
+
+    public void Attach(Runtime runtime) => runtime.AddSystem(FramePhase.Physics, Step);
+
+    // ---------------------------------------------------------------- layers
+
+    /// <summary>Whether contacts are raised between the two layers.</summary>
+    public bool GetLayerCollision(int a, int b) => a is >= 0 and < 32 && b is >= 0 and < 32 && (_matrix[a] & (1u << b)) != 0;
+
+    public void SetLayerCollision(int a, int b, bool touch)
+    {
+        if (a is < 0 or >= 32 || b is < 0 or >= 32) { Log.Warn($"Layer pair {a}, {b} is out of range"); return; }
+        if (touch) { _matrix[a] |= 1u << b; _matrix[b] |= 1u << a; }
+        else { _matrix[a] &= ~(1u << b); _matrix[b] &= ~(1u << a); }
+    }
+
+    // ---------------------------------------------------------------- registry
+
+    // Colliders that keep still live in the tree; one that changes again soon after a change (a dragged
+    // item, a swinging limb) leaves it for the small "moving" list, tested one by one, and goes back
+    // after a rest. Re-inserting a leaf on every drag frame wears the bottom-up tree down and halves
+    // the speed of every ray.
+    private readonly List<Collider2D> _moving = new();
+    private int _steps;
+    private const int RestSteps = 50;
+
+    internal void Register(Collider2D c)
+    {
+        if (c.Registered) return;
+        c.Id = ++_nextId;
+        c.SyncNow();
+        c.Registered = true;
+        InsertTree(c);
+        _colliders.Add(c);
+    }
+
+    internal void Unregister(Collider2D c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        if (c.ProxyId >= 0)
+        {
+            _tree.RemoveProxy(c.ProxyId);
+            c.ProxyId = -1;
+            _structureChanges++;
+        }
+        else _moving.Remove(c);
+        _colliders.Remove(c);
+    }
+
+    private void InsertTree(Collider2D c)
+    {
+        var box = ToAabb(c.Shape);
+        c.ProxyId = _tree.AddProxy(ref box);
+        _tree.SetUserData(c.ProxyId, c);
+        _structureChanges++;
+    }
+
+    /// <summary>The collider's shape changed.</summary>
+    internal void MoveProxy(Collider2D c)
+    {
+        if (!c.Registered) return;
+        c.Body = c.AttachedRigidbody;
+        bool again = c.Changes > 0 && _steps - c.LastMoved < RestSteps;
+        c.LastMoved = _steps;
+        c.Changes++;
+        if (c.ProxyId < 0) return;
+        if (!again)
+        {
+            var box = ToAabb(c.Shape);
+            if (_tree.MoveProxy(c.ProxyId, ref box, AVec.Zero)) _structureChanges++;
+            return;
+        }
+        _tree.RemoveProxy(c.ProxyId);
+        c.ProxyId = -1;
+        _structureChanges++;
+        _moving.Add(c);
+    }
+
+    /// <summary>A fresh tree of the resting colliders, built bottom-up (rebuilding a tree that had removals fails in the library).</summary>
+    private void Rebuild()
+    {
+        var tree = new DynamicTree<Collider2D>();
+        foreach (var c in _colliders)
+        {
+            if (c.ProxyId < 0) continue;
+            var box = ToAabb(c.Shape);
+            c.ProxyId = tree.AddProxy(ref box);
+            tree.SetUserData(c.ProxyId, c);
+        }
+        if (tree.Height > 0) tree.RebuildBottomUp();
+        _tree = tree;
+        _structureChanges = 0;
+    }
+
+    private void SettleMoving()
+    {
+        for (int i = _moving.Count - 1; i >= 0; i--)
+        {
+            var c = _moving[i];
+            if (_steps - c.LastMoved < RestSteps) continue;
+            _moving.RemoveAt(i);
+            c.Changes = 0;
+            InsertTree(c);
+        }
+    }
+
+    internal void AddBody(RigidBody2D b)
+    {
+        if (!_bodies.Contains(b)) _bodies.Add(b);
+        RefreshBodies();
+    }
+
+    internal void RemoveBody(RigidBody2D b)
+    {
+        _bodies.Remove(b);
+        RefreshBodies();
+    }
+
+    private void RefreshBodies()
+    {
+        foreach (var c in _colliders) c.Body = c.AttachedRigidbody;
+    }
+
+    public int ColliderCount => _colliders.Count;
+
+    private static AABB ToAabb(WorldShape s)
+    {
+        var box = new AABB();
+        box.LowerBound = new AVec(s.Min.X, s.Min.Y);
+        box.UpperBound = new AVec(s.Max.X, s.Max.Y);
+        return box;
+    }
+
+    /// <summary>Brings every collider's world shape up to date; free when nothing moved.</summary>
+    public void Sync()
+    {
+        if (_structureChanges > 32 && _structureChanges * 4 > _colliders.Count)
+        {
+            // Many proxies came or went (a scene was built): a rebuilt tree answers rays about twice as fast.
+            Rebuild();
+        }
+        int stamp = Entity.TransformStamp;
+        if (stamp == _syncedStamp && !ShapesChanged) return;
+        ShapesChanged = false;
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].SyncNow();
+        _syncedStamp = Entity.TransformStamp;
+    }
+
+    // ---------------------------------------------------------------- ray casts
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every hit, nearest first; returns the count. Does not allocate.</summary>
+    public int RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results) =>
+        Cast(origin, direction, distance, 0, layerMask, results);
+
+    /// <summary>The nearest hit, or a hit with no collider.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
+    {
+        var list = _single;
+        Cast(origin, direction, distance, 0, layerMask, list);
+        var hit = list.Count > 0 ? list[0] : default;
+        list.Clear();
+        return hit;
+    }
+
+    private readonly List<RaycastHit2D> _single = new(16);
+
+    /// <summary>Every hit of a circle of <paramref name="radius"/> moved along the direction; see the class rules.</summary>
+    public int CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results) =>
+        Cast(origin, direction, distance, MathF.Max(0, radius), layerMask, results);
+
+    public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask)
+    {
+        var list = _single;
+        CircleCastAll(origin, radius, direction, distance, layerMask, list);
+        var hit = list.Count > 0 ? list[0] : default;
+        list.Clear();
+        return hit;
+    }
+
+    private int Cast(Vector2 origin, Vector2 direction, float distance, float radius, int mask, List<RaycastHit2D> results)
+    {
+        results.Clear();
+        Sync();
+        if (float.IsNaN(distance) || distance < 0) distance = 0;
+        bool unlimited = float.IsPositiveInfinity(distance) || distance >= UnlimitedLength;
+        float len = direction.Length();
+        _hits = results; _qMask = mask; _qOrigin = origin; _qRadius = radius;
+        if (len < 1e-9f || distance <= 0)
+        {
+            // Zero length or zero direction: what holds the origin, at distance 0.
+            _qDir = Vector2.Zero; _qDistance = 0; _qLength = 0;
+            var box = new AABB { LowerBound = new AVec(origin.X - radius, origin.Y - radius), UpperBound = new AVec(origin.X + radius, origin.Y + radius) };
+            _tree.Query(_pointCallback, ref box);
+            for (int i = 0; i < _moving.Count; i++) TryHit(_moving[i]);
+        }
+        else
+        {
+            _qDir = direction / len;
+            _qLength = unlimited ? 0 : distance;
+            _qDistance = unlimited ? UnlimitedLength : distance;
+            var end = origin + _qDir * _qDistance;
+            if (radius <= 0) RayTree(origin, end);
+            else
+            {
+                // A swept circle: every proxy in the box around the whole sweep gets the exact test.
+                var lo = Vector2.Min(origin, end) - new Vector2(radius);
+                var hi = Vector2.Max(origin, end) + new Vector2(radius);
+                var box = new AABB { LowerBound = new AVec(lo.X, lo.Y), UpperBound = new AVec(hi.X, hi.Y) };
+                _tree.Query(_pointCallback, ref box);
+            }
+            for (int i = 0; i < _moving.Count; i++) TryHit(_moving[i]);
+        }
+        _hits = null;
+        if (results.Count > 1) results.Sort(ByDistance);
+        return results.Count;
+    }
+
+    private void RayTree(Vector2 a, Vector2 b)
+    {
+        var input = new RayCastInput { Point1 = new AVec(a.X, a.Y), Point2 = new AVec(b.X, b.Y), MaxFraction = 1 };
+        _tree.RayCast(_rayCallback, ref input);
+    }
+
+    private float RayProxy(ref RayCastInput input, int proxyId)
+    {
+        TryHit(_tree.GetUserData(proxyId));
+        return input.MaxFraction; // keep going: every hit is wanted
+    }
+
+    private bool PointProxy(int proxyId)
+    {
+        TryHit(_tree.GetUserData(proxyId));
+        return true;
+    }
+
+    private void TryHit(Collider2D c)
+    {
+        var hits = _hits!;
+        if ((_qMask & (1 << c.Entity.Layer)) == 0 || !c.Participates) return;
+        var s = c.Shape;
+        float d; Vector2 n;
+        if (_qDir == Vector2.Zero)
+        {
+            if (!s.Contains(_qOrigin, _qRadius)) return;
+            d = 0; n = Vector2.Zero;
+        }
+        else if (!s.RayCast(_qOrigin, _qDir, _qDistance, _qRadius, out d, out n)) return;
+        var centre = _qOrigin + _qDir * d;
+        Vector2 point;
+        if (_qRadius <= 0) point = centre;
+        else
+        {
+            point = s.ClosestPoint(centre);
+            var away = centre - point;
+            if (away.LengthSquared() > 1e-12f) n = Vector2.Normalize(away);
+        }
+        hits.Add(new RaycastHit2D { Collider = c, Point = point, Normal = n, Distance = d, Fraction = _qLength > 0 ? d / _qLength : 0 });
+    }
+
+    // ---------------------------------------------------------------- point tests
+
+    /// <summary>The first-created participating collider on the mask that holds the point, or null.</summary>
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask)
+    {
+        var list = _pointList;
+        OverlapPointAll(point, layerMask, list);
+        var c = list.Count > 0 ? list[0] : null;
+        list.Clear();
+        return c;
+    }
+
+    private readonly List<Collider2D> _pointList = new(16);
+
+    /// <summary>Fills <paramref name="results"/> with every participating collider on the mask that holds the point, in creation order.</summary>
+    public int OverlapPointAll(Vector2 point, int layerMask, List<Collider2D> results)
+    {
+        results.Clear();
+        Sync();
+        _overlaps = results; _qOrigin = point; _qMask = layerMask;
+        var box = new AABB { LowerBound = new AVec(point.X, point.Y), UpperBound = new AVec(point.X, point.Y) };
+        _tree.Query(_overlapCallback ??= OverlapProxy, ref box);
+        for (int i = 0; i < _moving.Count; i++) OverlapCheck(_moving[i]);
+        _overlaps = null;
+        if (results.Count > 1) results.Sort(ByCreation);
+        return results.Count;
+    }
+
+    private BroadPhaseQueryCallback? _overlapCallback;
+
+    private bool OverlapProxy(int proxyId)
+    {
+        OverlapCheck(_tree.GetUserData(proxyId));
+        return true;
+    }
+
+    private void OverlapCheck(Collider2D c)
+    {
+        if ((_qMask & (1 << c.Entity.Layer)) != 0 && c.Participates && c.Shape.Contains(_qOrigin)) _overlaps!.Add(c);
+    }
+
+    // ---------------------------------------------------------------- the step
+
+    private readonly Dictionary<long, (Collider2D A, Collider2D B)> _pairs = new(), _nextPairs = new();
+    private readonly List<(Collider2D A, Collider2D B, bool Began)> _found = new();
+    private readonly List<(Collider2D A, Collider2D B)> _ended = new();
+    private readonly List<Collider2D> _snapshot = new();
+
+    private void Step()
+    {
+        float dt = Clock.DeltaTime;
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].IsActiveAndEnabled) _bodies[i].Integrate(dt, Gravity);
+        _steps++;
+        Sync();
+        SettleMoving();
+
+        _nextPairs.Clear();
+        _found.Clear();
+        _ended.Clear();
+        _snapshot.Clear();
+        _snapshot.AddRange(_colliders);
+        _snapshot.Sort(ByCreation);
+        foreach (var a in _snapshot)
+        {
+            if (!a.Participates) continue;
+            _qSelf = a;
+            var box = ToAabb(a.Shape);
+            _tree.Query(_pairCallback, ref box);
+            for (int i = 0; i < _moving.Count; i++) PairCheck(a, _moving[i]);
+        }
+        _qSelf = null;
+        foreach (var (key, pair) in _pairs)
+            if (!_nextPairs.ContainsKey(key)) _ended.Add(pair);
+        _pairs.Clear();
+        foreach (var kv in _nextPairs) _pairs[kv.Key] = kv.Value;
+
+        foreach (var (a, b, began) in _found)
+        {
+            if (began) { Deliver(a, b, 0); Deliver(b, a, 0); }
+            else { Deliver(a, b, 1); Deliver(b, a, 1); }
+        }
+        foreach (var (a, b) in _ended) { Deliver(a, b, 2); Deliver(b, a, 2); }
+    }
+
+    private bool PairProxy(int proxyId)
+    {
+        PairCheck(_qSelf!, _tree.GetUserData(proxyId));
+        return true;
+    }
+
+    private void PairCheck(Collider2D a, Collider2D b)
+    {
+        if (b.Sequence <= a.Sequence || !b.Participates) return; // each pair once, from its older side
+        if (!GetLayerCollision(a.Entity.Layer, b.Entity.Layer)) return;
+        if (!a.Shape.Overlaps(b.Shape)) return;
+        long key = ((long)a.Id << 32) | (uint)b.Id;
+        if (_nextPairs.ContainsKey(key)) return;
+        _nextPairs[key] = (a, b);
+        _found.Add((a, b, !_pairs.ContainsKey(key)));
+    }
+
+    private static void Deliver(Collider2D self, Collider2D other, int kind)
+    {
+        if (self.IsDestroyed || other.Entity is null) return;
+        var e = self.Entity;
+        var contact = new Contact2D(self, other);
+        var list = e.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed || !c.Live) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case 0: c.CallContactBegin(contact); break;
+                    case 1: c.CallContactStay(contact); break;
+                    default: c.CallContactEnd(contact); break;
+                }
+            }
+            catch (Exception ex) { Runtime.ReportError(ex, c); }
+        }
+    }
+
+    public void Dispose()
+    {
+        _colliders.Clear();
+        _moving.Clear();
+        _pairs.Clear();
+    }
+}
+
+/// <summary>Static view of the current runtime's physics (<see cref="PhysicsWorld"/>, where the rules are written).</summary>
+public static class Physics2D
+{
+    public const int DefaultRaycastLayers = PhysicsWorld.DefaultRaycastLayers;
+    public const int AllLayers = -1;
+
+    private static PhysicsWorld W => Runtime.Require().Service<PhysicsWorld>();
+
+    public static PhysicsWorld World => W;
+
+    public static int RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results) =>
+        W.RaycastAll(origin, direction, distance, layerMask, results);
+
+    /// <summary>Allocating form for occasional callers; hot paths use the list form.</summary>
+    public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        var list = new List<RaycastHit2D>();
+        W.RaycastAll(origin, direction, distance, layerMask, list);
+        return list.ToArray();
+    }
+
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        W.Raycast(origin, direction, distance, layerMask);
+
+    public static RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        W.CircleCast(origin, radius, direction, distance, layerMask);
+
+    public static int CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results) =>
+        W.CircleCastAll(origin, radius, direction, distance, layerMask, results);
+
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers) => W.OverlapPoint(point, layerMask);
+
+    public static int OverlapPointAll(Vector2 point, int layerMask, List<Collider2D> results) => W.OverlapPointAll(point, layerMask, results);
+
+    public static bool GetLayerCollision(int a, int b) => W.GetLayerCollision(a, b);
+    public static void SetLayerCollision(int a, int b, bool touch) => W.SetLayerCollision(a, b, touch);
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Habiton.Art;
+using Habiton.Engine;
+using Tamble.Module.Input;
+
+namespace Habiton.Tools.Demos;
+
+/// <summary>The touch demo: a box and a gem target, a buddy marked as a character, a slider and a lift with axis locks, inside a drag area.</summary>
+public static class InputDemoScene
+{
+    [SceneDefinition("Demo.Input")]
+    public static SceneSpec Build()
+    {
+        InputDemoArt.Register();
+        var scene = new SceneSpec("Demo.Input");
+        scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
+            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.72f, 0.88f, 0.8f); }));
+
+        var root = new NodeSpec("Input Demo");
+        root.Add(new NodeSpec("Movable Area") { Position = new Vector3(0, -0.2f, 1), Scale = new Vector3(11 / 2.56f, 6 / 1.44f, 1) }
+            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/Input/area"); v.SortingOrder = -10; }));
+        // The drag area itself: a box collider whose object is unscaled, since its size is read as set.
+        root.Add(new NodeSpec("Movable Boundary") { Position = new Vector3(0, -0.2f, 0), Layer = "Ignore Raycast" }
+            .With<BoxCollider2D>(b => { b.Size = new Vector2(11, 6); b.IsTrigger = true; }));
+
+        root.Add(Target("Rect Input", new Vector3(-3.5f, 1, 0), "Demo/Input/box_target", 2)
+            .With<BoxCollider2D>(b => b.Size = new Vector2(1.4f, 1.1f))
+            .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.colliderType = UserInput.EColliderType.Box; }));
+        root.Add(Target("Polygon Input", new Vector3(-0.5f, 1, 0), "Demo/Input/gem_target", 3)
+            .With<PolygonCollider2D>(p => p.Points = InputDemoArt.GemPoints())
+            .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.colliderType = UserInput.EColliderType.Polygon; }));
+        root.Add(Target("Buddy", new Vector3(2.8f, 1.2f, 0), "Demo/Input/buddy", 4)
+            .With<CircleCollider2D>(c => c.Radius = 0.66f)
+            .With<DemoCharacter>()
+            .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.colliderType = UserInput.EColliderType.Circle; }));
+        root.Add(Target("Slider", new Vector3(-2, -1.8f, 0), "Demo/Input/slider", 1)
+            .With<BoxCollider2D>(b => b.Size = new Vector2(1.6f, 0.7f))
+            .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.allowYAxis = false; }));
+        root.Add(Target("Lift", new Vector3(3.5f, -1.5f, 0), "Demo/Input/lift", 1)
+            .With<BoxCollider2D>(b => b.Size = new Vector2(0.7f, 1.6f))
+            .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.allowXAxis = false; }));
+
+        root.With<SampleScene>((s, refs) =>
+        {
+            s.rectInput = refs.Get<UserInput>("Rect Input");
+            s.polygonInput = refs.Get<UserInput>("Polygon Input");
+            s.movableInput = refs.Get<BoxCollider2D>("Movable Boundary");
+            foreach (var name in new[] { "Buddy", "Slider", "Lift" })
+                if (refs.Get<UserInput>(name) is { } t) s.otherInputs.Add(t);
+        });
+        scene.Add(root);
+        return scene;
+    }
+
+    private static NodeSpec Target(string name, Vector3 at, string sprite, int order) =>
+        new NodeSpec(name) { Position = at }
+            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>(sprite); v.SortingOrder = order; });
+}
