@@ -7,7 +7,7 @@ namespace Habiton.Engine;
 /// (lowest sort order first) and delivers pointer events at the input step, hit testing in the reverse
 /// of drawing order.
 /// </summary>
-public sealed class UiSystem : IRuntimeService
+public sealed class UiSystem : IRuntimeService, IUiPointerProbe
 {
     /// <summary>Drawing order of the UI among the overlays (above the cameras' world).</summary>
     public const int OverlayOrder = 1000;
@@ -23,6 +23,7 @@ public sealed class UiSystem : IRuntimeService
     public void Attach(Runtime runtime)
     {
         _rt = runtime;
+        runtime.Input.UiProbe = this;
         runtime.AddSystem(FramePhase.Input, () => Events.Tick(_rt.Input), order: -100);
         runtime.AddSystem(FramePhase.Layout, LayoutAll);
         runtime.Service<RenderCollector>().AddOverlay(OverlayOrder, Draw);

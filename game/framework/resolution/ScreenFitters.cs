@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Reflection;
 using Habiton.Engine;
 
 namespace Tamble.Module.Resolution;
@@ -52,8 +51,8 @@ public sealed class SpriteAdjustment : Component
 {
     public enum EPreset { TopLeft = 0, TopCenter = 1, TopRight = 2, MiddleLeft = 3, MiddleCenter = 4, MiddleRight = 5, BottomLeft = 6, BottomCenter = 7, BottomRight = 8 }
 
-    /// <summary>The box collider whose half size keeps the object inside (any component with a Vector2 "Size").</summary>
-    public Component? collider;
+    /// <summary>The box collider whose half size keeps the object inside.</summary>
+    public BoxCollider2D? collider;
     public EPreset _ePreset = EPreset.MiddleCenter;
     public Vector2 offset;
     public bool updateAnchor;
@@ -84,7 +83,7 @@ public sealed class SpriteAdjustment : Component
     {
         yield return Wait.EndOfFrame;
         if (collider == null || !ResolutionManager.Exist) yield break;
-        var half = BoxSize(collider) / 2;
+        var half = collider.Size / 2;
         var p = Place(_ePreset, half, ResolutionManager.Instance.GameRealSize, offset);
         collider.Entity.Position = new Vector3(p, 0);
     }
@@ -106,14 +105,6 @@ public sealed class SpriteAdjustment : Component
             EPreset.BottomRight => new(W - w + offset.X, h - H + offset.Y),
             _ => Vector2.Zero,
         };
-    }
-
-    private static Vector2 BoxSize(Component box)
-    {
-        var prop = box.GetType().GetProperty("Size", BindingFlags.Public | BindingFlags.Instance);
-        if (prop?.GetValue(box) is Vector2 v) return v;
-        var field = box.GetType().GetField("size", BindingFlags.Public | BindingFlags.Instance);
-        return field?.GetValue(box) is Vector2 f ? f : Vector2.Zero;
     }
 }
 

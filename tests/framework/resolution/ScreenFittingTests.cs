@@ -4,12 +4,6 @@ using Tamble.Module.Resolution;
 
 namespace Habiton.Tests.Framework.Resolution;
 
-/// <summary>A box-shaped stand-in with the size an anchored sprite reads.</summary>
-public sealed class TestBox : Component
-{
-    public Vector2 Size { get; set; } = Vector2.One;
-}
-
 public class ScreenFittingTests
 {
     private static HeadlessHost FittedScene(int w, int h, bool setSize = true, float sceneSize = 5f, Action<SceneSpec>? more = null)
@@ -127,8 +121,8 @@ public class ScreenFittingTests
     }
 
     private static NodeSpec Anchored(SpriteAdjustment.EPreset preset) =>
-        new NodeSpec("Badge").With<TestBox>(b => b.Size = new Vector2(2, 1))
-            .With<SpriteAdjustment>((a, refs) => { a.collider = refs.Get<TestBox>(""); a._ePreset = preset; });
+        new NodeSpec("Badge").With<BoxCollider2D>(b => b.Size = new Vector2(2, 1))
+            .With<SpriteAdjustment>((a, refs) => { a.collider = refs.Get<BoxCollider2D>(""); a._ePreset = preset; });
 
     [Fact]
     public void A_bottom_right_box_sits_in_the_corner_and_follows_a_resize()
