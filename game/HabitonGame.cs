@@ -1,6 +1,8 @@
 using System.Reflection;
 using Habiton.Art;
 using Habiton.Engine;
+using Tamble.Module.Localize;
+using Tamble.Module.Sound;
 
 namespace Habiton;
 
@@ -20,6 +22,18 @@ public static class HabitonGame
         return o;
     }
 
+    /// <summary>
+    /// A localised clip from the language pack. A pack made without any voice files (the stand-in
+    /// packs) speaks with the made sound of the clip's name; a pack with voices skips what it lacks.
+    /// </summary>
+    private static AudioClip? LocalizedClip(string name)
+    {
+        var manager = LocalizeResourceManager.Instance;
+        if (manager.GetAudioClipByName(name) is AudioClip clip) return clip;
+        bool packHasVoices = manager.Pack is { } pack && pack.ClipNames.Any();
+        return packHasVoices ? null : SoundSourceData.ContentClip(name);
+    }
+
     /// <summary>Installs the game's services into a new runtime before its first scene loads.</summary>
     public static void Configure(Runtime rt)
     {
@@ -28,5 +42,7 @@ public static class HabitonGame
         rt.Service<TweenEngine>();
         EffectsArt.Register();
         PlaceholderRigs.Install(rt);
+        LanguagePack.ClipDecoder = (name, bytes) => AudioClip.FromWav(bytes, name);
+        SoundSourceData.LocalizedClipLookup = LocalizedClip;
     }
 }

@@ -100,7 +100,10 @@ public class LocalizedTextTests
         Assert.Null(manager.GetSpriteByName("missing"));
         Assert.Null(LocalizeSetup.ForSprite("missing"));
 
-        Assert.Equal(new byte[] { 1, 2, 3 }, manager.GetAudioClipByName("narr_title"));
+        var decoder = LanguagePack.ClipDecoder;
+        LanguagePack.ClipDecoder = null; // without a decoder the raw bytes come back
+        try { Assert.Equal(new byte[] { 1, 2, 3 }, manager.GetAudioClipByName("narr_title")); }
+        finally { LanguagePack.ClipDecoder = decoder; }
         Assert.Null(manager.GetAudioClipByName("narr_none"));
     }
 
