@@ -4,15 +4,13 @@ using Habiton.Engine;
 namespace Habiton.Art;
 
 /// <summary>
-/// Pictures of the screen effects and hand guides: the plain fade, the loading bar, the loading
+/// Pictures of the screen effects and hand guides: the plain fade, the loading
 /// backgrounds, six flipbook sets of a hopping bunny (set 5 the fixed look: a chick), the spotlight
 /// star mask and the pointing hand with its tap rings.
 /// </summary>
 public static class ScreenEffectArt
 {
     public const string White = "ScreenEffect/fade_white";
-    public const string BarBack = "ScreenEffect/loading_bar_back";
-    public const string BarFill = "ScreenEffect/loading_bar_fill";
     public const string StarMask = "ScreenEffect/focus_star";
     public const int FrameCount = 4, SetCount = 6;
     public const string HandBasic = "HandsGuide/hand_basic", HandHold = "HandsGuide/hand_hold";
@@ -35,13 +33,6 @@ public static class ScreenEffectArt
         if (_done) return;
         _done = true;
         PlaceholderArt.Register(White, _ => PlaceholderArt.Shape("fade_white", 8, 8, (c, _, _) => c.Fill(Rgba.White)));
-        PlaceholderArt.Register(BarBack, _ => PlaceholderArt.Shape("loading_bar_back", 64, 32, (c, w, h) =>
-            c.OutlinedShape(PixelCanvas.RoundRect(2, 2, w - 4, h - 4, 14), new Rgba(1, 1, 1, 0.95f), new Rgba(0.55f, 0.45f, 0.65f), 3)));
-        PlaceholderArt.Register(BarFill, _ => PlaceholderArt.Shape("loading_bar_fill", 64, 32, (c, w, h) =>
-        {
-            c.Shape(PixelCanvas.RoundRect(5, 5, w - 10, h - 10, 11), new Rgba(1f, 0.62f, 0.35f));
-            c.Shape(PixelCanvas.RoundRect(9, 7, w - 18, 7, 4), new Rgba(1, 1, 1, 0.45f));
-        }));
         PlaceholderArt.Register(StarMask, _ => PlaceholderArt.Shape("focus_star", 256, 256, (c, w, h) =>
             c.Shape(PixelCanvas.Star(w / 2f, h / 2f + 8, w * 0.45f, w * 0.22f), Rgba.White)));
         for (int b = 0; b < 2; b++)
@@ -88,7 +79,7 @@ public static class ScreenEffectArt
     {
         float[] lift = { 0, 22, 34, 16 };
         float[] squash = { 0.88f, 1.05f, 1f, 1.02f };
-        float cx = w / 2f, cy = h * 0.62f - lift[frame];
+        float cx = w / 2f, cy = h * 0.7f - lift[frame] * 0.8f;
         var outline = PlaceholderArt.Darker(fur, 0.6f);
         c.Shape(PixelCanvas.Ellipse(cx, h * 0.93f, 44 - lift[frame] * 0.5f, 7), new Rgba(0, 0, 0, 0.15f));
         float earTilt = frame == 2 ? 10 : frame == 0 ? -6 : 0;

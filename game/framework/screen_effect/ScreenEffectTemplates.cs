@@ -43,6 +43,7 @@ public static class ScreenEffectTemplates
     public static NodeSpec LoadingProgress()
     {
         ScreenEffectArt.Register();
+        UiArt.Register();
         var root = new NodeSpec("LoadingProgress").With<UiRect>(r => r.Stretch())
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(ScreenEffectArt.Background(0)); i.RaycastTarget = false; })
             .With<LoadingProgress>((c, refs) =>
@@ -54,14 +55,14 @@ public static class ScreenEffectTemplates
         root.Add(new NodeSpec("Animation").With<UiRect>(r => { r.AnchoredPosition = new Vector2(0, 60); r.SizeDelta = new Vector2(260, 260); })
             .With<UiImage>(i => { i.PreserveAspect = true; i.RaycastTarget = false; }));
         var bar = new NodeSpec("Bar").With<UiRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0.5f); r.AnchoredPosition = new Vector2(0, -150); r.SizeDelta = new Vector2(560, 44); })
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(ScreenEffectArt.BarBack); i.Type = UiImageType.Sliced; i.RaycastTarget = false; })
+            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(1, 1, 1, 0.95f); i.RaycastTarget = false; })
             .With<UiSlider>((s, refs) => { s.FillRect = refs.Get<UiRect>("Bar/Fill Area/Fill"); s.Interactable = false; });
-        var area = new NodeSpec("Fill Area").With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(4, 4); r.OffsetMax = new Vector2(-4, -4); });
+        var area = new NodeSpec("Fill Area").With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(6, 6); r.OffsetMax = new Vector2(-6, -6); });
         area.Add(new NodeSpec("Fill").With<UiRect>(r => r.Stretch())
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(ScreenEffectArt.BarFill); i.Type = UiImageType.Sliced; i.RaycastTarget = false; }));
+            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(1f, 0.62f, 0.35f); i.RaycastTarget = false; }));
         bar.Add(area);
         root.Add(bar);
-        root.Add(Caption("Caption", "Now Loading...", new Vector2(0, -215)));
+        root.Add(Caption("Caption", "Now Loading...", r => { r.AnchoredPosition = new Vector2(0, -215); r.SizeDelta = new Vector2(400, 50); }));
         return root;
     }
 
@@ -108,10 +109,10 @@ public static class ScreenEffectTemplates
                 r.AnchoredPosition = new Vector2(-40, 60); r.SizeDelta = new Vector2(150, 150);
             })
             .With<UiImage>(i => { i.PreserveAspect = true; i.RaycastTarget = false; }));
-        root.Add(Caption("Caption", "Now Loading", Vector2.Zero).With<UiRect>(r =>
+        root.Add(Caption("Caption", "Now Loading", r =>
         {
             r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(1, 0);
-            r.AnchoredPosition = new Vector2(-30, 20); r.SizeDelta = new Vector2(260, 44);
+            r.AnchoredPosition = new Vector2(-200, 40); r.SizeDelta = new Vector2(260, 44);
         }));
         return root;
     }
@@ -123,8 +124,8 @@ public static class ScreenEffectTemplates
             .With<UiSkeleton>(s => { s.DataPath = PlaceholderRigs.Loading; s.UnitScale = 5000; })
             .With<LoadingSpine>();
 
-    private static NodeSpec Caption(string name, string text, Vector2 pos) =>
-        new NodeSpec(name).With<UiRect>(r => { r.AnchoredPosition = pos; r.SizeDelta = new Vector2(400, 50); })
+    private static NodeSpec Caption(string name, string text, Action<UiRect> place) =>
+        new NodeSpec(name).With<UiRect>(place)
             .With<UiText>(t =>
             {
                 t.Text = text; t.FontSize = 34; t.Color = Ink; t.Alignment = TextAnchor.MiddleCenter;

@@ -124,3 +124,26 @@ public static class DemoScreenEffectScenes
     private static NodeSpec Text(string name, string text, float size, TextAnchor align, string font = "NotoSans-Regular", Rgba? colour = null) =>
         new NodeSpec(name).With<UiText>(t => { t.Text = text; t.FontSize = size; t.Color = colour ?? Ink; t.Alignment = align; t.Font = Assets.Load<Font>(font); });
 }
+
+/// <summary>Shows the loading overlay without a background over a plain scene, for looking at it.</summary>
+public static class DemoLoadingOverlayScene
+{
+    public const string Name = "Demo.LoadingOverlay";
+
+    [SceneDefinition(Name)]
+    public static SceneSpec Build()
+    {
+        var scene = new SceneSpec(Name);
+        scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
+            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.78f, 0.92f, 0.7f); }));
+        scene.Add(new NodeSpec("Sun") { Position = new Vector3(-4.5f, 2.2f, 0) }.With<SpriteView>(v => v.Sprite = Assets.Load<Sprite>("Demo/sun")));
+        scene.Add(new NodeSpec("Shower").With<ShowLoadingOverlay>());
+        return scene;
+    }
+}
+
+/// <summary>Puts the no-background loading overlay up when the scene starts.</summary>
+public sealed class ShowLoadingOverlay : Component
+{
+    protected override void OnStart() => ScreenEffectManager.Instance.Extension.ShowLoadingSpriteNoBG(5, true);
+}
