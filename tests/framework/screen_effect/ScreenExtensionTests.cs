@@ -12,6 +12,8 @@ public class FadeAndFocusTests
     [InlineData("InWithWhite", 1f, 1f, 1f)]
     [InlineData("InWithBlack", 3f, 0f, 1f)]
     [InlineData("OutWithBlack", 1f, 0f, 0f)]
+    [InlineData("OutWithWhite", 1f, 1f, 0f)]
+    [InlineData("Out", 1f, 1f, 0f)]
     public void Fades_block_while_they_run_and_end_on_time(string kind, float seconds, float red, float alphaEnd)
     {
         using var host = Host();
@@ -22,6 +24,8 @@ public class FadeAndFocusTests
             case "InWithWhite": x.FadeInWithWhite(() => ends++); break;
             case "InWithBlack": x.FadeInWithBlack(() => ends++); break;
             case "OutWithBlack": x.FadeOutWithBlack(() => ends++); break;
+            case "OutWithWhite": x.FadeOutWithWhite(() => ends++); break;
+            case "Out": x.FadeOut(() => ends++); break;
         }
         Assert.True(Blocked);
         host.StepSeconds(seconds / 2);
