@@ -82,24 +82,20 @@ internal static class GuideTrail
     }
 }
 
-/// <summary>Drag from a start spot to an end spot.</summary>
-public sealed class HandsGuideDrag : HandsGuide
+/// <summary>Shared fields of the two drag guides: spots, the two hand pictures, the trail and the sound.</summary>
+public abstract class HandsGuideDragging : HandsGuide
 {
     public float moveDuration = 1;
     public float moveStartDelay = 0.3f;
     public float spriteChangeDelay = 0.3f;
-    public float fadeOutDuration = 0.3f;
     public Entity? startSpot, endSpot;
     public Sprite? basicSpr, holdSpr;
     public Entity? handle;
     public TrailView? trailRenderer;
     public AudioClip? audioClip;
 
-    private float _trailTime;
-    private AudioSource? _audio;
-
-    /// <summary>Length of one repetition of the looping play.</summary>
-    public float RepeatLength => spriteChangeDelay + moveStartDelay + moveDuration + loopInterval;
+    protected float _trailTime;
+    protected AudioSource? _audio;
 
     protected override void Setup()
     {
@@ -110,11 +106,29 @@ public sealed class HandsGuideDrag : HandsGuide
     public override void StartHandGuide() { base.StartHandGuide(); StartTween(); }
     public override void StopHandGuide() { base.StopHandGuide(); StopTween(); }
 
-    protected override void StartTween()
+    /// <summary>Puts the hand on the start spot with the open-hand picture.</summary>
+    protected SpriteView? PlaceHand()
     {
         var hand = HandOf(handle);
         if (handle != null && startSpot != null) handle.Position = startSpot.Position;
         if (hand != null) hand.Sprite = basicSpr;
+        return hand;
+    }
+
+    protected void TrailOn(bool on) { if (trailRenderer != null) trailRenderer.Time = on ? _trailTime : -1; }
+}
+
+/// <summary>Drag from a start spot to an end spot.</summary>
+public sealed class HandsGuideDrag : HandsGuideDragging
+{
+    public float fadeOutDuration = 0.3f;
+
+    /// <summary>Length of one repetition of the looping play.</summary>
+    public float RepeatLength => spriteChangeDelay + moveStartDelay + moveDuration + loopInterval;
+
+    protected override void StartTween()
+    {
+        PlaceHand();
         if (loop) _loopRoutine = StartRoutine(Looping());
         else Build(tagged: false);
     }
@@ -140,10 +154,10 @@ public sealed class HandsGuideDrag : HandsGuide
         {
             if (tagged) _audio?.Play();
             if (hand != null) hand.Sprite = holdSpr;
-            if (trailRenderer != null) trailRenderer.Time = _trailTime;
+            TrailOn(true);
         });
         if (handle != null) seq.Insert(moveAt, handle.MoveTo(end, moveDuration).SetEase(Ease.Linear));
-        seq.InsertCallback(moveEnd, () => { if (trailRenderer != null) trailRenderer.Time = -1; });
+        seq.InsertCallback(moveEnd, () => TrailOn(false));
         if (tagged) seq.InsertCallback(moveEnd + loopInterval, () => { });
         // The fade-out runs inside the pause, so a repetition lasts the delays, the move and the pause.
         if (hand != null) seq.Insert(moveEnd, hand.FadeTo(0, fadeOutDuration).SetEase(Ease.Linear));

@@ -5,39 +5,14 @@ using Habiton.Engine;
 namespace Tamble.Module.HandsGuide.Scripts;
 
 /// <summary>Drag back and forth between two spots.</summary>
-public sealed class HandsGuideDragTwoSide : HandsGuide
+public sealed class HandsGuideDragTwoSide : HandsGuideDragging
 {
-    public float moveDuration = 1;
-    public float moveStartDelay = 0.3f;
-    public float spriteChangeDelay = 0.3f;
-    public Entity? startSpot, endSpot;
-    public Sprite? basicSpr, holdSpr;
-    public Entity? handle;
-    public TrailView? trailRenderer;
-    public AudioClip? audioClip;
-
-    private float _trailTime;
-    private AudioSource? _audio;
-
-    protected override void Setup()
-    {
-        _trailTime = GuideTrail.Remember(trailRenderer, Entity);
-        _audio = MakeSource(audioClip);
-    }
-
-    public override void StartHandGuide() { base.StartHandGuide(); StartTween(); }
-    public override void StopHandGuide() { base.StopHandGuide(); StopTween(); }
-
     protected override void StartTween()
     {
-        if (handle != null && startSpot != null) handle.Position = startSpot.Position;
-        var hand = HandOf(handle);
-        if (hand != null) hand.Sprite = basicSpr;
+        PlaceHand();
         if (loop) _loopRoutine = StartRoutine(Looping());
         else OneShot();
     }
-
-    private void TrailOn(bool on) { if (trailRenderer != null) trailRenderer.Time = on ? _trailTime : -1; }
 
     private IEnumerator Looping()
     {

@@ -90,8 +90,16 @@ internal static class Flipbook
     }
 }
 
+/// <summary>A loading screen that is a flipbook with an optional background.</summary>
+public interface ILoadingFlipbook
+{
+    void Reset();
+    void StartAnimation(float frameRate, bool acitveBackground);
+    void StopAnimation();
+}
+
 /// <summary>A full-screen background with one of six flipbook sets.</summary>
-public sealed class LoadingSprite : Component
+public sealed class LoadingSprite : Component, ILoadingFlipbook
 {
     public List<SpriteList> animationSprites = new();
     public UiImage? animationImage;
@@ -152,7 +160,7 @@ public sealed class LoadingSprite : Component
 }
 
 /// <summary>A flipbook with a cycling "Now Loading" caption, without a background of its own.</summary>
-public sealed class LoadingSpriteNoBG : Component
+public sealed class LoadingSpriteNoBG : Component, ILoadingFlipbook
 {
     public List<Sprite> animationSprites = new();
     public UiImage? animationImage;

@@ -58,8 +58,8 @@ public sealed class ScreenExtension : Component
         action?.Invoke();
 
         if (Owed(Screen.Progress) && M.MadeLoadingProgress is { } p) HideProgressNow(p, owed: true);
-        if (Owed(Screen.Sprite) && M.MadeLoadingSprite is { } s) HideSpriteNow(s, owed: true);
-        if (Owed(Screen.SpriteNoBG) && M.MadeLoadingSpriteNoBG is { } n) HideNoBGNow(n, owed: true);
+        if (Owed(Screen.Sprite) && M.MadeLoadingSprite is { } s) HideFlipbookNow(s, Screen.Sprite, owed: true);
+        if (Owed(Screen.SpriteNoBG) && M.MadeLoadingSpriteNoBG is { } n) HideFlipbookNow(n, Screen.SpriteNoBG, owed: true);
         if (Owed(Screen.Spine) && M.MadeLoadingSpine is { } sp)
         {
             _owedHides[(int)Screen.Spine] = false;
@@ -211,46 +211,33 @@ public sealed class ScreenExtension : Component
         DelayedHide(Screen.Progress, delay, () => HideProgressNow(p));
     }
 
-    public void ShowLoadingSprite(float frameRate, bool activeBackground, Action? onSceneLoaded = null)
+    public void ShowLoadingSprite(float frameRate, bool activeBackground, Action? onSceneLoaded = null) =>
+        ShowFlipbook(M.LoadingSprite, Screen.Sprite, frameRate, activeBackground, onSceneLoaded);
+
+    public void HideLoadingSprite(float delay = 0) => HideFlipbook(M.LoadingSprite, Screen.Sprite, delay);
+
+    public void ShowLoadingSpriteNoBG(float frameRate, bool activeBackground, Action? onSceneLoaded = null) =>
+        ShowFlipbook(M.LoadingSpriteNoBG, Screen.SpriteNoBG, frameRate, activeBackground, onSceneLoaded);
+
+    public void HideLoadingSpriteNoBG(float delay = 0) => HideFlipbook(M.LoadingSpriteNoBG, Screen.SpriteNoBG, delay);
+
+    private void ShowFlipbook<T>(T? s, Screen slot, float frameRate, bool activeBackground, Action? onSceneLoaded) where T : Component, ILoadingFlipbook
     {
-        var s = M.LoadingSprite;
         if (s is null) return;
         if (s.Entity.ActiveSelf) { Log.Warn("LoadingSprite is already active"); return; }
         _onSceneLoaded = onSceneLoaded;
-        _owedHides[(int)Screen.Sprite] = false;
+        _owedHides[(int)slot] = false;
         M.SetTouchable(true);
         s.Entity.SetActive(true);
         s.Reset();
         s.StartAnimation(frameRate, activeBackground);
     }
 
-    public void HideLoadingSprite(float delay = 0)
+    private void HideFlipbook<T>(T? s, Screen slot, float delay) where T : Component, ILoadingFlipbook
     {
-        var s = M.LoadingSprite;
         if (s is null) return;
         if (!s.Entity.ActiveSelf) { Log.Warn("LoadingSprite is already inactive"); return; }
-        DelayedHide(Screen.Sprite, delay, () => HideSpriteNow(s));
-    }
-
-    public void ShowLoadingSpriteNoBG(float frameRate, bool activeBackground, Action? onSceneLoaded = null)
-    {
-        var s = M.LoadingSpriteNoBG;
-        if (s is null) return;
-        if (s.Entity.ActiveSelf) { Log.Warn("LoadingSprite is already active"); return; }
-        _onSceneLoaded = onSceneLoaded;
-        _owedHides[(int)Screen.SpriteNoBG] = false;
-        M.SetTouchable(true);
-        s.Entity.SetActive(true);
-        s.Reset();
-        s.StartAnimation(frameRate, activeBackground);
-    }
-
-    public void HideLoadingSpriteNoBG(float delay = 0)
-    {
-        var s = M.LoadingSpriteNoBG;
-        if (s is null) return;
-        if (!s.Entity.ActiveSelf) { Log.Warn("LoadingSprite is already inactive"); return; }
-        DelayedHide(Screen.SpriteNoBG, delay, () => HideNoBGNow(s));
+        DelayedHide(slot, delay, () => HideFlipbookNow(s, slot));
     }
 
     public void ShowLoadingSpine(Action? onAnimationEnd = null, Action? onSceneLoaded = null)
@@ -270,15 +257,7 @@ public sealed class ScreenExtension : Component
     {
         var s = M.LoadingSpine;
         if (s is null) { _isSpinePlaying = false; onAnimationEnd?.Invoke(); return; }
-        int i = (int)Screen.Spine;
-        bool ran = false;
-        _pendingHides[i]++;
-        Tweens.DelayedCall(delay, () => { ran = true; CloseSpine(s, onAnimationEnd); })
-            .OnKill(() =>
-            {
-                _pendingHides[i]--;
-                if (!ran) { _owedHides[i] = true; _owedSpineEnd = onAnimationEnd; }
-            });
+        DelayedHide(Screen.Spine, delay, () => CloseSpine(s, onAnimationEnd), () => _owedSpineEnd = onAnimationEnd);
     }
 
     private void CloseSpine(LoadingSpine s, Action? onAnimationEnd)
@@ -290,7 +269,8 @@ public sealed class ScreenExtension : Component
         });
     }
 
-    private void DelayedHide(Screen screen, float delay, Action hide)
+    /// <summary>A hide after a delay; killed before it ran, it becomes owed (see the class notes).</summary>
+    private void DelayedHide(Screen screen, float delay, Action hide, Action? whenOwed = null)
     {
         int i = (int)screen;
         bool ran = false;
@@ -299,7 +279,9 @@ public sealed class ScreenExtension : Component
             .OnKill(() =>
             {
                 _pendingHides[i]--;
-                if (!ran) _owedHides[i] = true;
+                if (ran) return;
+                _owedHides[i] = true;
+                whenOwed?.Invoke();
             });
     }
 
@@ -312,17 +294,9 @@ public sealed class ScreenExtension : Component
         p.Entity.SetActive(false);
     }
 
-    private void HideSpriteNow(LoadingSprite s, bool owed = false)
+    private void HideFlipbookNow<T>(T s, Screen slot, bool owed = false) where T : Component, ILoadingFlipbook
     {
-        _owedHides[(int)Screen.Sprite] = false;
-        if (!owed) M.SetTouchable(false);
-        s.StopAnimation();
-        s.Entity.SetActive(false);
-    }
-
-    private void HideNoBGNow(LoadingSpriteNoBG s, bool owed = false)
-    {
-        _owedHides[(int)Screen.SpriteNoBG] = false;
+        _owedHides[(int)slot] = false;
         if (!owed) M.SetTouchable(false);
         s.StopAnimation();
         s.Entity.SetActive(false);
