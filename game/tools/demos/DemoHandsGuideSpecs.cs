@@ -36,21 +36,12 @@ public static class GuideSpecs
     private static Sprite? HoldSprite => Assets.Load<Sprite>(ScreenEffectArt.HandHold);
     private static AudioClip? Tap => Assets.Load<AudioClip>("Sound/ui_tap");
 
-    public static NodeSpec Drag(string name, Vector3 at, float halfSpan) =>
-        new NodeSpec(name) { Position = at }
-            .With<HandsGuideDrag>((g, refs) =>
-            {
-                g.startSpot = refs.Node("start"); g.endSpot = refs.Node("end");
-                g.handle = refs.Node("handle"); g.trailRenderer = refs.Get<TrailView>("handle");
-                g.basicSpr = BasicSprite; g.holdSpr = HoldSprite; g.audioClip = Tap;
-            })
-            .Add(Spot("start", new Vector3(-halfSpan, 0, 0)))
-            .Add(Spot("end", new Vector3(halfSpan, 0, 0)))
-            .Add(Handle(trail: true, alpha: 0)); // it fades in
+    public static NodeSpec Drag(string name, Vector3 at, float halfSpan) => Dragging<HandsGuideDrag>(name, at, halfSpan, 0); // it fades in
+    public static NodeSpec DragTwoSide(string name, Vector3 at, float halfSpan) => Dragging<HandsGuideDragTwoSide>(name, at, halfSpan, 1);
 
-    public static NodeSpec DragTwoSide(string name, Vector3 at, float halfSpan) =>
+    private static NodeSpec Dragging<T>(string name, Vector3 at, float halfSpan, float handAlpha) where T : HandsGuideDragging, new() =>
         new NodeSpec(name) { Position = at }
-            .With<HandsGuideDragTwoSide>((g, refs) =>
+            .With<T>((g, refs) =>
             {
                 g.startSpot = refs.Node("start"); g.endSpot = refs.Node("end");
                 g.handle = refs.Node("handle"); g.trailRenderer = refs.Get<TrailView>("handle");
@@ -58,7 +49,7 @@ public static class GuideSpecs
             })
             .Add(Spot("start", new Vector3(-halfSpan, 0, 0)))
             .Add(Spot("end", new Vector3(halfSpan, 0, 0)))
-            .Add(Handle(trail: true));
+            .Add(Handle(trail: true, alpha: handAlpha));
 
     public static NodeSpec Touch(string name, Vector3 at) =>
         new NodeSpec(name) { Position = at }
