@@ -113,3 +113,17 @@ public class NeverBlockedTests
         Assert.False(Blocked);
     }
 }
+
+public class MissingSkeletonTests
+{
+    [Fact]
+    public void A_loading_spine_without_a_skeleton_ends_at_once_so_a_change_waiting_on_it_goes_ahead()
+    {
+        using var host = TestGame.InEmptyScene();
+        var spine = new Entity("LoadingSpine").AddComponent<LoadingSpine>();
+        bool ended = false;
+        spine.PlayAnimation("open", () => ended = true);
+        Assert.True(ended);
+        Assert.False(spine.IsPlaying);
+    }
+}
