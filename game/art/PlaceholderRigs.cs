@@ -314,12 +314,15 @@ public static class PlaceholderRigs
         Att(d, "left", "curtain_left", "Rig/curtain_left", 1.6f, 3.6f);
         Att(d, "right", "curtain_right", "Rig/curtain_right", 1.6f, 3.6f);
         Att(d, "badge", "badge", "Rig/loading_badge", 1.2f, 1.2f);
-        // The set-up pose is closed: both halves meet in the middle with the badge on top.
-        d.AddAnimation(new SkeletonAnimation("open", 1f)
+        // The set-up pose is covered: both halves meet in the middle with the badge on top. "open" puts
+        // the loading screen up (the halves slide in over the screen, the badge pops), "close" takes it
+        // down (the badge shrinks, the halves slide away); the screen stays shown after "close", so it
+        // must end uncovered.
+        d.AddAnimation(new SkeletonAnimation("close", 1f)
             .Add(Scale(d, "badge", (0, 1, 1), (0.25f, 1.25f, 1.25f), (0.5f, 0, 0)))
             .Add(Move(d, "left", (0.2f, 0, 0), (1f, -1.8f, 0)))
             .Add(Move(d, "right", (0.2f, 0, 0), (1f, 1.8f, 0))));
-        d.AddAnimation(new SkeletonAnimation("close", 1f)
+        d.AddAnimation(new SkeletonAnimation("open", 1f)
             .Add(Move(d, "left", (0, -1.8f, 0), (0.7f, 0, 0)))
             .Add(Move(d, "right", (0, 1.8f, 0), (0.7f, 0, 0)))
             .Add(Scale(d, "badge", (0, 0, 0), (0.6f, 0, 0), (0.85f, 1.25f, 1.25f), (1f, 1, 1))));
