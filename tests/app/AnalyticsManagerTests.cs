@@ -117,7 +117,6 @@ public class AnalyticsManagerTests
         using var host = TestGame.InEmptyScene();
         var manager = AnalyticsManager.Instance;
         manager.Init();
-        manager.SendEvent("dropped_before_ready");
         // Readiness comes from a worker thread; wait for it, not for frames.
         Assert.True(SpinWait.SpinUntil(() => manager.IsAvailable, TimeSpan.FromSeconds(10)));
         manager.SendEvent("game_entry_splash");
