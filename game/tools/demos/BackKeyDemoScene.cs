@@ -24,8 +24,7 @@ public static class BackKeyDemoScene
     {
         Habiton.Art.UiArt.Register();
         var scene = new SceneSpec(Name);
-        scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.78f, 0.92f, 0.86f); }));
+        scene.Add(Camera(new Rgba(0.78f, 0.92f, 0.86f)));
 
         var canvas = Layer("Canvas");
         canvas.Add(Text("Title", "Back key", 48, Ink, new(0.5f, 1), new(0, -44), new(700, 64), "pimmoBlack"));

@@ -10,6 +10,11 @@ public static class ModuleDemoKit
 {
     public static readonly Rgba Ink = new(0.22f, 0.24f, 0.36f);
 
+    /// <summary>The main camera with a plain background behind the layer.</summary>
+    public static NodeSpec Camera(Rgba background) =>
+        new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
+            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = background; });
+
     /// <summary>A screen-space layer laid out against 1280×720.</summary>
     public static NodeSpec Layer(string name) =>
         new NodeSpec(name)

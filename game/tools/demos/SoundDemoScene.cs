@@ -42,8 +42,7 @@ public static class SoundDemoScene
     {
         Habiton.Art.UiArt.Register();
         var scene = new SceneSpec(Name);
-        scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.99f, 0.93f, 0.8f); }));
+        scene.Add(Camera(new Rgba(0.99f, 0.93f, 0.8f)));
 
         var canvas = Layer("Canvas");
         canvas.Add(Text("Title", "Sounds", 48, Ink, new(0.5f, 1), new(0, -44), new(700, 64), "pimmoBlack"));

@@ -2,19 +2,24 @@ using Habiton.Engine;
 using Habiton.Tools.Demos;
 using Tamble.Module.Core;
 using Tamble.Module.Sound;
+using static Habiton.Tests.Tools.Demos.DemoPointer;
 
 namespace Habiton.Tests.Tools.Demos;
 
-public class BackKeyDemoTests
+internal static class DemoPointer
 {
-    private static void Tap(HeadlessHost host, string path)
+    /// <summary>A tap at the centre of a UI element under the demo's layer.</summary>
+    public static void Tap(HeadlessHost host, string path)
     {
         var rect = Entity.Find("Canvas")!.FindChild(path)!.GetComponent<UiRect>()!;
         var at = rect.ScreenRect.Center;
         host.Input.SetMouse(at, true); host.Step();
         host.Input.SetMouse(at, false); host.Step();
     }
+}
 
+public class BackKeyDemoTests
+{
     private static void Back(HeadlessHost host)
     {
         host.PressBack(); host.Step();
@@ -66,14 +71,6 @@ public class BackKeyDemoTests
 public class SoundDemoTests
 {
     private static readonly string[] Columns = { "BGM", "Narration", "Effect", "UI" };
-
-    private static void Tap(HeadlessHost host, string path)
-    {
-        var rect = Entity.Find("Canvas")!.FindChild(path)!.GetComponent<UiRect>()!;
-        var at = rect.ScreenRect.Center;
-        host.Input.SetMouse(at, true); host.Step();
-        host.Input.SetMouse(at, false); host.Step();
-    }
 
     private static (HeadlessHost, SampleScene) Start()
     {
