@@ -27,12 +27,27 @@ public sealed class BackKey : Component
         if (_backButton is not null) _backKeys.Remove(_backButton);
     }
 
+    // The button that answers this frame's release, chosen once per frame: otherwise a button whose
+    // action closes its own panel hands the key on to the next one within the same release.
+    private static Runtime? _answerRuntime;
+    private static int _answerFrame = -1;
+    private static CustomUIButton? _answering;
+
     protected override void OnUpdate()
     {
-        if (!Pointer.BackKeyUp || _backKeys.Count == 0) return;
-        // Drop buttons of objects that went without disabling their back key (a torn-down runtime).
-        _backKeys.RemoveAll(b => b == null);
-        if (_backKeys.Count > 0 && ReferenceEquals(_backKeys[^1], _backButton)) _backButton!.OnComplete();
+        if (!Pointer.BackKeyUp) return;
+        var rt = Runtime.Current;
+        if (!ReferenceEquals(rt, _answerRuntime) || _answerFrame != Clock.FrameCount)
+        {
+            _answerRuntime = rt;
+            _answerFrame = Clock.FrameCount;
+            // Drop buttons of objects that went without disabling their back key (a torn-down runtime).
+            _backKeys.RemoveAll(b => b == null);
+            _answering = _backKeys.Count > 0 ? _backKeys[^1] : null;
+        }
+        if (_answering is null || !ReferenceEquals(_answering, _backButton)) return;
+        _answering = null;
+        _backButton.OnComplete();
     }
 }
 

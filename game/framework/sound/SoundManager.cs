@@ -387,6 +387,28 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         Entity.Destroy(e);
     }
 
+    /// <summary>Whether the channel's sounds start muted (its mute flag).</summary>
+    public bool IsMuted(ESoundType type) => type switch
+    {
+        ESoundType.Bgm => _onMuteBgm,
+        ESoundType.Narration => _onMuteNarration,
+        ESoundType.Effect => _onMuteEffect,
+        _ => _onMuteUI,
+    };
+
+    /// <summary>The channel's live sounds and how many of them are paused.</summary>
+    public (int Live, int Paused) CountSounds(ESoundType type)
+    {
+        int live = 0, paused = 0;
+        foreach (var c in Root(type).Children)
+        {
+            if (!c.IsAlive) continue;
+            live++;
+            if (c.GetComponent<SourceObject>() is { sourceData.eState: EAudioState.Pause }) paused++;
+        }
+        return (live, paused);
+    }
+
     /// <summary>Live keyed effect sounds of a key.</summary>
     public int OverlapCount(string key) => _effectOverlapCountDic.GetValueOrDefault(key);
 
