@@ -69,9 +69,48 @@ public sealed class PixelCanvas
 
     public Texture ToTexture(string name)
     {
+        BleedEdges();
         var t = new Texture(Width, Height, name);
         for (int i = 0; i < Pixels.Length; i++) t.Pixels[i] = Texture.ToByte(Pixels[i]);
         return t;
+    }
+
+    /// <summary>
+    /// Gives fully clear pixels the colour of their painted neighbours (alpha stays 0), so smooth
+    /// sampling and mipmaps fade shapes into their own colour rather than into black at the edges.
+    /// </summary>
+    private void BleedEdges(int passes = 4)
+    {
+        var filled = new bool[Width * Height];
+        for (int i = 0; i < filled.Length; i++) filled[i] = Pixels[i * 4 + 3] > 0;
+        var next = new List<(int Index, float R, float G, float B)>();
+        for (int pass = 0; pass < passes; pass++)
+        {
+            next.Clear();
+            for (int y = 0; y < Height; y++)
+                for (int x = 0; x < Width; x++)
+                {
+                    int i = y * Width + x;
+                    if (filled[i]) continue;
+                    float r = 0, g = 0, b = 0; int n = 0;
+                    for (int dy = -1; dy <= 1; dy++)
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            int nx = x + dx, ny = y + dy;
+                            if ((dx == 0 && dy == 0) || nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
+                            int k = ny * Width + nx;
+                            if (!filled[k]) continue;
+                            r += Pixels[k * 4]; g += Pixels[k * 4 + 1]; b += Pixels[k * 4 + 2]; n++;
+                        }
+                    if (n > 0) next.Add((i, r / n, g / n, b / n));
+                }
+            if (next.Count == 0) break;
+            foreach (var (i, r, g, b) in next)
+            {
+                Pixels[i * 4] = r; Pixels[i * 4 + 1] = g; Pixels[i * 4 + 2] = b;
+                filled[i] = true;
+            }
+        }
     }
 
     // ---------------- distance functions ----------------
