@@ -16,6 +16,7 @@ public sealed class UiSystem : IRuntimeService, IUiPointerProbe
     private readonly List<UiLayer> _layers = new();
     private readonly List<UiLayer> _sorted = new();
     private long _serial;
+    private bool _layoutPending;
     internal readonly UiEventSystem Events;
 
     public UiSystem() { Events = new UiEventSystem(this); }
@@ -24,7 +25,13 @@ public sealed class UiSystem : IRuntimeService, IUiPointerProbe
     {
         _rt = runtime;
         runtime.Input.UiProbe = this;
-        runtime.AddSystem(FramePhase.Input, () => Events.Tick(_rt.Input), order: -100);
+        runtime.AddSystem(FramePhase.Input, () =>
+        {
+            // A layer that appeared since the last layout (a scene just loaded) is laid out before
+            // the pointer is tested against it, so the first press of a scene is not lost.
+            if (_layoutPending) { _layoutPending = false; LayoutAll(); }
+            Events.Tick(_rt.Input);
+        }, order: -100);
         runtime.AddSystem(FramePhase.Layout, LayoutAll);
         runtime.Service<RenderCollector>().AddOverlay(OverlayOrder, Draw);
     }
@@ -37,6 +44,7 @@ public sealed class UiSystem : IRuntimeService, IUiPointerProbe
         if (_layers.Contains(l)) return;
         l.EnableSerial = ++_serial;
         _layers.Add(l);
+        _layoutPending = true;
     }
 
     internal void Unregister(UiLayer l) => _layers.Remove(l);

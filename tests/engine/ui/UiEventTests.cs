@@ -144,3 +144,18 @@ public class UiEventTests
         Assert.Equal(640, r.W, 0.01f);
     }
 }
+
+public class UiFirstFrameTests
+{
+    [Fact]
+    public void A_press_in_the_first_frame_of_a_new_layer_reaches_its_element()
+    {
+        using var host = TestGame.InEmptyScene();
+        var layer = UiFixture.Layer("Layer");
+        var e = UiFixture.Element(layer, "b", Vector2.Zero, new Vector2(200, 100));
+        e.AddComponent<UiImage>();
+        var log = e.AddComponent<EventLog>();
+        UiFixture.Move(host, UiFixture.Screen(Vector2.Zero), true);
+        Assert.Contains("down", log.Seen);
+    }
+}
