@@ -104,7 +104,7 @@ public static class PopupArt
             c.OutlinedShape(PixelCanvas.RoundRect(34, 26, 52, 68, 8), Rgba.White, new Rgba(0.35f, 0.6f, 0.35f), 4);
             c.Shape(PixelCanvas.Union(PixelCanvas.Capsule(new(44, 62), new(55, 74), 5), PixelCanvas.Capsule(new(55, 74), new(76, 46), 5)), new Rgba(0.35f, 0.7f, 0.35f));
         });
-        Picture("quit_mavu", 160, 150, DrawMavu);
+        Picture("quit_mavu", 176, 150, DrawMavu);
 
         Picture(AdsTest, 420, 240, (c, w, h) =>
         {
