@@ -125,3 +125,27 @@ public class PopupBase : Component
     protected static UiImage? ButtonImage(CustomUIButton? b) =>
         b == null ? null : b.scaleTarget ?? b.Entity.GetComponent<UiImage>();
 }
+
+/// <summary>
+/// A popup whose layout follows its texts: computed at creation (unless the type waits for its
+/// frames) and again every frame while <see cref="PopupBase.isUpdateRefresh"/> is set.
+/// </summary>
+public abstract class LayoutPopup : PopupBase
+{
+    protected virtual bool LayoutOnCreate => true;
+
+    /// <summary>Takes the layout rectangles the type keeps, before the first layout.</summary>
+    protected virtual void TakeRects() { }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        TakeRects();
+        if (LayoutOnCreate) ResetPadding();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (isUpdateRefresh) ResetPadding();
+    }
+}

@@ -144,7 +144,7 @@ public static class PopupTemplates
             string picture = pictures[i];
             row.Add(new NodeSpec("Image" + i)
                 .With<UiRect>(r => r.SizeDelta = new Vector2(155, 155))
-                .With<UiImage>(img => { img.Sprite = Assets.Load<Sprite>(PopupArt.Field); img.Type = UiImageType.Sliced; })
+                .With<UiImage>(img => { img.Sprite = Assets.Load<Sprite>(PopupArt.Field); img.Type = UiImageType.Sliced; img.Color = new Rgba(0.86f, 0.93f, 1f); })
                 .With<UiButton>()
                 .Add(new NodeSpec("Picture").With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(18, 18); r.OffsetMax = new Vector2(-18, -18); })
                     .With<UiImage>(img => { img.Sprite = Assets.Load<Sprite>(picture); img.PreserveAspect = true; img.RaycastTarget = false; }))
@@ -293,7 +293,8 @@ public static class PopupTemplates
             .With<UiLayoutElement>(e => { e.PreferredWidth = 190; e.PreferredHeight = 200; })
             .With<CustomUIButton>((b, refs) => { b.scaleTarget = refs.Get<UiImage>(path + "/Icon"); b.isBasedScale = true; })
             .Add(new NodeSpec("Icon")
-                .With<UiRect>(r => { r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0.5f, 1); r.SizeDelta = new Vector2(130, 130); })
+                // Pivot at the centre: the button scales its picture about the centre.
+                .With<UiRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1); r.AnchoredPosition = new Vector2(0, -65); r.SizeDelta = new Vector2(130, 130); })
                 .With<UiImage>(i => i.Sprite = Assets.Load<Sprite>(PopupArt.Icon + icon)))
             .Add(new NodeSpec("Text")
                 .With<UiRect>(r => { r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0.5f, 0); r.SizeDelta = new Vector2(190, 60); })

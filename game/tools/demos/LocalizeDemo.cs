@@ -38,5 +38,7 @@ public sealed class SampleScene : Component
         resultImage.Sprite = LocalizeResourceManager.Instance.GetSpriteByName(name);
         if (resultImage.Sprite == null) Log.Warn($"The language pack has no picture \"{name}\"");
         resultImage.SetNativeSize();
+        // An empty picture shows nothing rather than a blank square.
+        resultImage.Enabled = resultImage.Sprite != null;
     }
 }

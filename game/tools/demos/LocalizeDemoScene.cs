@@ -14,13 +14,7 @@ public static class LocalizeDemoScene
     [SceneDefinition(Name)]
     public static SceneSpec Build()
     {
-        UiArt.Register();
-        PopupArt.Register();
-        var scene = new SceneSpec(Name);
-        DemoTown.AddTown(scene);
-
-        var canvas = DemoPanels.Layer("Canvas");
-        canvas.Add(DemoPanels.Title("Texts and pictures of my language"));
+        var scene = DemoTown.Scene(Name, "Canvas", "Texts and pictures of my language", out var canvas);
         var panel = DemoPanels.Panel("Panel", new Vector2(0, -20), new Vector2(900, 560));
         panel.Add(Input("StringInput", "sample_greeting", new Vector2(-110, 190)));
         panel.Add(DemoPanels.Button("LoadString", "Find text", new Vector2(290, 190), new Rgba(1f, 0.8f, 0.35f), 220));
@@ -29,7 +23,7 @@ public static class LocalizeDemoScene
         panel.Add(Input("TextureInput", "sample_picture", new Vector2(-110, -40)));
         panel.Add(DemoPanels.Button("LoadTexture", "Find picture", new Vector2(290, -40), new Rgba(0.55f, 0.8f, 0.98f), 220));
         panel.Add(new NodeSpec("Picture").With<UiRect>(r => { r.AnchoredPosition = new Vector2(-100, -170); r.SizeDelta = new Vector2(160, 160); })
-            .With<UiImage>(i => { i.Color = Rgba.White; i.PreserveAspect = true; }));
+            .With<UiImage>(i => { i.Color = Rgba.White; i.PreserveAspect = true; i.Enabled = false; }));
         panel.Add(DemoPanels.Button("Next", "Next: popups ▶", new Vector2(290, -220), new Rgba(0.5f, 0.8f, 0.45f), 220));
         canvas.Add(panel);
 

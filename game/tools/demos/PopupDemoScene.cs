@@ -23,13 +23,7 @@ public static class PopupDemoScene
     [SceneDefinition(Name)]
     public static SceneSpec Build()
     {
-        UiArt.Register();
-        PopupArt.Register();
-        var scene = new SceneSpec(Name);
-        DemoTown.AddTown(scene);
-
-        var canvas = DemoPanels.Layer("TestCanvas");
-        canvas.Add(DemoPanels.Title("Popups, tracks and toasts"));
+        var scene = DemoTown.Scene(Name, "TestCanvas", "Popups, tracks and toasts", out var canvas);
         canvas.Add(Column("Simple", "Bare popups", ColumnX[0], SimpleLabels));
         canvas.Add(Column("Extension", "Ready-made popups", ColumnX[1], ExtensionLabels));
         var others = Column("Track", "Tracks and toasts", ColumnX[2], TrackLabels);
@@ -106,6 +100,18 @@ public static class DemoPanels
 /// <summary>The sunny street the demo popups open over.</summary>
 public static class DemoTown
 {
+    /// <summary>A town scene with a scaled test layer and its title; the caller fills the layer and adds it.</summary>
+    public static SceneSpec Scene(string name, string layerName, string title, out NodeSpec canvas)
+    {
+        UiArt.Register();
+        PopupArt.Register();
+        var scene = new SceneSpec(name);
+        AddTown(scene);
+        canvas = DemoPanels.Layer(layerName);
+        canvas.Add(DemoPanels.Title(title));
+        return scene;
+    }
+
     public static void AddTown(SceneSpec scene)
     {
         scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }

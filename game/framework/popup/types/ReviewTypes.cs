@@ -6,7 +6,7 @@ using Tamble.Module.Core;
 namespace Tamble.Module.Popup;
 
 /// <summary>A row of star buttons; reports the star the player chose (0 for the first).</summary>
-public class ReviewStar : PopupBase
+public class ReviewStar : LayoutPopup
 {
     public UiImage? backgroundImage;
     public CustomUIButton[] startButtons = Array.Empty<CustomUIButton>();
@@ -17,6 +17,9 @@ public class ReviewStar : PopupBase
     public Action<int>? onClickStar;
 
     public int CurSelectedStarIndex { get; private set; } = -1;
+
+    // The star row has no layout step at creation.
+    protected override bool LayoutOnCreate => false;
 
     protected override void OnCreate()
     {
@@ -33,11 +36,6 @@ public class ReviewStar : PopupBase
             });
             star.onRelease.AddListener(() => onClickStar?.Invoke(CurSelectedStarIndex));
         }
-    }
-
-    protected override void OnUpdate()
-    {
-        if (isUpdateRefresh) ResetPadding();
     }
 
     public override void ResetPadding()
@@ -74,7 +72,7 @@ public class ReviewStar : PopupBase
 }
 
 /// <summary>A written review: a field of up to five lines whose send button unlocks once something is written.</summary>
-public class ReviewInput : PopupBase
+public class ReviewInput : LayoutPopup
 {
     public const int LIMITED_INPUT_TEXT_LEN = 200;
     public UiImage? backgroundImage;
@@ -93,7 +91,6 @@ public class ReviewInput : PopupBase
     protected override void OnCreate()
     {
         base.OnCreate();
-        ResetPadding();
         contentsInput?.OnValueChanged.AddListener(OnInputTextChanged);
     }
 
@@ -125,7 +122,7 @@ public class ReviewInput : PopupBase
 
     protected override void OnUpdate()
     {
-        if (isUpdateRefresh) ResetPadding();
+        base.OnUpdate();
         string text = contentsInput?.Text ?? "";
         if (textLimitText != null)
             textLimitText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", text.Length, LIMITED_INPUT_TEXT_LEN);

@@ -6,7 +6,7 @@ using Tamble.Module.Core;
 namespace Tamble.Module.Popup.Scripts.Types
 {
     /// <summary>The settings popup of the home screen: rate the app, privacy policy and, where it applies, the consent settings.</summary>
-    public class Setting : PopupBase
+    public class Setting : LayoutPopup
     {
         public UiImage? backgroundImage;
         public UiImage? likeImage;
@@ -19,17 +19,6 @@ namespace Tamble.Module.Popup.Scripts.Types
         public CustomUIButton? gdprSettingButton;
         public Entity? GdprSettingButtonRoot;
         public UiRect? buttonsRectTr;
-
-        protected override void OnCreate()
-        {
-            base.OnCreate();
-            ResetPadding();
-        }
-
-        protected override void OnUpdate()
-        {
-            if (isUpdateRefresh) ResetPadding();
-        }
 
         public override void ResetPadding()
         {
@@ -58,7 +47,7 @@ namespace Tamble.Module.Popup
     /// The parental gate: names the three circles in a random order and lets through only someone who
     /// taps them in that order. Three wrong answers close it as its exit button would.
     /// </summary>
-    public class Kidslock : PopupBase
+    public class Kidslock : LayoutPopup
     {
         /// <summary>Analytics events of the gate.</summary>
         public const string SuccessEvent = "kidslock_success";
@@ -90,11 +79,11 @@ namespace Tamble.Module.Popup
 
         private CustomUIButton?[] Circles => new[] { circle1Button, circle2Button, circle3Button };
 
+        protected override void TakeRects() => _titleRect = RectOf(titleText);
+
         protected override void OnCreate()
         {
             base.OnCreate();
-            _titleRect = RectOf(titleText);
-            ResetPadding();
             var circles = Circles;
             for (int i = 0; i < circles.Length; i++)
             {
@@ -102,11 +91,6 @@ namespace Tamble.Module.Popup
                 var circle = circles[i];
                 circle?.onRelease.AddListener(() => OnTouchColorButton(circle, index));
             }
-        }
-
-        protected override void OnUpdate()
-        {
-            if (isUpdateRefresh) ResetPadding();
         }
 
         public override void ResetPadding()

@@ -5,23 +5,12 @@ using Tamble.Module.Core;
 namespace Tamble.Module.Popup.Scripts.Types
 {
     /// <summary>A title and one button: notices, forced update, quit confirmation.</summary>
-    public class SimpleOneButton : PopupBase
+    public class SimpleOneButton : LayoutPopup
     {
         public UiImage? backgroundImage;
         public UiText? titleText;
         public UiText? confirmText;
         public CustomUIButton? confirmButton;
-
-        protected override void OnCreate()
-        {
-            base.OnCreate();
-            ResetPadding();
-        }
-
-        protected override void OnUpdate()
-        {
-            if (isUpdateRefresh) ResetPadding();
-        }
 
         public override void ResetPadding()
         {
@@ -45,7 +34,7 @@ namespace Tamble.Module.Popup.Scripts.Types
 namespace Tamble.Module.Popup
 {
     /// <summary>An icon, a title and one button: no internet, server errors, maintenance.</summary>
-    public class Exception : PopupBase
+    public class Exception : LayoutPopup
     {
         public UiImage? backgroundImage;
         public UiImage? titleImage;
@@ -54,29 +43,32 @@ namespace Tamble.Module.Popup
         public CustomUIButton? confirmButton;
         private UiRect? _iconRect, _titleRect, _buttonRect;
 
-        protected override void OnCreate()
+        // The icon type lays itself out on its frames only.
+        protected override bool LayoutOnCreate => false;
+
+        protected override void TakeRects()
         {
-            base.OnCreate();
             _iconRect = RectOf(titleImage);
             _titleRect = RectOf(titleText);
             _buttonRect = RectOf(ButtonImage(confirmButton));
         }
 
-        protected override void OnUpdate()
-        {
-            if (isUpdateRefresh) ResetPadding();
-        }
+        public override void ResetPadding() =>
+            IconTitleLayout(backgroundImage, _iconRect, _titleRect, _buttonRect, confirmButton, confirmText, 0);
 
-        public override void ResetPadding()
+        /// <summary>Icon on top, the title under it and the button at the bottom; <paramref name="extraHeight"/> makes room below the title. Returns the title's y.</summary>
+        internal static float IconTitleLayout(UiImage? background, UiRect? icon, UiRect? title, UiRect? buttonImage, CustomUIButton? button, UiText? buttonText, float extraHeight)
         {
-            var title = SizeOf(_titleRect);
-            float iconH = SizeOf(_iconRect).Y, buttonH = SizeOf(_buttonRect).Y;
-            var background = new Vector2(title.X + 260, title.Y + iconH + 204 + buttonH);
-            SetSize(backgroundImage, background);
-            SetY(_iconRect, -67);
-            SetY(_titleRect, -109 - iconH);
-            SetWidth(_buttonRect, SizeOf(confirmText).X + 160);
-            SetY(confirmButton, -(background.Y / 2 - buttonH / 2 - 53));
+            var titleSize = SizeOf(title);
+            float iconH = SizeOf(icon).Y, buttonH = SizeOf(buttonImage).Y;
+            var size = new Vector2(titleSize.X + 260, titleSize.Y + iconH + 204 + extraHeight + buttonH);
+            SetSize(background, size);
+            SetY(icon, -67);
+            float titleY = -109 - iconH;
+            SetY(title, titleY);
+            SetWidth(buttonImage, SizeOf(buttonText).X + 160);
+            SetY(button, -(size.Y / 2 - buttonH / 2 - 53));
+            return titleY;
         }
 
         public override void SetTitleText(string contents) => SetText(titleText, contents);
@@ -87,7 +79,7 @@ namespace Tamble.Module.Popup
     }
 
     /// <summary>An icon, a title, a subtitle and one button: the quit prompt.</summary>
-    public class Home : PopupBase
+    public class Home : LayoutPopup
     {
         public UiImage? backgroundImage;
         public UiImage? titleImage;
@@ -98,33 +90,18 @@ namespace Tamble.Module.Popup
         public float textInterval;
         private UiRect? _iconRect, _titleRect, _subRect, _buttonRect;
 
-        protected override void OnCreate()
+        protected override void TakeRects()
         {
-            base.OnCreate();
             _iconRect = RectOf(titleImage);
             _titleRect = RectOf(titleText);
             _subRect = RectOf(subTitleText);
             _buttonRect = RectOf(ButtonImage(confirmButton));
-            ResetPadding();
-        }
-
-        protected override void OnUpdate()
-        {
-            if (isUpdateRefresh) ResetPadding();
         }
 
         public override void ResetPadding()
         {
-            var title = SizeOf(_titleRect);
-            float iconH = SizeOf(_iconRect).Y, subH = SizeOf(_subRect).Y, buttonH = SizeOf(_buttonRect).Y;
-            var background = new Vector2(title.X + 260, title.Y + iconH + 204 + textInterval + subH + buttonH);
-            SetSize(backgroundImage, background);
-            SetY(_iconRect, -67);
-            float titleY = -109 - iconH;
-            SetY(_titleRect, titleY);
-            SetY(_subRect, titleY - title.Y - textInterval);
-            SetWidth(_buttonRect, SizeOf(confirmText).X + 160);
-            SetY(confirmButton, -(background.Y / 2 - buttonH / 2 - 53));
+            float titleY = Exception.IconTitleLayout(backgroundImage, _iconRect, _titleRect, _buttonRect, confirmButton, confirmText, textInterval + SizeOf(_subRect).Y);
+            SetY(_subRect, titleY - SizeOf(_titleRect).Y - textInterval);
         }
 
         public override void SetTitleText(string contents) => SetText(titleText, contents);
@@ -136,23 +113,12 @@ namespace Tamble.Module.Popup
     }
 
     /// <summary>A picture with a title and one button: another app of the maker.</summary>
-    public class Advertisement : PopupBase
+    public class Advertisement : LayoutPopup
     {
         public UiImage? advertisementImage;
         public UiText? confirmText;
         public UiText? titleText;
         public CustomUIButton? confirmButton;
-
-        protected override void OnCreate()
-        {
-            base.OnCreate();
-            ResetPadding();
-        }
-
-        protected override void OnUpdate()
-        {
-            if (isUpdateRefresh) ResetPadding();
-        }
 
         public override void ResetPadding() => PictureButtonLayout(advertisementImage, confirmButton, confirmText);
 
@@ -174,22 +140,11 @@ namespace Tamble.Module.Popup
     }
 
     /// <summary>A picture and one button: an event picture.</summary>
-    public class Affiliate : PopupBase
+    public class Affiliate : LayoutPopup
     {
         public UiImage? affiliateImage;
         public UiText? confirmText;
         public CustomUIButton? confirmButton;
-
-        protected override void OnCreate()
-        {
-            base.OnCreate();
-            ResetPadding();
-        }
-
-        protected override void OnUpdate()
-        {
-            if (isUpdateRefresh) ResetPadding();
-        }
 
         public override void ResetPadding() => Advertisement.PictureButtonLayout(affiliateImage, confirmButton, confirmText);
 
