@@ -4,21 +4,24 @@ public enum ParticleValueMode : byte { Constant, TwoConstants, Curve }
 
 /// <summary>
 /// A particle setting: a constant, a random pick between two constants, or a curve over the system's
-/// cycle (0 at its start, 1 at its end) times <see cref="Multiplier"/>. The curve is a list of
-/// (time, value) keys joined by straight lines, or any sampling function.
+/// cycle (0 at its start, 1 at its end) times <see cref="Multiplier"/>. The curve is an engine
+/// <see cref="Engine.Curve"/> (keys with tangents), or any sampling function.
 /// </summary>
 public struct ParticleValue
 {
     public ParticleValueMode Mode;
     public float Min, Max;
     public float Multiplier;
-    public (float Time, float Value)[]? Keys;
+    public Curve? Shape;
     public Func<float, float>? Sampler;
 
     public static ParticleValue Constant(float v) => new() { Mode = ParticleValueMode.Constant, Min = v, Max = v, Multiplier = 1 };
     public static ParticleValue Between(float a, float b) => new() { Mode = ParticleValueMode.TwoConstants, Min = a, Max = b, Multiplier = 1 };
-    public static ParticleValue Curve(float multiplier, params (float Time, float Value)[] keys) =>
-        new() { Mode = ParticleValueMode.Curve, Keys = keys, Multiplier = multiplier };
+    public static ParticleValue Curve(float multiplier, Curve curve) =>
+        new() { Mode = ParticleValueMode.Curve, Shape = curve, Multiplier = multiplier };
+    /// <summary>A curve of straight lines through (time, value) points.</summary>
+    public static ParticleValue Curve(float multiplier, params (float Time, float Value)[] points) =>
+        Curve(multiplier, Engine.Curve.Polyline(points));
     public static ParticleValue Curve(float multiplier, Func<float, float> sampler) =>
         new() { Mode = ParticleValueMode.Curve, Sampler = sampler, Multiplier = multiplier };
 
@@ -39,17 +42,7 @@ public struct ParticleValue
     public readonly float SampleCurve(float t)
     {
         if (Sampler is not null) return Sampler(t);
-        var k = Keys;
-        if (k is null || k.Length == 0) return 0;
-        if (t <= k[0].Time) return k[0].Value;
-        for (int i = 1; i < k.Length; i++)
-        {
-            if (t > k[i].Time) continue;
-            float span = k[i].Time - k[i - 1].Time;
-            float f = span <= 0 ? 1 : (t - k[i - 1].Time) / span;
-            return k[i - 1].Value + (k[i].Value - k[i - 1].Value) * f;
-        }
-        return k[^1].Value;
+        return Shape?.Evaluate(t) ?? 0;
     }
 
     public override readonly string ToString() => Mode switch

@@ -36,6 +36,22 @@ public sealed class Curve
         return new Curve(new CurveKey(t0, v0, slope, slope), new CurveKey(t1, v1, slope, slope));
     }
 
+    /// <summary>Straight lines through the points, in time order (each key's tangents match its two segments).</summary>
+    public static Curve Polyline(params (float Time, float Value)[] points)
+    {
+        var p = points.OrderBy(x => x.Time).ToArray();
+        var keys = new CurveKey[p.Length];
+        for (int i = 0; i < p.Length; i++)
+        {
+            float before = i > 0 ? Slope(p[i - 1], p[i]) : 0, after = i < p.Length - 1 ? Slope(p[i], p[i + 1]) : 0;
+            keys[i] = new CurveKey(p[i].Time, p[i].Value, i > 0 ? before : after, i < p.Length - 1 ? after : before);
+        }
+        return new Curve(keys);
+
+        static float Slope((float Time, float Value) a, (float Time, float Value) b) =>
+            b.Time == a.Time ? 0 : (b.Value - a.Value) / (b.Time - a.Time);
+    }
+
     /// <summary>A smooth step from (t0, v0) to (t1, v1) with flat ends.</summary>
     public static Curve EaseInOut(float t0, float v0, float t1, float v1) =>
         new(new CurveKey(t0, v0), new CurveKey(t1, v1));
