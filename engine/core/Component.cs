@@ -102,6 +102,12 @@ public abstract class Component : EngineObject
     public Routine StartRoutine(IEnumerator body)
     {
         var r = new Routine(this, body);
+        if (!IsActiveAndEnabled)
+        {
+            Log.Warn($"Routine not started: {this} is not active");
+            r.Stopped = true;
+            return r;
+        }
         (Routines ??= new List<Routine>()).Add(r);
         Runtime.Require().Routines.Start(r);
         return r;
@@ -113,12 +119,7 @@ public abstract class Component : EngineObject
         routine.Stop();
     }
 
-    public void StopAllRoutines()
-    {
-        if (Routines is null) return;
-        foreach (var r in Routines.ToArray()) r.Stop();
-        Routines.Clear();
-    }
+    public void StopAllRoutines() => Runtime.Current?.Routines.StopOwnedBy(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time (or real time).</summary>
     public Routine DelayCall(float seconds, Action action, bool realTime = false) =>

@@ -83,8 +83,6 @@ public sealed partial class Entity : EngineObject
         else ActiveCached = ComputeActive();
     }
 
-    private void _activeSelfField(bool v) => _activeSelf = v;
-
     internal bool ComputeActive() => _activeSelf && (ParentRef is null || ParentRef.ActiveCached);
 
     // ---------------- hierarchy ----------------

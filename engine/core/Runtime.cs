@@ -249,19 +249,8 @@ public sealed class Runtime : IDisposable
         _startBatch.Clear();
         _startBatch.AddRange(_startQueue);
         _startQueue.Clear();
-        // Stable: run order first, then the order in which they were enabled (scene order at load).
-        if (_startBatch.Count > 1)
-        {
-            bool mixed = false;
-            int first = ComponentTypeInfo.Of(_startBatch[0].GetType()).RunOrder;
-            foreach (var c in _startBatch) if (ComponentTypeInfo.Of(c.GetType()).RunOrder != first) { mixed = true; break; }
-            if (mixed)
-            {
-                var ordered = _startBatch.Select((c, i) => (c, i))
-                    .OrderBy(p => ComponentTypeInfo.Of(p.c.GetType()).RunOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
-                _startBatch.Clear(); _startBatch.AddRange(ordered);
-            }
-        }
+        // Run order first, then the order in which they were enabled (scene order at load).
+        SortByRunOrder(_startBatch);
         foreach (var c in _startBatch)
         {
             c.QueuedForStart = false;
@@ -272,6 +261,19 @@ public sealed class Runtime : IDisposable
             catch (Exception e) { ReportError(e, c); }
         }
         _startBatch.Clear();
+    }
+
+    /// <summary>Stable in-place sort by run order; equal orders keep their list order.</summary>
+    internal static void SortByRunOrder(List<Component> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int order = ComponentTypeInfo.Of(c.GetType()).RunOrder;
+            int j = i - 1;
+            while (j >= 0 && ComponentTypeInfo.Of(list[j].GetType()).RunOrder > order) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = c;
+        }
     }
 
     internal void OnComponentEnabledChanged(Component c)
@@ -306,7 +308,12 @@ public sealed class Runtime : IDisposable
                 {
                     if (c.IsDestroyed) continue;
                     if (now) woke.Add(c);
-                    else if (c.Live) slept.Add(c);
+                    else
+                    {
+                        // Switching an object off ends its routines, even if it comes back this frame.
+                        Runtime.Current?.Routines.StopOwnedBy(c);
+                        if (c.Live) slept.Add(c);
+                    }
                 }
             }
             else if (!now) return; // still inactive: nothing below can change
@@ -325,20 +332,21 @@ public sealed class Runtime : IDisposable
     private void MarkDestroyed(Entity e)
     {
         e.IsDestroyed = true;
-        foreach (var c in e.ComponentList)
-        {
-            c.IsDestroyed = true;
-            _updates.Remove(c); _lateUpdates.Remove(c); _fixedUpdates.Remove(c);
-            Routines.StopOwnedBy(c);
-        }
+        foreach (var c in e.ComponentList) Kill(c);
         foreach (var child in e.ChildList) MarkDestroyed(child);
     }
 
-    internal void DestroyComponent(Component c)
+    /// <summary>A destroyed component: gone for the live test, ticked no more, its routines stopped.</summary>
+    private void Kill(Component c)
     {
         c.IsDestroyed = true;
         _updates.Remove(c); _lateUpdates.Remove(c); _fixedUpdates.Remove(c);
         Routines.StopOwnedBy(c);
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        Kill(c);
         c.Entity.ComponentList.Remove(c);
         _destroyQueue.Add(c);
     }
@@ -397,19 +405,19 @@ public sealed class Runtime : IDisposable
     /// <summary>Scene unload: destruction steps run in reverse scene order; each entity tests as gone just before its own steps.</summary>
     internal void UnloadRoots(List<Entity> roots)
     {
-        var order = new List<Entity>();
-        foreach (var r in roots) foreach (var d in r.SelfAndDescendantsRaw()) order.Add(d);
-        for (int i = order.Count - 1; i >= 0; i--)
+        // Destruction steps may make new objects at the root; they are torn down in a further round.
+        for (int round = 0; roots.Count > 0 && round < 16; round++)
         {
-            var e = order[i];
-            e.IsDestroyed = true;
-            foreach (var c in e.ComponentList)
+            var order = new List<Entity>();
+            foreach (var r in roots) foreach (var d in r.SelfAndDescendantsRaw()) order.Add(d);
+            roots.Clear();
+            for (int i = order.Count - 1; i >= 0; i--)
             {
-                c.IsDestroyed = true;
-                _updates.Remove(c); _lateUpdates.Remove(c); _fixedUpdates.Remove(c);
-                Routines.StopOwnedBy(c);
+                var e = order[i];
+                e.IsDestroyed = true;
+                foreach (var c in e.ComponentList) Kill(c);
+                for (int k = e.ComponentList.Count - 1; k >= 0; k--) TeardownComponent(e.ComponentList[k]);
             }
-            for (int k = e.ComponentList.Count - 1; k >= 0; k--) TeardownComponent(e.ComponentList[k]);
         }
         roots.Clear();
     }

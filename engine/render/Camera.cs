@@ -30,10 +30,29 @@ public sealed class ViewCamera : Component
         {
             if (_main != null && _main.IsActiveAndEnabled && _main.Entity.Tag == "MainCamera") return _main;
             _main = null;
-            foreach (var c in Entity.FindAll<ViewCamera>())
-                if (c.IsActiveAndEnabled && c.Entity.Tag == "MainCamera") { _main = c; break; }
+            if (Runtime.Current is not { } rt) return null;
+            _main = FindMain(rt.Scenes.Kept.Roots) ?? (rt.Scenes.ActiveSceneOrNull is { } s ? FindMain(s.Roots) : null);
             return _main;
         }
+    }
+
+    // Walks the tree without allocating: game code asks for the main camera often.
+    private static ViewCamera? FindMain(List<Entity> roots)
+    {
+        for (int i = 0; i < roots.Count; i++)
+            if (FindMain(roots[i]) is { } c) return c;
+        return null;
+    }
+
+    private static ViewCamera? FindMain(Entity e)
+    {
+        if (!e.ActiveInHierarchy) return null;
+        if (e.Tag == "MainCamera")
+            foreach (var comp in e.ComponentList)
+                if (comp is ViewCamera cam && cam.IsActiveAndEnabled) return cam;
+        for (int i = 0; i < e.ChildList.Count; i++)
+            if (FindMain(e.ChildList[i]) is { } c) return c;
+        return null;
     }
 
     public RectF PixelRect

@@ -5,8 +5,8 @@ internal struct SortKey
 {
     public int[] Orders;
     public int[] Ids; // walk index of the group or renderer at each level
+    public float[] Zs; // depth of the group or renderer at each level
     public int Levels;
-    public float Z;
 }
 
 /// <summary>
@@ -18,7 +18,7 @@ public sealed class RenderCollector : IRuntimeService
     private Runtime _rt = null!;
     private readonly List<Renderer> _renderers = new(2048);
     private readonly List<ViewCamera> _cameras = new(4);
-    private readonly List<(int Order, int Id)> _groupStack = new(8);
+    private readonly List<(int Order, int Id, float Z)> _groupStack = new(8);
     private int _walk;
 
     private static readonly Comparison<Renderer> Compare = CompareKeys;
@@ -76,7 +76,7 @@ public sealed class RenderCollector : IRuntimeService
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c is SortingGroup g && g.Enabled && !g.IsDestroyed) { _groupStack.Add((g.SortingOrder, _walk++)); pushed++; break; }
+            if (c is SortingGroup g && g.Enabled && !g.IsDestroyed) { _groupStack.Add((g.SortingOrder, _walk++, e.Position.Z)); pushed++; break; }
         }
         for (int i = 0; i < comps.Count; i++)
         {
@@ -100,12 +100,13 @@ public sealed class RenderCollector : IRuntimeService
         {
             k.Orders = new int[Math.Max(4, levels)];
             k.Ids = new int[Math.Max(4, levels)];
+            k.Zs = new float[Math.Max(4, levels)];
         }
-        for (int i = 0; i < _groupStack.Count; i++) { k.Orders[i] = _groupStack[i].Order; k.Ids[i] = _groupStack[i].Id; }
+        for (int i = 0; i < _groupStack.Count; i++) { k.Orders[i] = _groupStack[i].Order; k.Ids[i] = _groupStack[i].Id; k.Zs[i] = _groupStack[i].Z; }
         k.Orders[levels - 1] = r.SortingOrder;
         k.Ids[levels - 1] = r.WalkIndex;
+        k.Zs[levels - 1] = r.Entity.Position.Z;
         k.Levels = levels;
-        k.Z = r.Entity.Position.Z;
     }
 
     private static int CompareKeys(Renderer a, Renderer b)
@@ -118,7 +119,7 @@ public sealed class RenderCollector : IRuntimeService
             if (ka.Ids[i] == kb.Ids[i]) continue; // same group: look deeper
             int c = ka.Orders[i].CompareTo(kb.Orders[i]);
             if (c != 0) return c;
-            c = kb.Z.CompareTo(ka.Z); // farther first
+            c = kb.Zs[i].CompareTo(ka.Zs[i]); // farther first; a group sorts by its own depth
             if (c != 0) return c;
             return ka.Ids[i].CompareTo(kb.Ids[i]);
         }

@@ -93,7 +93,7 @@ public sealed class SceneDirector
         {
             var op = _background[i];
             if (op.Progress < 0.9f) op.Progress = Math.Min(0.9f, op.Progress + BackgroundStep);
-            else if (op.AllowSceneActivation && finished is null) { finished = op; _background.RemoveAt(i); i--; }
+            else if (op.AllowSceneActivation && finished is null && _pendingImmediate is null) { finished = op; _background.RemoveAt(i); i--; }
         }
         if (_pendingImmediate is not null) { target = _pendingImmediate; _pendingImmediate = null; }
         else if (finished is not null) target = finished.SceneName;

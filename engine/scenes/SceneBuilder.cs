@@ -57,9 +57,8 @@ internal static class SceneBuilder
         foreach (var r in roots)
             foreach (var e in r.SelfAndDescendants(activeOnly: true))
                 list.AddRange(e.ComponentList);
-        var ordered = list.Select((c, i) => (c, i))
-            .OrderBy(p => ComponentTypeInfo.Of(p.c.GetType()).RunOrder).ThenBy(p => p.i)
-            .Select(p => p.c).ToList();
+        Runtime.SortByRunOrder(list);
+        var ordered = list;
         foreach (var c in ordered) if (!c.IsDestroyed && c.Entity.ActiveInHierarchy) rt.Create(c);
         foreach (var c in ordered) if (!c.IsDestroyed && c.Enabled && c.Entity.ActiveInHierarchy) rt.Enable(c);
     }
@@ -67,7 +66,7 @@ internal static class SceneBuilder
 
 public sealed partial class Entity
 {
-    internal void SetActiveSilently(bool active) => _activeSelfField(active);
+    internal void SetActiveSilently(bool active) => _activeSelf = active;
 
     /// <summary>Copies a template under <paramref name="parent"/> (or at the scene root) keeping the template's local placement.</summary>
     public static Entity Instantiate(Template template, Entity? parent = null)

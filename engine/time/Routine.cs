@@ -24,7 +24,7 @@ public static class Wait
     public static WaitInstruction EndOfFrame => EndOfFrameWait.Instance;
     public static WaitInstruction Until(Func<bool> condition) => new WaitCondition(condition, true);
     public static WaitInstruction While(Func<bool> condition) => new WaitCondition(condition, false);
-    public static WaitInstruction For(IAwaitable operation) => new WaitCondition(() => operation.IsDone, true);
+    public static WaitInstruction For(IAwaitable operation) => new WaitOperation(operation);
 
     private sealed class WaitTime(float seconds, bool real) : WaitInstruction
     {
@@ -46,6 +46,11 @@ public static class Wait
         internal override bool EndOfFrame => true;
     }
 
+    private sealed class WaitOperation(IAwaitable operation) : WaitInstruction
+    {
+        internal override bool Ready(ClockState c) => operation.IsDone;
+    }
+
     private sealed class WaitCondition(Func<bool> condition, bool until) : WaitInstruction
     {
         internal override bool Ready(ClockState c) => condition() == until;
@@ -60,6 +65,8 @@ public sealed class Routine : IAwaitable
     internal object? Waiting;
     internal bool Stopped;
     internal bool InEndOfFrameList;
+    /// <summary>First frame whose resume step may run it: a routine started during a frame waits for the next one.</summary>
+    internal int ReadyFrame;
 
     internal Routine(Component? owner, IEnumerator body)
     {
@@ -98,7 +105,9 @@ public sealed class RoutineRunner
     internal void Start(Routine r)
     {
         Advance(r);
-        if (!r.Stopped) Place(r);
+        if (r.Stopped) return;
+        r.ReadyFrame = _rt.Time.FrameCount + 1;
+        Place(r);
     }
 
     private void Place(Routine r)
@@ -132,7 +141,7 @@ public sealed class RoutineRunner
                 r.Stop();
                 continue;
             }
-            if (!IsReady(r)) { Place(r); continue; }
+            if (r.ReadyFrame > _rt.Time.FrameCount || !IsReady(r)) { Place(r); continue; }
             Advance(r);
             if (!r.Stopped) Place(r);
         }

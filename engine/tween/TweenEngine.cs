@@ -197,12 +197,15 @@ public sealed class TweenEngine : IRuntimeService
     // ------------------------------------------------------------------ control
 
     /// <summary>Kills every top-level tween whose id equals <paramref name="targetOrId"/> or whose target is it; returns how many.</summary>
+    // A tween answers to its target object or to its id.
+    private static bool Matches(TweenCore c, object targetOrId) => ReferenceEquals(c.Target, targetOrId) || Equals(c.Id, targetOrId);
+
     public int Kill(object? targetOrId, bool complete = false)
     {
         if (targetOrId is null) return 0;
         _kill.Clear();
         foreach (var c in _active)
-            if (Live(c) && (ReferenceEquals(c.Target, targetOrId) || Equals(c.Id, targetOrId))) _kill.Add(c);
+            if (Live(c) && Matches(c, targetOrId)) _kill.Add(c);
         return KillList(complete);
     }
 
@@ -244,18 +247,20 @@ public sealed class TweenEngine : IRuntimeService
     /// <summary>Rewinds (to start values, paused) every tween of a target or id.</summary>
     public int Rewind(object targetOrId)
     {
+        if (targetOrId is null) return 0;
         int n = 0;
         foreach (var c in _active)
-            if (Live(c) && (ReferenceEquals(c.Target, targetOrId) || Equals(c.Id, targetOrId))) { new Tween(c).Rewind(); n++; }
+            if (Live(c) && Matches(c, targetOrId)) { new Tween(c).Rewind(); n++; }
         return n;
     }
 
     /// <summary>Completes every tween of a target or id (running their completions).</summary>
     public int Complete(object targetOrId)
     {
+        if (targetOrId is null) return 0;
         _kill.Clear();
         foreach (var c in _active)
-            if (Live(c) && (ReferenceEquals(c.Target, targetOrId) || Equals(c.Id, targetOrId))) _kill.Add(c);
+            if (Live(c) && Matches(c, targetOrId)) _kill.Add(c);
         int n = _kill.Count;
         for (int i = 0; i < n; i++) new Tween(_kill[i]).Complete();
         _kill.Clear();
@@ -267,7 +272,7 @@ public sealed class TweenEngine : IRuntimeService
     {
         if (targetOrId is null) return false;
         foreach (var c in _active)
-            if (Live(c) && c.Playing && !c.Completed && (ReferenceEquals(c.Target, targetOrId) || Equals(c.Id, targetOrId))) return true;
+            if (Live(c) && c.Playing && !c.Completed && Matches(c, targetOrId)) return true;
         return false;
     }
 

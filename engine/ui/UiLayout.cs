@@ -26,11 +26,18 @@ public abstract class UiLayoutGroup : Component
     /// <summary>The size that shows every child at its preferred size.</summary>
     public abstract Vector2 PreferredSize(UiRect self);
 
-    protected List<UiRect> LaidChildren()
+    // Scratch lists, reused every frame: one for arranging, one for measuring (arranging measures children).
+    private readonly List<UiRect> _arrangeKids = new(), _measureKids = new();
+
+    /// <summary>The children that take part in the layout, in sibling order, into a list kept by this group.</summary>
+    protected List<UiRect> LaidChildren(bool forMeasure = false)
     {
-        var list = new List<UiRect>();
-        foreach (var c in Entity.Children)
+        var list = forMeasure ? _measureKids : _arrangeKids;
+        list.Clear();
+        var children = Entity.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (!c.ActiveSelf || c.IsDestroyed) continue;
             var r = c.GetComponent<UiRect>();
             if (r is null) continue;
@@ -64,7 +71,7 @@ public abstract class UiLinearLayout : UiLayoutGroup
     public override Vector2 PreferredSize(UiRect self)
     {
         float main = 0, cross = 0;
-        var kids = LaidChildren();
+        var kids = LaidChildren(forMeasure: true);
         foreach (var k in kids)
         {
             var p = UiLayout.PreferredSize(k);
@@ -85,8 +92,9 @@ public abstract class UiLinearLayout : UiLayoutGroup
         float innerMain = Vertical ? innerH : innerW, innerCross = Vertical ? innerW : innerH;
         bool controlMain = Vertical ? ControlChildHeight : ControlChildWidth, controlCross = Vertical ? ControlChildWidth : ControlChildHeight;
         bool expandMain = Vertical ? ForceExpandHeight : ForceExpandWidth, expandCross = Vertical ? ForceExpandWidth : ForceExpandHeight;
-        var mains = new float[kids.Count];
-        var crosses = new float[kids.Count];
+        if (_mains.Length < kids.Count) { _mains = new float[kids.Count * 2]; _crosses = new float[kids.Count * 2]; }
+        var mains = _mains;
+        var crosses = _crosses;
         float total = Spacing * (kids.Count - 1);
         for (int i = 0; i < kids.Count; i++)
         {
@@ -113,7 +121,9 @@ public abstract class UiLinearLayout : UiLayoutGroup
         }
     }
 
-    private static Vector2 CurrentSize(UiRect r) => r.AnchorMin == r.AnchorMax ? r.SizeDelta : r.Size;
+    private static Vector2 CurrentSize(UiRect r) => UiLayout.CurrentSize(r);
+
+    private float[] _mains = new float[8], _crosses = new float[8];
 }
 
 public sealed class UiHorizontalLayout : UiLinearLayout { protected override bool Vertical => false; }
@@ -144,7 +154,7 @@ public sealed class UiGridLayout : UiLayoutGroup
 
     public override Vector2 PreferredSize(UiRect self)
     {
-        int n = LaidChildren().Count;
+        int n = LaidChildren(forMeasure: true).Count;
         var (cols, rows) = Shape(self.Rect.W - PaddingLeft - PaddingRight, n);
         return new Vector2(PaddingLeft + PaddingRight + cols * CellSize.X + Math.Max(0, cols - 1) * Spacing.X,
             PaddingTop + PaddingBottom + rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y);
@@ -170,9 +180,12 @@ public sealed class UiGridLayout : UiLayoutGroup
 public static class UiLayout
 {
     /// <summary>The size an element asks of a layout: its layout element's values, else its group's content, else its text, else its current size.</summary>
+    /// <summary>A rectangle's size as authored: its size delta when its anchors meet, else its laid-out size.</summary>
+    internal static Vector2 CurrentSize(UiRect r) => r.AnchorMin == r.AnchorMax ? r.SizeDelta : r.Size;
+
     public static Vector2 PreferredSize(UiRect r)
     {
-        var cur = r.AnchorMin == r.AnchorMax ? r.SizeDelta : r.Size;
+        var cur = CurrentSize(r);
         Vector2 p = cur;
         if (r.Entity.GetComponent<UiLayoutGroup>() is { Enabled: true } g) p = g.PreferredSize(r);
         else if (r.Entity.GetComponent<UiText>() is { Enabled: true } t)
