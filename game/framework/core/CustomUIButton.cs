@@ -75,6 +75,9 @@ public class CustomUIButton : UIButtonState
     private double _watchStart;
     private Vector2 _originTargetSize;
     private Vector3 _originTargetScale;
+    // The authored pivot, taken once: a release during the press animation would otherwise
+    // remember the centre pivot that the animation had set.
+    private Vector2 _originTargetPivot = new(0.5f, 0.5f);
 
     public bool PlayedOnce { get; set; }
 
@@ -86,6 +89,7 @@ public class CustomUIButton : UIButtonState
         var rect = scaleTarget.Entity.GetComponent<UiRect>();
         _originTargetSize = rect?.SizeDelta ?? Vector2.Zero;
         _originTargetScale = scaleTarget.Entity.LocalScale;
+        _originTargetPivot = rect?.Pivot ?? _originTargetPivot;
     }
 
     protected override void OnEnable() => PlayedOnce = false;
@@ -159,10 +163,9 @@ public class CustomUIButton : UIButtonState
         if (isBasedScale)
         {
             var rect = target.GetComponent<UiRect>();
-            var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
             if (rect is not null) rect.Pivot = new Vector2(0.5f, 0.5f);
             target.ScaleTo(_originTargetScale * factor, SCALING_DURATION)
-                .OnComplete(() => { if (rect != null) rect.Pivot = pivot; });
+                .OnComplete(() => { if (rect != null) rect.Pivot = _originTargetPivot; });
         }
         else if (target.GetComponent<UiRect>() is { } rect)
         {

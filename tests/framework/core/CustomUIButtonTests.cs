@@ -131,3 +131,29 @@ public class CustomUIButtonTests
         Assert.Equal(new[] { "complete" }, scene.Seen);
     }
 }
+
+public class CustomUIButtonPivotTests
+{
+    [Fact]
+    public void A_quick_release_in_scale_mode_puts_the_authored_pivot_back()
+    {
+        using var host = TestGame.InEmptyScene();
+        var layer = UiFixture.Layer("Layer");
+        var e = UiFixture.Element(layer, "button", Vector2.Zero, new Vector2(200, 100));
+        var rect = e.GetComponent<UiRect>()!;
+        rect.Pivot = new Vector2(0, 1);
+        var image = e.AddComponent<UiImage>();
+        e.SetActive(false);
+        var b = e.AddComponent<CustomUIButton>();
+        b.scaleTarget = image;
+        b.isBasedScale = true;
+        e.SetActive(true);
+        host.Step();
+        b.SetScaleAcitve();
+        host.StepSeconds(0.1f);
+        b.SetScaleInActive(null);
+        host.StepSeconds(0.5f);
+        Assert.Equal(new Vector2(0, 1), rect.Pivot);
+        Assert.Equal(Vector3.One, e.LocalScale);
+    }
+}
