@@ -31,8 +31,23 @@ public abstract class HandsGuide : Component
 
     protected virtual void Setup() { }
 
-    public virtual void StartHandGuide() => Log.Info("StartHandGuide");
-    public virtual void StopHandGuide() => Log.Info("StopHandGuide");
+    /// <summary>Whether the start and stop operations drive the animation (the hold guide runs only through enabling).</summary>
+    protected virtual bool RunsOnCall => true;
+
+    /// <summary>Restarts the animation; a guide already running (usual with <see cref="playOnWake"/>) is stopped first so no loop is left behind.</summary>
+    public virtual void StartHandGuide()
+    {
+        Log.Info("StartHandGuide");
+        if (!RunsOnCall) return;
+        StopTween();
+        StartTween();
+    }
+
+    public virtual void StopHandGuide()
+    {
+        Log.Info("StopHandGuide");
+        if (RunsOnCall) StopTween();
+    }
 
     protected override void OnEnable()
     {
@@ -102,9 +117,6 @@ public abstract class HandsGuideDragging : HandsGuide
         _trailTime = GuideTrail.Remember(trailRenderer, Entity);
         _audio = MakeSource(audioClip);
     }
-
-    public override void StartHandGuide() { base.StartHandGuide(); StartTween(); }
-    public override void StopHandGuide() { base.StopHandGuide(); StopTween(); }
 
     /// <summary>Puts the hand on the start spot with the open-hand picture.</summary>
     protected SpriteView? PlaceHand()

@@ -75,9 +75,6 @@ public sealed class HandsGuideTouch : HandsGuide
 
     protected override void Setup() => _audio = MakeSource(audioClip);
 
-    public override void StartHandGuide() { base.StartHandGuide(); StartTween(); }
-    public override void StopHandGuide() { base.StopHandGuide(); StopTween(); }
-
     protected override void StartTween()
     {
         if (pointEffectSRr != null) pointEffectSRr.Entity.SetActive(false);
@@ -128,7 +125,8 @@ public sealed class HandsGuideHold : HandsGuide
 
     protected override void Setup() => _audio = MakeSource(audioClip);
 
-    // No overrides of the start and stop operations: this guide runs only through enabling its object.
+    // This guide runs only through enabling its object: the start and stop operations just log.
+    protected override bool RunsOnCall => false;
 
     protected override void StartTween()
     {
@@ -219,9 +217,6 @@ public sealed class HandsGuideCircle : HandsGuideTurning
         _audio = MakeSource(audioClip);
     }
 
-    public override void StartHandGuide() { base.StartHandGuide(); StopTween(); StartTween(); }
-    public override void StopHandGuide() { base.StopHandGuide(); StopTween(); }
-
     protected override void StartTween()
     {
         if (loop) _loopRoutine = StartRoutine(Looping());
@@ -251,9 +246,6 @@ public sealed class HandsGuideAllSide : HandsGuideTurning
     private Tween _loopTween;
 
     public HandsGuideAllSide() { rotateAngle = 360; }
-
-    public override void StartHandGuide() { base.StartHandGuide(); StopTween(); StartTween(); }
-    public override void StopHandGuide() { base.StopHandGuide(); StopTween(); }
 
     protected override void StartTween()
     {
