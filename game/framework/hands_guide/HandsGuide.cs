@@ -142,35 +142,35 @@ public sealed class HandsGuideDrag : HandsGuideDragging
     {
         PlaceHand();
         if (loop) _loopRoutine = StartRoutine(Looping());
-        else Build(tagged: false);
+        else Build(looping: false);
     }
 
     private IEnumerator<object?> Looping()
     {
         yield return Wait.Seconds(startDelay);
-        var seq = Build(tagged: true);
+        var seq = Build(looping: true);
         seq.SetLoops(-1, LoopType.Restart);
         if (animationCurve is not null) seq.SetEase(animationCurve);
     }
 
-    private Tween Build(bool tagged)
+    private Tween Build(bool looping)
     {
         var hand = HandOf(handle);
         var end = endSpot != null ? endSpot.Position : handle?.Position ?? Vector3.Zero;
         float moveAt = spriteChangeDelay + moveStartDelay, moveEnd = moveAt + moveDuration;
-        var seq = Tweens.Sequence();
-        if (tagged) seq.SetId(TweenTag);
+        // Both plays carry the tag so a stop ends the one-shot play too.
+        var seq = Tweens.Sequence().SetId(TweenTag);
         seq.InsertCallback(0, () => { if (hand != null) hand.Sprite = basicSpr; });
         if (hand != null) seq.Insert(0, hand.FadeTo(1, 1).SetEase(Ease.Linear));
         seq.InsertCallback(spriteChangeDelay, () =>
         {
-            if (tagged) _audio?.Play();
+            if (looping) _audio?.Play();
             if (hand != null) hand.Sprite = holdSpr;
             TrailOn(true);
         });
         if (handle != null) seq.Insert(moveAt, handle.MoveTo(end, moveDuration).SetEase(Ease.Linear));
         seq.InsertCallback(moveEnd, () => TrailOn(false));
-        if (tagged) seq.InsertCallback(moveEnd + loopInterval, () => { });
+        if (looping) seq.InsertCallback(moveEnd + loopInterval, () => { });
         // The fade-out runs inside the pause, so a repetition lasts the delays, the move and the pause.
         if (hand != null) seq.Insert(moveEnd, hand.FadeTo(0, fadeOutDuration).SetEase(Ease.Linear));
         return seq;

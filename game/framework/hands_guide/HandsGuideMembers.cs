@@ -46,7 +46,7 @@ public sealed class HandsGuideDragTwoSide : HandsGuideDragging
     {
         var hand = HandOf(handle);
         TrailOn(true);
-        var seq = Tweens.Sequence();
+        var seq = Tweens.Sequence().SetId(TweenTag);
         seq.AppendInterval(startDelay);
         seq.AppendCallback(() => { if (hand != null) hand.Sprite = basicSpr; });
         seq.AppendInterval(spriteChangeDelay);
@@ -243,20 +243,21 @@ public sealed class HandsGuideCircle : HandsGuideTurning
 /// <summary>A full turn around a point, clockwise, forever.</summary>
 public sealed class HandsGuideAllSide : HandsGuideTurning
 {
-    private Tween _loopTween;
+    private Tween _turn;
 
     public HandsGuideAllSide() { rotateAngle = 360; }
 
     protected override void StartTween()
     {
         var t = TurnTo(_angle - rotateAngle, rotateDuration).SetEase(Ease.Linear);
-        if (loop) _loopTween = t.SetLoops(-1, LoopType.Incremental);
+        // Kept in both plays so a stop can end the one-shot turn as well.
+        _turn = loop ? t.SetLoops(-1, LoopType.Incremental) : t;
     }
 
     protected override void StopTween()
     {
-        _loopTween.Kill();
-        _loopTween = default;
+        _turn.Kill();
+        _turn = default;
         if (_loopRoutine is not null) { StopRoutine(_loopRoutine); _loopRoutine = null; }
         Turn(0);
     }

@@ -291,4 +291,28 @@ public class HandsGuideTests
             Assert.Equal(pose, Pose(g));
         }
     }
+
+    [Theory]
+    [InlineData("drag", 1.0f)]     // mid-move
+    [InlineData("two-side", 1.8f)] // mid-move, after the start delay and the picture changes
+    [InlineData("all-side", 0.3f)] // mid-turn
+    public void A_stop_ends_the_one_shot_play(string kind, float into)
+    {
+        using var host = Field(out _);
+        var g = GuideNamed(kind);
+        g.Entity.SetActive(false);
+        g.loop = false;
+        g.Entity.SetActive(true);
+        host.StepSeconds(into);
+        var before = Pose(g);
+        g.StopHandGuide();
+        host.Step();
+        var pose = Pose(g);
+        if (kind != "all-side") Assert.Equal(before, pose); // the stop itself leaves the hand where it was
+        for (int i = 0; i < 10; i++)
+        {
+            host.StepSeconds(0.5f);
+            Assert.Equal(pose, Pose(g));
+        }
+    }
 }
