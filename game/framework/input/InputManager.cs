@@ -86,13 +86,34 @@ public sealed class InputManager : PersistentSingleton<InputManager>
             if (ReferenceEquals(_inputTarget[i], input)) _inputTarget[i] = null;
     }
 
+    private int[] _zKeys = new int[32];
+
+    /// <summary>Highest order first; a stable sort, so targets of equal order keep their registration order.</summary>
     public void SortByZOrder()
     {
         CleanNullTargets();
-        // A stable sort, so targets of equal order keep their registration order.
-        var sorted = InputTargetList.OrderByDescending(t => t.GetZOrder()).ToList();
-        InputTargetList.Clear();
-        InputTargetList.AddRange(sorted);
+        // An insertion sort in place: the list is nearly sorted at every call (one new target), and
+        // each order is read once into a reused buffer, so registering allocates nothing.
+        var list = InputTargetList;
+        int n = list.Count;
+        if (_zKeys.Length < n) _zKeys = new int[Math.Max(n, _zKeys.Length * 2)];
+        var keys = _zKeys;
+        for (int i = 0; i < n; i++) keys[i] = list[i].GetZOrder();
+        for (int i = 1; i < n; i++)
+        {
+            int key = keys[i];
+            if (keys[i - 1] >= key) continue;
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && keys[j] < key)
+            {
+                keys[j + 1] = keys[j];
+                list[j + 1] = list[j];
+                j--;
+            }
+            keys[j + 1] = key;
+            list[j + 1] = item;
+        }
     }
 
     public void Sort(IComparer<UserInput> comparer) => InputTargetList.Sort(comparer);
