@@ -123,28 +123,27 @@ public sealed class ScreenExtension : Component
     // ---------------------------------------------------------------- focus
 
     public void FocusIn(Vector2 focusPosition, float duration, Curve easeType, Texture? maskTextrue2D, Action? endCallback = null) =>
-        FocusRun("called FocusIn", focusPosition, duration, f => f.SetEase(easeType), maskTextrue2D, Spotlight.Open, 0, () =>
-        {
-            Log.Info("end");
-            endCallback?.Invoke();
-        });
+        FocusInWith(focusPosition, duration, f => f.SetEase(easeType), maskTextrue2D, endCallback);
 
     public void FocusIn(Vector2 focusPosition, float duration, Ease easeType, Texture? maskTextrue2D, Action? endCallback = null) =>
-        FocusRun("called FocusIn", focusPosition, duration, f => f.SetEase(easeType), maskTextrue2D, Spotlight.Open, 0, () =>
+        FocusInWith(focusPosition, duration, f => f.SetEase(easeType), maskTextrue2D, endCallback);
+
+    public void FocusOut(Vector2 focusPosition, float duration, Curve easeType, Texture? texture2D, Action? endCallback = null) =>
+        FocusOutWith(focusPosition, duration, f => f.SetEase(easeType), texture2D, endCallback);
+
+    public void FocusOut(Vector2 focusPosition, float duration, Ease easeType, Texture? texture2D, Action? endCallback = null) =>
+        FocusOutWith(focusPosition, duration, f => f.SetEase(easeType), texture2D, endCallback);
+
+    // The overloads differ only in the kind of ease they hand the spotlight.
+    private void FocusInWith(Vector2 position, float duration, Action<Focus> ease, Texture? mask, Action? endCallback) =>
+        FocusRun("called FocusIn", position, duration, ease, mask, Spotlight.Open, 0, () =>
         {
             Log.Info("end");
             endCallback?.Invoke();
         });
 
-    public void FocusOut(Vector2 focusPosition, float duration, Curve easeType, Texture? texture2D, Action? endCallback = null) =>
-        FocusRun("called FocusOut", focusPosition, duration, f => f.SetEase(easeType), texture2D, 0, Spotlight.Open, () =>
-        {
-            M.Fade?.SetColor(Rgba.White);
-            endCallback?.Invoke();
-        });
-
-    public void FocusOut(Vector2 focusPosition, float duration, Ease easeType, Texture? texture2D, Action? endCallback = null) =>
-        FocusRun("called FocusOut", focusPosition, duration, f => f.SetEase(easeType), texture2D, 0, Spotlight.Open, () =>
+    private void FocusOutWith(Vector2 position, float duration, Action<Focus> ease, Texture? mask, Action? endCallback) =>
+        FocusRun("called FocusOut", position, duration, ease, mask, 0, Spotlight.Open, () =>
         {
             M.Fade?.SetColor(Rgba.White);
             endCallback?.Invoke();
