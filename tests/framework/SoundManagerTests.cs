@@ -151,6 +151,32 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void A_clip_replayed_on_a_managers_source_takes_the_effect_settings_and_its_delay()
+    {
+        var (host, m) = Start();
+        using var _ = host;
+        m.SetDefaultVolume(effect: 0.4f);
+        var src = m.PlayClip(Clip("first", 3))!;
+        src.Volume = 1; // replaying takes the channel's volume again
+        var next = Clip("next", 3);
+        m.PlayClipWithAudioSource(next, src, loop: true, delay: 0.5f);
+        Assert.Same(next, src.Clip);
+        Assert.True(src.Loop);
+        Assert.Equal(0.4f, src.Volume);
+        Assert.False(src.Mute);
+        host.StepSeconds(0.3f);
+        Assert.Equal(0, src.Time); // still waiting for its start
+        host.StepSeconds(0.4f);
+        Assert.InRange(src.Time, 0.1f, 0.3f);
+
+        using var log = TestGame.CaptureLog();
+        var stranger = new Entity("stranger").AddComponent<AudioSource>();
+        m.PlayClipWithAudioSource(next, stranger);
+        Assert.Contains("PlayClipWithAudioSource: \"stranger\" is not a sound of the sound manager", log.Warnings);
+        Assert.Null(stranger.Clip);
+    }
+
+    [Fact]
     public void Change_volume_touches_live_sounds_and_set_default_the_later_ones()
     {
         var (host, m) = Start(Row("e", ESoundType.Effect));

@@ -31,8 +31,23 @@ public abstract class HandsGuide : Component
 
     protected virtual void Setup() { }
 
-    public virtual void StartHandGuide() => Log.Info("StartHandGuide");
-    public virtual void StopHandGuide() => Log.Info("StopHandGuide");
+    /// <summary>Whether the start and stop operations drive the animation (the hold guide runs only through enabling).</summary>
+    protected virtual bool RunsOnCall => true;
+
+    /// <summary>Restarts the animation; a guide already running (usual with <see cref="playOnWake"/>) is stopped first so no loop is left behind.</summary>
+    public virtual void StartHandGuide()
+    {
+        Log.Info("StartHandGuide");
+        if (!RunsOnCall) return;
+        StopTween();
+        StartTween();
+    }
+
+    public virtual void StopHandGuide()
+    {
+        Log.Info("StopHandGuide");
+        if (RunsOnCall) StopTween();
+    }
 
     protected override void OnEnable()
     {
@@ -103,9 +118,6 @@ public abstract class HandsGuideDragging : HandsGuide
         _audio = MakeSource(audioClip);
     }
 
-    public override void StartHandGuide() { base.StartHandGuide(); StartTween(); }
-    public override void StopHandGuide() { base.StopHandGuide(); StopTween(); }
-
     /// <summary>Puts the hand on the start spot with the open-hand picture.</summary>
     protected SpriteView? PlaceHand()
     {
@@ -130,35 +142,35 @@ public sealed class HandsGuideDrag : HandsGuideDragging
     {
         PlaceHand();
         if (loop) _loopRoutine = StartRoutine(Looping());
-        else Build(tagged: false);
+        else Build(looping: false);
     }
 
     private IEnumerator<object?> Looping()
     {
         yield return Wait.Seconds(startDelay);
-        var seq = Build(tagged: true);
+        var seq = Build(looping: true);
         seq.SetLoops(-1, LoopType.Restart);
         if (animationCurve is not null) seq.SetEase(animationCurve);
     }
 
-    private Tween Build(bool tagged)
+    private Tween Build(bool looping)
     {
         var hand = HandOf(handle);
         var end = endSpot != null ? endSpot.Position : handle?.Position ?? Vector3.Zero;
         float moveAt = spriteChangeDelay + moveStartDelay, moveEnd = moveAt + moveDuration;
-        var seq = Tweens.Sequence();
-        if (tagged) seq.SetId(TweenTag);
+        // Both plays carry the tag so a stop ends the one-shot play too.
+        var seq = Tweens.Sequence().SetId(TweenTag);
         seq.InsertCallback(0, () => { if (hand != null) hand.Sprite = basicSpr; });
         if (hand != null) seq.Insert(0, hand.FadeTo(1, 1).SetEase(Ease.Linear));
         seq.InsertCallback(spriteChangeDelay, () =>
         {
-            if (tagged) _audio?.Play();
+            if (looping) _audio?.Play();
             if (hand != null) hand.Sprite = holdSpr;
             TrailOn(true);
         });
         if (handle != null) seq.Insert(moveAt, handle.MoveTo(end, moveDuration).SetEase(Ease.Linear));
         seq.InsertCallback(moveEnd, () => TrailOn(false));
-        if (tagged) seq.InsertCallback(moveEnd + loopInterval, () => { });
+        if (looping) seq.InsertCallback(moveEnd + loopInterval, () => { });
         // The fade-out runs inside the pause, so a repetition lasts the delays, the move and the pause.
         if (hand != null) seq.Insert(moveEnd, hand.FadeTo(0, fadeOutDuration).SetEase(Ease.Linear));
         return seq;

@@ -46,7 +46,7 @@ public sealed class HandsGuideDragTwoSide : HandsGuideDragging
     {
         var hand = HandOf(handle);
         TrailOn(true);
-        var seq = Tweens.Sequence();
+        var seq = Tweens.Sequence().SetId(TweenTag);
         seq.AppendInterval(startDelay);
         seq.AppendCallback(() => { if (hand != null) hand.Sprite = basicSpr; });
         seq.AppendInterval(spriteChangeDelay);
@@ -74,9 +74,6 @@ public sealed class HandsGuideTouch : HandsGuide
     public float RepeatLength => spriteChangeDelay * 1.5f + afterDelay + fadeInDuration + loopInterval;
 
     protected override void Setup() => _audio = MakeSource(audioClip);
-
-    public override void StartHandGuide() { base.StartHandGuide(); StartTween(); }
-    public override void StopHandGuide() { base.StopHandGuide(); StopTween(); }
 
     protected override void StartTween()
     {
@@ -128,7 +125,8 @@ public sealed class HandsGuideHold : HandsGuide
 
     protected override void Setup() => _audio = MakeSource(audioClip);
 
-    // No overrides of the start and stop operations: this guide runs only through enabling its object.
+    // This guide runs only through enabling its object: the start and stop operations just log.
+    protected override bool RunsOnCall => false;
 
     protected override void StartTween()
     {
@@ -219,9 +217,6 @@ public sealed class HandsGuideCircle : HandsGuideTurning
         _audio = MakeSource(audioClip);
     }
 
-    public override void StartHandGuide() { base.StartHandGuide(); StopTween(); StartTween(); }
-    public override void StopHandGuide() { base.StopHandGuide(); StopTween(); }
-
     protected override void StartTween()
     {
         if (loop) _loopRoutine = StartRoutine(Looping());
@@ -248,23 +243,21 @@ public sealed class HandsGuideCircle : HandsGuideTurning
 /// <summary>A full turn around a point, clockwise, forever.</summary>
 public sealed class HandsGuideAllSide : HandsGuideTurning
 {
-    private Tween _loopTween;
+    private Tween _turn;
 
     public HandsGuideAllSide() { rotateAngle = 360; }
-
-    public override void StartHandGuide() { base.StartHandGuide(); StopTween(); StartTween(); }
-    public override void StopHandGuide() { base.StopHandGuide(); StopTween(); }
 
     protected override void StartTween()
     {
         var t = TurnTo(_angle - rotateAngle, rotateDuration).SetEase(Ease.Linear);
-        if (loop) _loopTween = t.SetLoops(-1, LoopType.Incremental);
+        // Kept in both plays so a stop can end the one-shot turn as well.
+        _turn = loop ? t.SetLoops(-1, LoopType.Incremental) : t;
     }
 
     protected override void StopTween()
     {
-        _loopTween.Kill();
-        _loopTween = default;
+        _turn.Kill();
+        _turn = default;
         if (_loopRoutine is not null) { StopRoutine(_loopRoutine); _loopRoutine = null; }
         Turn(0);
     }

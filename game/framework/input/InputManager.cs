@@ -86,13 +86,34 @@ public sealed class InputManager : PersistentSingleton<InputManager>
             if (ReferenceEquals(_inputTarget[i], input)) _inputTarget[i] = null;
     }
 
+    private int[] _zKeys = new int[32];
+
+    /// <summary>Highest order first; a stable sort, so targets of equal order keep their registration order.</summary>
     public void SortByZOrder()
     {
         CleanNullTargets();
-        // A stable sort, so targets of equal order keep their registration order.
-        var sorted = InputTargetList.OrderByDescending(t => t.GetZOrder()).ToList();
-        InputTargetList.Clear();
-        InputTargetList.AddRange(sorted);
+        // An insertion sort in place: the list is nearly sorted at every call (one new target), and
+        // each order is read once into a reused buffer, so registering allocates nothing.
+        var list = InputTargetList;
+        int n = list.Count;
+        if (_zKeys.Length < n) _zKeys = new int[Math.Max(n, _zKeys.Length * 2)];
+        var keys = _zKeys;
+        for (int i = 0; i < n; i++) keys[i] = list[i].GetZOrder();
+        for (int i = 1; i < n; i++)
+        {
+            int key = keys[i];
+            if (keys[i - 1] >= key) continue;
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && keys[j] < key)
+            {
+                keys[j + 1] = keys[j];
+                list[j + 1] = list[j];
+                j--;
+            }
+            keys[j + 1] = key;
+            list[j + 1] = item;
+        }
     }
 
     public void Sort(IComparer<UserInput> comparer) => InputTargetList.Sort(comparer);
@@ -124,47 +145,8 @@ public sealed class InputManager : PersistentSingleton<InputManager>
     private void MousePath()
     {
         var p = ToWorld(Pointer.MousePosition);
-        if (Pointer.GetButtonDown(0))
-        {
-            if (Util.IsMouseOverUI())
-            {
-                OnTouchStartEvent?.Invoke(ETouchType.UI, p);
-                return;
-            }
-            var found = PressWalk(p, mouse: true, out bool banned);
-            if (banned) return;
-            if (found is not null)
-            {
-                _inputTarget[0] = found;
-                found.IsClicked = true;
-                _prevInputPosition = p;
-                found.pos = p;
-                found.IsEnter = true;
-                found.onPress.Invoke(found);
-            }
-            touchPos[0] = new Vector2(p.X, p.Y);
-            OnTouchStartEvent?.Invoke(found is not null ? ETouchType.UserInput : ETouchType.None, p);
-            isDrag[0] = false;
-        }
-        else if (Pointer.GetButton(0))
-        {
-            if (!isDrag[0])
-            {
-                if (Vector2.Distance(touchPos[0], new Vector2(p.X, p.Y)) > DragThreshold) isDrag[0] = true;
-                return;
-            }
-            var t = _inputTarget[0];
-            if (t != null && t.Interactable && t.useDrag)
-            {
-                if (Vector3.DistanceSquared(p, _prevInputPosition) >= 1e-10f)
-                {
-                    t.Move(p + OffsetFor(t));
-                    t.pos = p;
-                    t.onDrag.Invoke(t);
-                }
-                _prevInputPosition = p;
-            }
-        }
+        if (Pointer.GetButtonDown(0)) Press(0, p, mouse: true, overUi: Util.IsMouseOverUI());
+        else if (Pointer.GetButton(0)) Drag(0, p, mouse: true);
         else if (Pointer.GetButtonUp(0))
         {
             isDrag[0] = false;
@@ -184,57 +166,76 @@ public sealed class InputManager : PersistentSingleton<InputManager>
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
-                {
-                    if (Util.IsTouchOverUI(i))
-                    {
-                        OnTouchStartEvent?.Invoke(ETouchType.UI, p);
-                        continue;
-                    }
-                    var found = PressWalk(p, mouse: false, out _);
-                    if (found is not null)
-                    {
-                        _inputTarget[f] = found;
-                        found.IsClicked = true;
-                        found.pos = p;
-                        _prevInputPosition = p;
-                        found.onPress.Invoke(found);
-                    }
-                    touchPos[f] = new Vector2(p.X, p.Y);
-                    OnTouchStartEvent?.Invoke(found is not null ? ETouchType.UserInput : ETouchType.None, p);
-                    isDrag[f] = false;
+                    Press(f, p, mouse: false, overUi: Util.IsTouchOverUI(i));
                     break;
-                }
                 case TouchPhase.Moved:
-                {
-                    if (!isDrag[f])
-                    {
-                        if (Vector2.Distance(touchPos[f], new Vector2(p.X, p.Y)) > DragThreshold) isDrag[f] = true;
-                        break;
-                    }
-                    var t = _inputTarget[f];
-                    if (t == null || !t.Interactable || !t.useDrag) break;
-                    t.pos = p;
-                    if (Vector3.DistanceSquared(p, _prevInputPosition) >= 1e-10f)
-                    {
-                        t.Move(p + OffsetFor(t));
-                        t.onDrag.Invoke(t);
-                        _prevInputPosition = p;
-                    }
-                    // A target that cannot move lets go of a finger that slid off it, silently.
-                    if (!t.allowXAxis && !t.allowYAxis && t.TouchCollider is { } col && !col.OverlapPoint(new Vector2(p.X, p.Y)))
-                    {
-                        t.IsClicked = false;
-                        t.IsEnter = false;
-                        _inputTarget[f] = null;
-                    }
+                    Drag(f, p, mouse: false);
                     break;
-                }
                 case TouchPhase.Ended:
                 case TouchPhase.Canceled:
                     isDrag[f] = false;
                     Release(f);
                     break;
             }
+        }
+    }
+
+    // The mouse and a finger press alike, except: only the mouse walk can be stopped by a banned
+    // layer (and then nothing at all happens), and only the mouse marks its target as entered.
+    private void Press(int slot, Vector3 p, bool mouse, bool overUi)
+    {
+        if (overUi)
+        {
+            OnTouchStartEvent?.Invoke(ETouchType.UI, p);
+            return;
+        }
+        var found = PressWalk(p, mouse, out bool banned);
+        if (banned) return;
+        if (found is not null)
+        {
+            _inputTarget[slot] = found;
+            found.IsClicked = true;
+            _prevInputPosition = p;
+            found.pos = p;
+            if (mouse) found.IsEnter = true;
+            found.onPress.Invoke(found);
+        }
+        touchPos[slot] = new Vector2(p.X, p.Y);
+        OnTouchStartEvent?.Invoke(found is not null ? ETouchType.UserInput : ETouchType.None, p);
+        isDrag[slot] = false;
+    }
+
+    // The mouse and a finger drag alike, except: a finger's target takes the point on every moving
+    // frame and the last handled point follows only real moves, while the mouse does the reverse;
+    // and only a finger lets go of a fixed target it slid off.
+    private void Drag(int slot, Vector3 p, bool mouse)
+    {
+        if (!isDrag[slot])
+        {
+            if (Vector2.Distance(touchPos[slot], new Vector2(p.X, p.Y)) > DragThreshold) isDrag[slot] = true;
+            return;
+        }
+        var t = _inputTarget[slot];
+        if (t == null || !t.Interactable || !t.useDrag) return;
+        if (!mouse) t.pos = p;
+        if (Vector3.DistanceSquared(p, _prevInputPosition) >= 1e-10f)
+        {
+            t.Move(p + OffsetFor(t));
+            if (mouse) t.pos = p;
+            t.onDrag.Invoke(t);
+            if (!mouse) _prevInputPosition = p;
+        }
+        if (mouse)
+        {
+            _prevInputPosition = p;
+            return;
+        }
+        // A target that cannot move lets go of a finger that slid off it, silently.
+        if (!t.allowXAxis && !t.allowYAxis && t.TouchCollider is { } col && !col.OverlapPoint(new Vector2(p.X, p.Y)))
+        {
+            t.IsClicked = false;
+            t.IsEnter = false;
+            _inputTarget[slot] = null;
         }
     }
 

@@ -71,7 +71,14 @@ public sealed class SpriteAdjustment : Component
         _subscribed = null;
     }
 
-    protected override void OnUpdate() { if (updateAnchor) UpdateAnchor(); }
+    private Routine? _following;
+
+    // One routine for as long as updateAnchor holds, not a new one each frame. Switching the object
+    // off ends it; the next update after switching on starts it again.
+    protected override void OnUpdate()
+    {
+        if (updateAnchor && _following is not { IsRunning: true }) _following = StartRoutine(Follow());
+    }
 
     public void UpdateAnchor()
     {
@@ -79,10 +86,26 @@ public sealed class SpriteAdjustment : Component
         StartRoutine(Anchor());
     }
 
+    private IEnumerator Follow()
+    {
+        while (updateAnchor)
+        {
+            yield return Wait.EndOfFrame;
+            if (!updateAnchor) yield break;
+            Apply();
+        }
+    }
+
     private IEnumerator Anchor()
     {
         yield return Wait.EndOfFrame;
-        if (collider == null || !ResolutionManager.Exist) yield break;
+        Apply();
+    }
+
+    // Anchoring waits for the end of the frame so it sees the frame's final sizes.
+    private void Apply()
+    {
+        if (collider == null || !ResolutionManager.Exist) return;
         var half = collider.Size / 2;
         var p = Place(_ePreset, half, ResolutionManager.Instance.GameRealSize, offset);
         collider.Entity.Position = new Vector3(p, 0);

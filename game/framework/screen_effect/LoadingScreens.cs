@@ -98,8 +98,30 @@ public interface ILoadingFlipbook
     void StopAnimation();
 }
 
+/// <summary>What the two flipbook loading screens share: the running flipbook and the background warnings.</summary>
+public abstract class LoadingFlipbookScreen : Component, ILoadingFlipbook
+{
+    protected Routine? _routine;
+
+    public abstract void Reset();
+    public abstract void StartAnimation(float frameRate, bool acitveBackground);
+
+    public void StopAnimation()
+    {
+        if (_routine is not null) { StopRoutine(_routine); _routine = null; }
+    }
+
+    /// <summary>True, with a warning, when the background already is as asked.</summary>
+    protected static bool BackgroundAlready(UiImage background, bool active)
+    {
+        if (background.Color.A != (active ? 1 : 0)) return false;
+        Log.Warn(active ? "LoadingSprite: the background is already active" : "LoadingSprite: the background is already inactive");
+        return true;
+    }
+}
+
 /// <summary>A full-screen background with one of six flipbook sets.</summary>
-public sealed class LoadingSprite : Component, ILoadingFlipbook
+public sealed class LoadingSprite : LoadingFlipbookScreen
 {
     public List<SpriteList> animationSprites = new();
     public UiImage? animationImage;
@@ -110,13 +132,12 @@ public sealed class LoadingSprite : Component, ILoadingFlipbook
 
     private int _maxSpriteLen;
     private int _curSpriteIndex;
-    private Routine? _routine;
 
     public int CurSpriteIndex => _curSpriteIndex;
 
     protected override void OnCreate() => Reset();
 
-    public void Reset()
+    public override void Reset()
     {
         bool fixedLook = HabitonGameData.Exist && HabitonGameData.Instance.loadingIndex != 0;
         if (_backgroundImage != null && backImage.Count > 1) _backgroundImage.Sprite = backImage[fixedLook ? 1 : 0];
@@ -134,7 +155,7 @@ public sealed class LoadingSprite : Component, ILoadingFlipbook
         FrameRate = 0;
     }
 
-    public void StartAnimation(float frameRate, bool acitveBackground)
+    public override void StartAnimation(float frameRate, bool acitveBackground)
     {
         FrameRate = frameRate;
         ActiveBackground(acitveBackground);
@@ -147,20 +168,13 @@ public sealed class LoadingSprite : Component, ILoadingFlipbook
 
     public void ActiveBackground(bool active)
     {
-        if (_backgroundImage == null) return;
-        float alpha = active ? 1 : 0;
-        if (_backgroundImage.Color.A != alpha) _backgroundImage.Color = new Rgba(1, 1, 1, alpha);
-        else Log.Warn(active ? "LoadingSprite: the background is already active" : "LoadingSprite: the background is already inactive");
-    }
-
-    public void StopAnimation()
-    {
-        if (_routine is not null) { StopRoutine(_routine); _routine = null; }
+        if (_backgroundImage == null || BackgroundAlready(_backgroundImage, active)) return;
+        _backgroundImage.Color = new Rgba(1, 1, 1, active ? 1 : 0);
     }
 }
 
 /// <summary>A flipbook with a cycling "Now Loading" caption, without a background of its own.</summary>
-public sealed class LoadingSpriteNoBG : Component, ILoadingFlipbook
+public sealed class LoadingSpriteNoBG : LoadingFlipbookScreen
 {
     public List<Sprite> animationSprites = new();
     public UiImage? animationImage;
@@ -172,7 +186,6 @@ public sealed class LoadingSpriteNoBG : Component, ILoadingFlipbook
     private int _maxSpriteLen;
     private int _curSpriteIndex;
     private int _curTextIndex;
-    private Routine? _routine;
 
     public int CurSpriteIndex => _curSpriteIndex;
 
@@ -183,14 +196,14 @@ public sealed class LoadingSpriteNoBG : Component, ILoadingFlipbook
         _ = ResolutionManager.Instance;
     }
 
-    public void Reset()
+    public override void Reset()
     {
         if (animationImage != null && _maxSpriteLen > 0) animationImage.Sprite = animationSprites[0];
         _curSpriteIndex = 0;
         FrameRate = 0;
     }
 
-    public void StartAnimation(float frameRate, bool acitveBackground)
+    public override void StartAnimation(float frameRate, bool acitveBackground)
     {
         FrameRate = frameRate;
         ActiveBackground(acitveBackground);
@@ -205,14 +218,7 @@ public sealed class LoadingSpriteNoBG : Component, ILoadingFlipbook
     /// <summary>Only warns when the background already is as asked; this overlay never changes it.</summary>
     public void ActiveBackground(bool active)
     {
-        if (_backgroundImage == null) return;
-        if (_backgroundImage.Color.A == (active ? 1 : 0))
-            Log.Warn(active ? "LoadingSprite: the background is already active" : "LoadingSprite: the background is already inactive");
-    }
-
-    public void StopAnimation()
-    {
-        if (_routine is not null) { StopRoutine(_routine); _routine = null; }
+        if (_backgroundImage != null) BackgroundAlready(_backgroundImage, active);
     }
 }
 

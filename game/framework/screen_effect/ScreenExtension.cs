@@ -8,12 +8,11 @@ namespace Tamble.Module.ScreenEffect;
 /// when the next scene has loaded.
 ///
 /// Input is never left blocked for good. The delayed hides and the fades are tweens, so a kill of
-/// all tweens (every scene change does one) cancels them; on their own that could leave a loading
-/// screen or the blocker up with nothing left to take it down. So:
+/// all tweens, from whatever calls it at whatever moment, cancels them; on their own that could leave
+/// a loading screen or the blocker up with nothing left to take it down. So:
 /// - a delayed hide that is killed before it ran is owed: it runs when the next scene has loaded
 ///   (after the one-shot action), unless the screen was hidden or shown afresh meanwhile. The screen
-///   stays up through the load that killed it, which is what a scene change started during the
-///   delay wants;
+///   stays up until then, which is what a scene change started during the delay wants;
 /// - a fade or focus killed before its end lets the blocker go when nothing else holds it (no fade
 ///   or focus running, no blocking loading screen shown);
 /// - when a scene has loaded and nothing holds the blocker, it goes off (a finished focus keeps it
@@ -123,28 +122,27 @@ public sealed class ScreenExtension : Component
     // ---------------------------------------------------------------- focus
 
     public void FocusIn(Vector2 focusPosition, float duration, Curve easeType, Texture? maskTextrue2D, Action? endCallback = null) =>
-        FocusRun("called FocusIn", focusPosition, duration, f => f.SetEase(easeType), maskTextrue2D, Spotlight.Open, 0, () =>
-        {
-            Log.Info("end");
-            endCallback?.Invoke();
-        });
+        FocusInWith(focusPosition, duration, f => f.SetEase(easeType), maskTextrue2D, endCallback);
 
     public void FocusIn(Vector2 focusPosition, float duration, Ease easeType, Texture? maskTextrue2D, Action? endCallback = null) =>
-        FocusRun("called FocusIn", focusPosition, duration, f => f.SetEase(easeType), maskTextrue2D, Spotlight.Open, 0, () =>
+        FocusInWith(focusPosition, duration, f => f.SetEase(easeType), maskTextrue2D, endCallback);
+
+    public void FocusOut(Vector2 focusPosition, float duration, Curve easeType, Texture? texture2D, Action? endCallback = null) =>
+        FocusOutWith(focusPosition, duration, f => f.SetEase(easeType), texture2D, endCallback);
+
+    public void FocusOut(Vector2 focusPosition, float duration, Ease easeType, Texture? texture2D, Action? endCallback = null) =>
+        FocusOutWith(focusPosition, duration, f => f.SetEase(easeType), texture2D, endCallback);
+
+    // The overloads differ only in the kind of ease they hand the spotlight.
+    private void FocusInWith(Vector2 position, float duration, Action<Focus> ease, Texture? mask, Action? endCallback) =>
+        FocusRun("called FocusIn", position, duration, ease, mask, Spotlight.Open, 0, () =>
         {
             Log.Info("end");
             endCallback?.Invoke();
         });
 
-    public void FocusOut(Vector2 focusPosition, float duration, Curve easeType, Texture? texture2D, Action? endCallback = null) =>
-        FocusRun("called FocusOut", focusPosition, duration, f => f.SetEase(easeType), texture2D, 0, Spotlight.Open, () =>
-        {
-            M.Fade?.SetColor(Rgba.White);
-            endCallback?.Invoke();
-        });
-
-    public void FocusOut(Vector2 focusPosition, float duration, Ease easeType, Texture? texture2D, Action? endCallback = null) =>
-        FocusRun("called FocusOut", focusPosition, duration, f => f.SetEase(easeType), texture2D, 0, Spotlight.Open, () =>
+    private void FocusOutWith(Vector2 position, float duration, Action<Focus> ease, Texture? mask, Action? endCallback) =>
+        FocusRun("called FocusOut", position, duration, ease, mask, 0, Spotlight.Open, () =>
         {
             M.Fade?.SetColor(Rgba.White);
             endCallback?.Invoke();

@@ -173,17 +173,23 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         e.SetParent(root, false);
         var src = e.AddComponent<AudioSource>();
         var so = e.AddComponent<SourceObject>();
+        if (!PlayConditionsHold())
+        {
+            Log.Info("SoundManager => 사운드 출력조건이 맞지 않아 사운드가 출력되지 않습니다.");
+            volume = 0;
+        }
+        Configure(src, clip, loop, volume, mute, delay);
+        return (src, so);
+    }
+
+    /// <summary>Sets a source up for a clip and schedules it <paramref name="delay"/> seconds from now.</summary>
+    private static void Configure(AudioSource src, AudioClip clip, bool loop, float volume, bool mute, float delay)
+    {
         src.Clip = clip;
         src.Loop = loop;
         src.Volume = volume;
         src.Mute = mute;
-        if (!PlayConditionsHold())
-        {
-            Log.Info("SoundManager => 사운드 출력조건이 맞지 않아 사운드가 출력되지 않습니다.");
-            src.Volume = 0;
-        }
         src.PlayScheduled(AudioSystem.Current.Time + Math.Max(0, delay));
-        return (src, so);
     }
 
     private bool PlayConditionsHold()
@@ -224,11 +230,7 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         so.sourceData.length = clip.Length;
         so.sourceData.filename = clip.Name;
         so.OnEndCallback = endCallback;
-        source.Clip = clip;
-        source.Loop = loop;
-        source.Volume = EffectVolume;
-        source.Mute = _onMuteEffect;
-        source.PlayScheduled(AudioSystem.Current.Time + Math.Max(0, delay));
+        Configure(source, clip, loop, EffectVolume, _onMuteEffect, delay);
     }
 
     public AudioSource? GetAudioSoruce(AudioClip? clip)

@@ -21,7 +21,7 @@ public sealed class BackKeySampleScene : Component
 
     public int BackPresses { get; private set; }
 
-    private string _shownHint = "";
+    private int _shownNext = int.MinValue;
 
     protected override void OnCreate()
     {
@@ -77,9 +77,10 @@ public sealed class BackKeySampleScene : Component
         return -1;
     }
 
-    public string Hint()
+    public string Hint() => HintFor(NextToClose());
+
+    private string HintFor(int next)
     {
-        int next = NextToClose();
         if (next < 0) return "Tap a button to open a panel!";
         string name = next < popupNames.Count ? popupNames[next] : $"panel {next + 1}";
         return $"Press Escape to close the {name} panel";
@@ -88,11 +89,13 @@ public sealed class BackKeySampleScene : Component
     // Late, so a back key answered this frame shows its effect at once.
     protected override void OnLateUpdate() => UpdateHint();
 
+    // The hint is built only when the panel it names changes, not every frame.
     private void UpdateHint()
     {
-        var hint = Hint();
-        if (hint == _shownHint || hintText == null) return;
-        _shownHint = hint;
-        hintText.Text = hint;
+        if (hintText == null) return;
+        int next = NextToClose();
+        if (next == _shownNext) return;
+        _shownNext = next;
+        hintText.Text = HintFor(next);
     }
 }

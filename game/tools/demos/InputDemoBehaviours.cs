@@ -1,11 +1,12 @@
 using System.Globalization;
+using System.Numerics;
 using Habiton.Engine;
 
 namespace Tamble.Module.Input;
 
 /// <summary>
 /// The touch demo's controller: sets the global drag area, tints a target green while pressed and
-/// blue once released, and logs every press, drag, release and the pointer position.
+/// blue once released, and logs every press, drag, release and the pointer position when it moves.
 /// </summary>
 public sealed class SampleScene : Component
 {
@@ -38,12 +39,19 @@ public sealed class SampleScene : Component
         foreach (var t in Targets()) t.RemoveAllListeners();
     }
 
+    private bool _logged;
+    private Vector3 _logged3;
+    private Vector2 _logged2;
+
     protected override void OnUpdate()
     {
         var m = InputManager.Instance;
         if (m.GetState() == InputManager.State.None) return;
         var p3 = m.GetInputWorldPosition();
         var p2 = m.GetInputWorldPosition2d();
+        // A line only when the pointer has moved, not every frame it is held still.
+        if (_logged && p3 == _logged3 && p2 == _logged2) return;
+        _logged = true; _logged3 = p3; _logged2 = p2;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "[input position]  3d: {0},  2d : {1}", p3, p2));
     }
 

@@ -22,7 +22,8 @@ public sealed class SampleScene : Component
     public UiText? loopText;
     public UiText? deviceText;
 
-    private readonly string[] _shown = new string[5];
+    // What each line last showed: the counts and flag it was built from (nothing shown yet: -1).
+    private readonly (int, int, bool)[] _shown = { (-1, -1, false), (-1, -1, false), (-1, -1, false), (-1, -1, false), (-1, -1, false) };
 
     private static SoundManager M => SoundManager.Instance;
 
@@ -81,33 +82,46 @@ public sealed class SampleScene : Component
     public static string ChannelState(ESoundType type)
     {
         var (live, paused) = M.CountSounds(type);
+        return ChannelState(live, paused, M.IsMuted(type));
+    }
+
+    private static string ChannelState(int live, int paused, bool muted)
+    {
         string state = live == 0 ? "<color=#8a8fa3>Quiet</color>"
             : paused == live ? "<color=#e08a1e>Paused</color>"
             : "<color=#2f9e55>Playing</color>";
-        string mute = M.IsMuted(type) ? "<color=#e0457b>Muted</color>" : "Sound on";
+        string mute = muted ? "<color=#e0457b>Muted</color>" : "Sound on";
         string count = live == 1 ? "1 sound" : $"{live} sounds";
         return $"{state}\n{mute}\n{count}";
     }
 
     /// <summary>The repeating effect's state: whether it repeats and how many of its sounds are live.</summary>
-    public string LoopState()
-    {
-        bool on = M.Extension.HasEffectLoop(testIntervalKey);
-        int live = M.OverlapCount(testIntervalKey);
-        return on ? $"Loop: <color=#2f9e55>on</color>, {(live == 1 ? "1 sound" : $"{live} sounds")} now" : "Loop: <color=#8a8fa3>off</color>";
-    }
+    public string LoopState() => LoopState(M.Extension.HasEffectLoop(testIntervalKey), M.OverlapCount(testIntervalKey));
+
+    private static string LoopState(bool on, int live) =>
+        on ? $"Loop: <color=#2f9e55>on</color>, {(live == 1 ? "1 sound" : $"{live} sounds")} now" : "Loop: <color=#8a8fa3>off</color>";
 
     // Late, so the lines show this frame's presses and the sounds reaped in this frame's update.
+    // Each line is built only when the counts behind it change, not every frame.
     protected override void OnLateUpdate()
     {
-        for (int i = 0; i < stateTexts.Count && i < 4; i++) Show(i, stateTexts[i], ChannelState((ESoundType)i));
-        Show(4, loopText, LoopState());
+        for (int i = 0; i < stateTexts.Count && i < 4; i++)
+        {
+            var type = (ESoundType)i;
+            var (live, paused) = M.CountSounds(type);
+            bool muted = M.IsMuted(type);
+            if (Changed(i, live, paused, muted) && stateTexts[i] != null) stateTexts[i].Text = ChannelState(live, paused, muted);
+        }
+        bool on = M.Extension.HasEffectLoop(testIntervalKey);
+        int loopLive = M.OverlapCount(testIntervalKey);
+        if (Changed(4, loopLive, 0, on) && loopText != null) loopText.Text = LoopState(on, loopLive);
     }
 
-    private void Show(int slot, UiText? text, string value)
+    private bool Changed(int slot, int a, int b, bool flag)
     {
-        if (text == null || value == _shown[slot]) return;
-        _shown[slot] = value;
-        text.Text = value;
+        var now = (a, b, flag);
+        if (_shown[slot] == now) return false;
+        _shown[slot] = now;
+        return true;
     }
 }

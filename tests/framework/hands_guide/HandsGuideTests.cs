@@ -245,4 +245,74 @@ public class HandsGuideTests
         host.StepSeconds(3);
         Assert.Equal(a, g.circle.LocalAngle, 3);
     }
+
+    /// <summary>Everything a guide can move, fade or switch in its own subtree, as one comparable text.</summary>
+    private static string Pose(Component g)
+    {
+        var sb = new System.Text.StringBuilder();
+        void Walk(Entity e)
+        {
+            sb.Append(e.Name).Append(' ').Append(e.Position).Append(' ').Append(e.LocalAngle.ToString("F3")).Append(' ').Append(e.ActiveSelf);
+            var v = e.GetComponent<SpriteView>();
+            if (v != null) sb.Append(' ').Append(v.Sprite?.GetHashCode()).Append(' ').Append(v.Color.A.ToString("F3"));
+            sb.Append('\n');
+            foreach (var c in e.Children) Walk(c);
+        }
+        Walk(g.Entity);
+        return sb.ToString();
+    }
+
+    public static TheoryData<string> RunningGuides => new() { "drag", "two-side", "touch", "circle", "all-side" };
+
+    private static Tamble.Module.HandsGuide.Scripts.HandsGuide GuideNamed(string kind) => kind switch
+    {
+        "drag" => Guide<HandsGuideDrag>(),
+        "two-side" => Guide<HandsGuideDragTwoSide>(),
+        "touch" => Guide<HandsGuideTouch>(),
+        "circle" => Guide<HandsGuideCircle>(),
+        _ => Guide<HandsGuideAllSide>(),
+    };
+
+    [Theory]
+    [MemberData(nameof(RunningGuides))]
+    public void Starting_a_running_guide_twice_then_stopping_it_leaves_nothing_moving(string kind)
+    {
+        using var host = Field(out _);
+        var g = GuideNamed(kind);
+        host.StepSeconds(0.2f); // still in the start delay of the play begun by enabling
+        g.StartHandGuide();
+        g.StartHandGuide();
+        g.StopHandGuide();
+        host.Step();
+        var pose = Pose(g);
+        for (int i = 0; i < 12; i++)
+        {
+            host.StepSeconds(0.5f);
+            Assert.Equal(pose, Pose(g));
+        }
+    }
+
+    [Theory]
+    [InlineData("drag", 1.0f)]     // mid-move
+    [InlineData("two-side", 1.8f)] // mid-move, after the start delay and the picture changes
+    [InlineData("all-side", 0.3f)] // mid-turn
+    public void A_stop_ends_the_one_shot_play(string kind, float into)
+    {
+        using var host = Field(out _);
+        var g = GuideNamed(kind);
+        g.Entity.SetActive(false);
+        g.loop = false;
+        g.Entity.SetActive(true);
+        host.StepSeconds(into);
+        var before = Pose(g);
+        g.StopHandGuide();
+        host.Step();
+        var pose = Pose(g);
+        if (kind != "all-side") Assert.Equal(before, pose); // the stop itself leaves the hand where it was
+        for (int i = 0; i < 10; i++)
+        {
+            host.StepSeconds(0.5f);
+            Assert.Equal(pose, Pose(g));
+        }
+    }
 }

@@ -225,6 +225,27 @@ public class InputManagerTests
     }
 
     [Fact]
+    public void Targets_stay_highest_order_first_and_equal_orders_keep_their_registration_order()
+    {
+        var (host, s) = Setup();
+        using var _ = host;
+        var m = InputManager.Instance;
+        int[] orders = { 1, 3, 1, 2, 3, 0, 2, 1 };
+        for (int i = 0; i < orders.Length; i++) s.Target("t" + i, new Vector2(i, 0), order: orders[i]);
+        Assert.Equal(new[] { "t1", "t4", "t3", "t6", "t0", "t2", "t7", "t5" }, m.InputTargetList.Select(t => t.Name));
+
+        // An order that changes after registration is honoured by the next sort, still stably.
+        m.InputTargetList.First(t => t.Name == "t5").Entity.GetComponent<SpriteView>()!.SortingOrder = 2;
+        m.SortByZOrder();
+        Assert.Equal(new[] { "t1", "t4", "t3", "t6", "t5", "t0", "t2", "t7" }, m.InputTargetList.Select(t => t.Name));
+
+        // Switching a registered target back on does not reorder or duplicate it.
+        var t2 = m.InputTargetList.First(t => t.Name == "t2");
+        t2.Interactable = true;
+        Assert.Equal(8, m.InputTargetList.Count);
+    }
+
+    [Fact]
     public void SelectTarget_hands_a_dragging_finger_a_new_target()
     {
         var (host, s) = Setup(mouse: false);

@@ -57,6 +57,23 @@ public class ReviewInputTests
     }
 
     [Fact]
+    public void The_counter_is_rebuilt_only_when_the_length_changes()
+    {
+        using var host = TestGame.InEmptyScene();
+        var popup = Open(host);
+        popup.contentsInput!.Text = "abc";
+        host.Step();
+        var shown = popup.textLimitText!.Text;
+        Assert.Equal("3/200", shown);
+        popup.contentsInput.Text = "xyz"; // same length: same counter
+        host.Step(5);
+        Assert.Same(shown, popup.textLimitText.Text);
+        popup.contentsInput.Text = "xy";
+        host.Step();
+        Assert.Equal("2/200", popup.textLimitText.Text);
+    }
+
+    [Fact]
     public void Send_hands_the_written_text_to_the_callback()
     {
         using var host = TestGame.InEmptyScene();

@@ -140,6 +140,34 @@ public class ScreenFittingTests
     }
 
     [Fact]
+    public void With_update_anchor_the_box_follows_every_frame_through_one_routine()
+    {
+        using var host = FittedScene(1920, 1080, more: s => s.Add(Anchored(SpriteAdjustment.EPreset.BottomRight)));
+        var badge = Entity.Find("Badge")!;
+        var a = badge.GetComponent<SpriteAdjustment>()!;
+        a.updateAnchor = true;
+        host.Step(2);
+        int routines = host.Runtime.Routines.Count;
+        for (int i = 1; i <= 5; i++)
+        {
+            a.offset = new Vector2(-0.1f * i, 0);
+            host.Step();
+            Assert.Equal(5.4f - 0.1f * i, badge.Position.X, 1e-3f); // anchored at the end of that same frame
+            Assert.Equal(routines, host.Runtime.Routines.Count);
+        }
+        a.updateAnchor = false;
+        a.offset = Vector2.Zero;
+        host.Step(3);
+        Assert.Equal(4.9f, badge.Position.X, 1e-3f);
+
+        a.updateAnchor = true; // and again after being switched off and on
+        badge.SetActive(false);
+        badge.SetActive(true);
+        host.Step(2); // a routine started during a frame first resumes in the next one
+        Assert.Equal(5.4f, badge.Position.X, 1e-3f);
+    }
+
+    [Fact]
     public void A_destroyed_anchor_is_left_out_of_later_fittings()
     {
         using var host = FittedScene(1920, 1080, more: s => s.Add(Anchored(SpriteAdjustment.EPreset.TopLeft)));

@@ -322,6 +322,27 @@ public class LoadingScreenTests
     }
 
     [Fact]
+    public void The_bare_flipbook_only_warns_about_its_background_and_never_changes_it()
+    {
+        using var host = Host();
+        var n = M.LoadingSpriteNoBG!;
+        var bg = n.Entity.GetComponent<UiImage>()!;
+        float a = bg.Color.A;
+        bool on = a == 1;
+        using (var log = TestGame.CaptureLog())
+        {
+            n.ActiveBackground(on);
+            Assert.Contains(on ? "LoadingSprite: the background is already active" : "LoadingSprite: the background is already inactive", log.Warnings);
+        }
+        using (var log = TestGame.CaptureLog())
+        {
+            n.ActiveBackground(!on);
+            Assert.Empty(log.Warnings);
+            Assert.Equal(a, bg.Color.A);
+        }
+    }
+
+    [Fact]
     public void Loading_spine_opens_with_touches_free_and_closes_after_its_delay()
     {
         using var host = Host();

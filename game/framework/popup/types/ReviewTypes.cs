@@ -86,6 +86,7 @@ public class ReviewInput : LayoutPopup
     public CustomUIButton? confirmButton;
     public UiInputField? contentsInput;
     private string _lastAccepted = "";
+    private int _countedLength = -1;
     public const int FORCE_NEWLINE_LIMIT = 5;
 
     protected override void OnCreate()
@@ -124,9 +125,13 @@ public class ReviewInput : LayoutPopup
     {
         base.OnUpdate();
         string text = contentsInput?.Text ?? "";
-        if (textLimitText != null)
+        // The counter only changes with the length, so it is rebuilt then and not every frame.
+        if (textLimitText != null && text.Length != _countedLength)
+        {
+            _countedLength = text.Length;
             textLimitText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", text.Length, LIMITED_INPUT_TEXT_LEN);
-        bool written = text.Trim().Length > 0;
+        }
+        bool written = !string.IsNullOrWhiteSpace(text);
         if (written && !IsSendEnabled) SetTouchableSendButton(true);
         else if (!written && IsSendEnabled) SetTouchableSendButton(false);
     }
