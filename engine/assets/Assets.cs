@@ -50,40 +50,31 @@ public sealed class AssetStore
 
     public void RegisterLoader<T>(Func<string, T?> load) where T : class => _loaders[typeof(T)] = p => load(p);
 
-    public T? Load<T>(string path) where T : class
+    public T? Load<T>(string path) where T : class => LoadCached<T>(path, quiet: false);
+
+    /// <summary>Loads without logging a miss (for optional files that have a fallback).</summary>
+    public T? TryLoad<T>(string path) where T : class => LoadCached<T>(path, quiet: true);
+
+    private T? LoadCached<T>(string path, bool quiet) where T : class
     {
         var key = (typeof(T), Normalize(path));
         if (_cache.TryGetValue(key, out var hit)) return (T?)hit;
         if (!_loaders.TryGetValue(typeof(T), out var loader))
         {
-            Log.Error($"No loader for resources of type {typeof(T).Name}");
+            if (!quiet) Log.Error($"No loader for resources of type {typeof(T).Name}");
             return null;
         }
         object? value;
         try { value = loader(path); }
-        catch (Exception e) { Log.Exception(e, $"Loading \"{path}\" failed"); value = null; }
+        catch (Exception e)
+        {
+            if (!quiet) Log.Exception(e, $"Loading \"{path}\" failed");
+            value = null;
+        }
         _cache[key] = value;
-        if (value is null && _reported.Add(typeof(T).Name + ":" + path))
+        if (value is null && !quiet && _reported.Add(typeof(T).Name + ":" + path))
             Log.Error($"Resource not found: \"{path}\" ({typeof(T).Name})");
         return (T?)value;
-    }
-
-    /// <summary>Loads without logging a miss (for optional files that have a fallback).</summary>
-    public T? TryLoad<T>(string path) where T : class
-    {
-        var key = (typeof(T), Normalize(path));
-        if (_cache.TryGetValue(key, out var hit)) return (T?)hit;
-        if (!_loaders.TryGetValue(typeof(T), out var loader)) return null;
-        object? value;
-        try { value = loader(path); } catch (Exception) { value = null; }
-        _cache[key] = value;
-        return (T?)value;
-    }
-
-    public void Forget(string path)
-    {
-        var n = Normalize(path);
-        foreach (var k in _cache.Keys.Where(k => k.Item2 == n).ToList()) _cache.Remove(k);
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/').ToLowerInvariant();

@@ -64,7 +64,6 @@ public sealed class Routine : IAwaitable
     internal readonly Stack<IEnumerator> Stack = new();
     internal object? Waiting;
     internal bool Stopped;
-    internal bool InEndOfFrameList;
     /// <summary>First frame whose resume step may run it: a routine started during a frame waits for the next one.</summary>
     internal int ReadyFrame;
 
