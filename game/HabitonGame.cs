@@ -1,6 +1,9 @@
 using System.Reflection;
 using Habiton.Art;
+using Habiton.App.Analytics;
 using Habiton.Engine;
+using Habiton.World;
+using Tamble.Module.Core;
 using Tamble.Module.Localize;
 using Tamble.Module.Sound;
 
@@ -9,7 +12,8 @@ namespace Habiton;
 /// <summary>What a host needs to run the game: the assembly holding its scenes and the set-up of a fresh runtime.</summary>
 public static class HabitonGame
 {
-    public static Assembly Assembly => typeof(HabitonGame).Assembly;
+    /// <summary>The assemblies holding scene and template definitions: the framework's and the game's.</summary>
+    public static Assembly[] Assemblies { get; } = { typeof(FrameworkHooks).Assembly, typeof(HabitonGame).Assembly };
 
     /// <summary>The scene the program opens without --scene.</summary>
     public const string DefaultScene = "Demo.Engine";
@@ -18,7 +22,7 @@ public static class HabitonGame
     {
         var o = new RuntimeOptions();
         if (dataDir is not null) o.DataDir = dataDir;
-        o.Assemblies.Add(Assembly);
+        o.Assemblies.AddRange(Assemblies);
         return o;
     }
 
@@ -38,11 +42,19 @@ public static class HabitonGame
     public static void Configure(Runtime rt)
     {
         PlaceholderArt.Install(rt);
+        DemoArt.Register();
         PlaceholderSounds.Install(rt);
         rt.Service<TweenEngine>();
         EffectsArt.Register();
         PlaceholderRigs.Install(rt);
         LanguagePack.ClipDecoder = (name, bytes) => AudioClip.FromWav(bytes, name);
         SoundSourceData.LocalizedClipLookup = LocalizedClip;
+
+        // What the framework asks of the world and the app above it.
+        var hooks = rt.Service<FrameworkHooks>();
+        hooks.ButtonsOpen = () => HabitonGameData.Instance.canUiButton;
+        hooks.OpenButtons = () => HabitonGameData.Instance.canUiButton = true;
+        hooks.FixedLoadingLook = () => HabitonGameData.Exist && HabitonGameData.Instance.loadingIndex != 0;
+        hooks.AnalyticsEvent = name => AnalyticsManager.Instance.SendEvent(name);
     }
 }

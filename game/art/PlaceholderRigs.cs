@@ -10,7 +10,7 @@ namespace Habiton.Art;
 /// </summary>
 public static class PlaceholderRigs
 {
-    public const string Loading = "Spine/LoadingSpine";
+    public const string Loading = ScreenEffectArt.LoadingRig;
     public const string Face = "Spine/Face";
     public const string Machine = "Spine/Machine";
     public const string Animal = "Spine/Animal";
