@@ -15,6 +15,26 @@ public static class HabitonGame
     /// <summary>The assemblies holding scene and template definitions: the framework's and the game's.</summary>
     public static Assembly[] Assemblies { get; } = { typeof(FrameworkHooks).Assembly, typeof(HabitonGame).Assembly };
 
+    static HabitonGame() => Register();
+
+    private static int _registered;
+
+    /// <summary>
+    /// Tells the engine the game's facts that hold for the whole process: the app's name, the physics
+    /// layers and the font names. Runs once, on the first use of this class; hosts call it first thing
+    /// so that even the usage text carries the name.
+    /// </summary>
+    public static void Register()
+    {
+        if (Interlocked.Exchange(ref _registered, 1) == 1) return;
+        AppIdentity.Name = "habiton";
+        AppIdentity.Title = "Habiton";
+        HabitonLayers.Register();
+        // The game's brand fonts draw with the heaviest faces installed.
+        FontLibrary.AddAlias("pimmoBold", "NotoSans-Bold");
+        FontLibrary.AddAlias("pimmoBlack", "NotoSans-Bold");
+    }
+
     /// <summary>The scene the program opens without --scene.</summary>
     public const string DefaultScene = "Demo.Engine";
 

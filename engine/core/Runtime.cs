@@ -40,7 +40,7 @@ public sealed class RuntimeOptions
         string? home = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(home))
             home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(home, "habiton");
+        return Path.Combine(home, AppIdentity.Name);
     }
 }
 
@@ -88,6 +88,9 @@ public sealed class Runtime : IDisposable
     public event Action<bool>? Paused;
 
     public string PersistentDataPath { get; }
+
+    /// <summary>The last main camera found, kept per runtime so that another runtime's camera is never answered.</summary>
+    internal ViewCamera? MainCamera;
 
     public Runtime(RuntimeOptions options)
     {

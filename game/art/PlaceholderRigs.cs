@@ -49,8 +49,7 @@ public static class PlaceholderRigs
     public static void Install(Runtime rt)
     {
         if (!_pictures) { _pictures = true; RegisterPictures(); }
-        SkeletonData.Install(rt.AssetStore);
-        SkeletonData.Fallback = Make;
+        SkeletonData.Install(rt.AssetStore, Make);
     }
 
     public static SkeletonData? Make(string path) => Rigs.TryGetValue(path.Replace('\\', '/').Trim('/'), out var make) ? make() : null;
