@@ -166,6 +166,7 @@ public sealed class SaveFileStore : IRuntimeService
     {
         if (Resolve(file) is not { } path) return null;
         if (_cache.TryGetValue(path, out var cached)) return cached;
+        AtomicFile.RemoveStaleTemporaries(path);
         var values = File.Exists(path) ? Read(file, path) : new JsonObject();
         _cache[path] = values;
         return values;
@@ -188,11 +189,11 @@ public sealed class SaveFileStore : IRuntimeService
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException or ArgumentException)
         {
-            string? aside = AtomicFile.MoveAside(path, BadSuffix);
+            string? aside = AtomicFile.MoveAside(path, out var reason, BadSuffix);
             if (aside is null)
             {
                 _locked.Add(path);
-                Log.Error($"Save file \"{file}\" could not be read ({e.Message}) nor moved aside; it is left untouched and reads as empty");
+                Log.Error($"Save file \"{file}\" could not be read ({e.Message}) nor moved aside ({reason}); it is left untouched and reads as empty");
             }
             else
             {

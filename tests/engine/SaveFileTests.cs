@@ -114,7 +114,7 @@ public sealed class SaveFileTests : IDisposable
         File.WriteAllBytes(path, content);
         new SaveFileStore(Data).KeyExists("x", "hide.es3");
         Assert.Equal(content, File.ReadAllBytes(path + ".bad"));
-        Assert.Equal(content, File.ReadAllBytes(path + ".2.bad"));
+        Assert.Equal(content, File.ReadAllBytes(path + ".bad-2"));
     }
 
     [Fact]
