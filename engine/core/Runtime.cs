@@ -178,6 +178,8 @@ public sealed class Runtime : IDisposable
         {
             _fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
+            // An object built at a scene load, or woken late in the last frame, starts before its first fixed step and contact.
+            RunStarts();
             Time.InFixedStep = true;
             _fixedUpdates.Tick(CallFixedUpdate);
             RunSystems(FramePhase.Physics);
