@@ -38,6 +38,9 @@ public static class HabitonGame
     /// <summary>The scene the program opens without --scene.</summary>
     public const string DefaultScene = "Demo.Engine";
 
+    /// <summary>Tween pools filled at start-up, so the busiest scenes never grow them mid-play.</summary>
+    public const int TweenCapacity = 1250, SequenceCapacity = 312;
+
     public static RuntimeOptions Options(string? dataDir = null)
     {
         var o = new RuntimeOptions();
@@ -64,7 +67,7 @@ public static class HabitonGame
         PlaceholderArt.Install(rt);
         DemoArt.Register();
         PlaceholderSounds.Install(rt);
-        rt.Service<TweenEngine>();
+        rt.Service<TweenEngine>().SetCapacity(TweenCapacity, SequenceCapacity);
         EffectsArt.Register();
         PlaceholderRigs.Install(rt);
         LanguagePack.ClipDecoder = (name, bytes) => AudioClip.FromWav(bytes, name);

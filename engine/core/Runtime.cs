@@ -181,6 +181,8 @@ public sealed class Runtime : IDisposable
         {
             _fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
+            // An object built at a scene load, or woken late in the last frame, starts before its first fixed step and contact.
+            RunStarts();
             Time.InFixedStep = true;
             _fixedUpdates.Tick(CallFixedUpdate);
             RunSystems(FramePhase.Physics);
@@ -231,6 +233,7 @@ public sealed class Runtime : IDisposable
         catch (Exception e) { ReportError(e, c); }
         if (!c.Live || c.IsDestroyed) return; // disabled or destroyed inside its own OnEnable
         var info = ComponentTypeInfo.Of(c.GetType());
+        c.HearsContacts = info.HasContacts;
         if (info.HasUpdate) _updates.Add(c);
         if (info.HasLateUpdate) _lateUpdates.Add(c);
         if (info.HasFixedUpdate) _fixedUpdates.Add(c);

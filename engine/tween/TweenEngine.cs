@@ -16,7 +16,8 @@ public sealed class TweenEngine : IRuntimeService
     private int _tweenCapacity = 200, _sequenceCapacity = 50, _tweensMade, _sequencesMade;
     private bool _warnedGrow;
     private int _seedCounter;
-    private readonly List<TweenCore> _kill = new(16);
+    // Kill and complete callbacks may kill or complete again, so each call works on a list of its own.
+    private readonly Stack<List<TweenCore>> _spareLists = new();
 
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
@@ -203,45 +204,58 @@ public sealed class TweenEngine : IRuntimeService
     public int Kill(object? targetOrId, bool complete = false)
     {
         if (targetOrId is null) return 0;
-        _kill.Clear();
+        var list = RentList();
         foreach (var c in _active)
-            if (Live(c) && Matches(c, targetOrId)) _kill.Add(c);
-        return KillList(complete);
+            if (Live(c) && Matches(c, targetOrId)) list.Add(c);
+        return KillList(list, complete);
     }
 
     public int KillAll(bool complete = false)
     {
-        _kill.Clear();
-        foreach (var c in _active) if (Live(c)) _kill.Add(c);
-        return KillList(complete);
+        var list = RentList();
+        foreach (var c in _active) if (Live(c)) list.Add(c);
+        return KillList(list, complete);
     }
 
     /// <summary>Kills every tween except those whose id is one of <paramref name="keepIds"/>.</summary>
     public int KillAllExcept(params object[] keepIds)
     {
-        _kill.Clear();
+        var list = RentList();
         foreach (var c in _active)
         {
             if (!Live(c)) continue;
             bool keep = false;
             foreach (var id in keepIds) if (Equals(c.Id, id)) { keep = true; break; }
-            if (!keep) _kill.Add(c);
+            if (!keep) list.Add(c);
         }
-        return KillList(false);
+        return KillList(list, false);
     }
 
-    private int KillList(bool complete)
+    // Cores go back to their pools only after the tween update, so each one in the list is still the tween that was
+    // listed; one that an earlier callback killed is skipped.
+    private int KillList(List<TweenCore> list, bool complete)
     {
         int n = 0;
-        for (int i = 0; i < _kill.Count; i++)
+        try
         {
-            var t = new Tween(_kill[i]);
-            if (!t.IsActive) continue;
-            t.Kill(complete);
-            n++;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var t = new Tween(list[i]);
+                if (!t.IsActive) continue;
+                t.Kill(complete);
+                n++;
+            }
         }
-        _kill.Clear();
+        finally { ReturnList(list); }
         return n;
+    }
+
+    private List<TweenCore> RentList() => _spareLists.Count > 0 ? _spareLists.Pop() : new List<TweenCore>(16);
+
+    private void ReturnList(List<TweenCore> list)
+    {
+        list.Clear();
+        _spareLists.Push(list);
     }
 
     /// <summary>Rewinds (to start values, paused) every tween of a target or id.</summary>
@@ -258,12 +272,21 @@ public sealed class TweenEngine : IRuntimeService
     public int Complete(object targetOrId)
     {
         if (targetOrId is null) return 0;
-        _kill.Clear();
+        var list = RentList();
         foreach (var c in _active)
-            if (Live(c) && Matches(c, targetOrId)) _kill.Add(c);
-        int n = _kill.Count;
-        for (int i = 0; i < n; i++) new Tween(_kill[i]).Complete();
-        _kill.Clear();
+            if (Live(c) && Matches(c, targetOrId)) list.Add(c);
+        int n = 0;
+        try
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var t = new Tween(list[i]);
+                if (!t.IsActive) continue;
+                t.Complete();
+                n++;
+            }
+        }
+        finally { ReturnList(list); }
         return n;
     }
 
