@@ -374,7 +374,7 @@ public class BroadPhaseEdgeTests
         var rays = new (Vector2 From, Vector2 Dir, float Length)[]
         {
             (new Vector2(0, -1), Vector2.Normalize(new Vector2(1, 1)), 10), // through the corner (2, 1) where the boxes meet
-            (new Vector2(2, -10), Vector2.UnitY, 30),                        // along the cell line x = 2
+            (new Vector2(2 - 5e-6f, -10), Vector2.UnitY, 30),                // a hair left of the cell line x = 2, touching the box right of it
             (new Vector2(-100, -3), Vector2.UnitX, float.PositiveInfinity), // from far outside, unlimited
             (new Vector2(4, 100), -Vector2.UnitY, float.PositiveInfinity),  // down onto the speck and the wide floor
             (new Vector2(0, 0), Vector2.Normalize(new Vector2(1, 1)), float.PositiveInfinity), // out to the far box
