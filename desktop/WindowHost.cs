@@ -15,7 +15,7 @@ internal static class WindowHost
         // The window opens hidden at its smallest, so a --size the screen cannot show is cut down
         // before any window of that size is asked of the display.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(HostOptions.MinWidth, HostOptions.MinHeight, "Habiton");
+        Raylib.InitWindow(HostOptions.MinWidth, HostOptions.MinHeight, AppIdentity.Title);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
         Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         OpenAtSize(options.Width, options.Height);
