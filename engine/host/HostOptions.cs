@@ -23,10 +23,11 @@ public sealed class HostOptions
           --scene NAME        start in this scene
           --headless          run without a window
           --frames N          run N frames, then exit (non-zero after an unhandled error)
-          --screenshot PATH   write a PNG of the last frame (window only)
+          --screenshot PATH   write a PNG of the last frame (window only; with --script and no
+                              --frames, the frame where the script ends)
           --data-dir DIR      the app's private data folder
           --script FILE       scripted input: press X Y, move X Y, release, back, wait FRAMES, shot PATH
-          --size WxH          window size in pixels (default 1280x720)
+          --size WxH          window size in pixels (default 1280x720, at least 320x200)
           --lang NAME         language pack to use instead of the system language
           --list-scenes       print every scene name and exit
         """;
