@@ -40,7 +40,7 @@ public sealed class RuntimeOptions
         string? home = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(home))
             home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(home, "habiton");
+        return Path.Combine(home, AppIdentity.Name);
     }
 }
 
@@ -88,6 +88,9 @@ public sealed class Runtime : IDisposable
     public event Action<bool>? Paused;
 
     public string PersistentDataPath { get; }
+
+    /// <summary>The last main camera found, kept per runtime so that another runtime's camera is never answered.</summary>
+    internal ViewCamera? MainCamera;
 
     public Runtime(RuntimeOptions options)
     {
@@ -230,6 +233,7 @@ public sealed class Runtime : IDisposable
         catch (Exception e) { ReportError(e, c); }
         if (!c.Live || c.IsDestroyed) return; // disabled or destroyed inside its own OnEnable
         var info = ComponentTypeInfo.Of(c.GetType());
+        c.HearsContacts = info.HasContacts;
         if (info.HasUpdate) _updates.Add(c);
         if (info.HasLateUpdate) _lateUpdates.Add(c);
         if (info.HasFixedUpdate) _fixedUpdates.Add(c);

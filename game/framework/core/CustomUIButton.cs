@@ -1,6 +1,5 @@
 using System.Numerics;
 using Habiton.Engine;
-using Habiton.World;
 using Tamble.Module.Input;
 
 namespace Tamble.Module.Core;
@@ -110,7 +109,7 @@ public class CustomUIButton : UIButtonState
     /// <summary>Fires the button's action under the input rules; the back key calls it too.</summary>
     public void OnComplete()
     {
-        if (!InputManager.Instance.canTouch || !HabitonGameData.Instance.canUiButton) return;
+        if (!InputManager.Instance.canTouch || !FrameworkHooks.Current.ButtonsOpen()) return;
         if (once)
         {
             if (PlayedOnce) return;
