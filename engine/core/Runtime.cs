@@ -469,7 +469,12 @@ public sealed class Runtime : IDisposable
         return list;
     }
 
-    internal static void ReportError(Exception e, Component? source)
+    /// <summary>
+    /// The one path for errors that game code raises inside a frame (call-ins, routines, listeners,
+    /// callbacks): logged once, and counted so a scripted run ends non-zero. <paramref name="source"/>
+    /// is the component or a short description of where it happened.
+    /// </summary>
+    public static void ReportError(Exception e, object? source = null)
     {
         var rt = Current;
         if (rt is not null) rt.UnhandledErrors++;
