@@ -67,5 +67,16 @@ else
   echo "skip: the window checks need xvfb-run"
 fi
 
+# ./play.sh starts at once when nothing changed and builds again when a source did.
+stamp=desktop/bin/Release/net10.0/.play-built
+./play.sh --help >/dev/null || fail "play.sh --help exited $?"
+before=$(stat -c %Y.%y "$stamp")
+./play.sh --help >/dev/null
+[[ $(stat -c %Y.%y "$stamp") == "$before" ]] || fail "play.sh built again with nothing changed"
+sleep 1 # file times here count whole seconds on some file systems
+touch engine/core/Log.cs
+./play.sh --help >/dev/null
+[[ $(stat -c %Y.%y "$stamp") != "$before" ]] || fail "play.sh did not build after a source changed"
+
 if ((failures)); then echo "$failures edge check(s) failed"; exit 1; fi
 echo "edge checks passed"
