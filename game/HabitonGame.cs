@@ -45,7 +45,12 @@ public static class HabitonGame
         rt.Service<TweenEngine>().SetCapacity(TweenCapacity, SequenceCapacity);
         EffectsArt.Register();
         PlaceholderRigs.Install(rt);
-        LanguagePack.ClipDecoder = (name, bytes) => AudioClip.FromWav(bytes, name);
+        LanguagePack.ClipDecoder = (name, bytes) =>
+        {
+            var clip = AudioClip.FromFile(bytes, name);
+            if (clip is null) Log.Warn($"Language pack clip \"{name}\" is not a WAV or Ogg Vorbis this game reads");
+            return clip;
+        };
         SoundSourceData.LocalizedClipLookup = LocalizedClip;
     }
 }
