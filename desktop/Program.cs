@@ -50,7 +50,7 @@ public static class Program
             using var runtime = new Runtime(ro);
             HabitonGame.Configure(runtime);
             string scene = options.Scene ?? HabitonGame.DefaultScene;
-            if (!runtime.Scenes.LoadNow(scene))
+            if (!HabitonGame.Start(runtime, scene))
             {
                 Console.Error.WriteLine($"Unknown scene \"{scene}\"; --list-scenes prints the scene names");
                 return 2;

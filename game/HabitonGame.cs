@@ -1,4 +1,5 @@
 using System.Reflection;
+using Habiton.App.Analytics;
 using Habiton.Art;
 using Habiton.Engine;
 using Tamble.Module.Localize;
@@ -35,6 +36,17 @@ public static class HabitonGame
         if (manager.GetAudioClipByName(name) is AudioClip clip) return clip;
         bool packHasVoices = manager.Pack is { } pack && pack.ClipNames.Any();
         return packHasVoices ? null : SoundSourceData.ContentClip(name);
+    }
+
+    /// <summary>
+    /// Opens the first scene of a configured runtime and starts what runs for the whole program
+    /// (analytics). False, with nothing started, when the scene is unknown.
+    /// </summary>
+    public static bool Start(Runtime rt, string scene)
+    {
+        if (!rt.Scenes.LoadNow(scene)) return false;
+        AnalyticsManager.Instance.Init();
+        return true;
     }
 
     /// <summary>Installs the game's services into a new runtime before its first scene loads.</summary>
