@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        HabitonGame.Register();
         var options = HostOptions.Parse(args, out var error);
         if (options is null)
         {

@@ -13,7 +13,7 @@ internal static class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Habiton");
+        Raylib.InitWindow(options.Width, options.Height, AppIdentity.Title);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
         Raylib.SetWindowMinSize(320, 200);
         int fps = runtime.Time.TargetFrameRate;

@@ -21,7 +21,7 @@ public sealed class HeadlessHost : IDisposable
     {
         var o = new RuntimeOptions
         {
-            DataDir = Path.Combine(Path.GetTempPath(), "habiton-test-" + Guid.NewGuid().ToString("N")),
+            DataDir = Path.Combine(Path.GetTempPath(), AppIdentity.Name + "-test-" + Guid.NewGuid().ToString("N")),
             RandomSeed = 1234,
         };
         o.Assemblies.AddRange(assemblies);

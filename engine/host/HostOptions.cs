@@ -17,8 +17,9 @@ public sealed class HostOptions
     public string? Language { get; set; }
     public bool Help { get; set; }
 
-    public const string Usage = """
-        habiton [options]
+    public static string Usage => AppIdentity.Name + " [options]\n" + OptionLines;
+
+    private const string OptionLines = """
           --scene NAME        start in this scene
           --headless          run without a window
           --frames N          run N frames, then exit (non-zero after an unhandled error)

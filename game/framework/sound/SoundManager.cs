@@ -199,7 +199,7 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         {
             bool ok;
             try { ok = c(); }
-            catch (Exception e) { Log.Exception(e, "A sound play condition failed"); ok = false; }
+            catch (Exception e) { Runtime.ReportError(e, "a sound play condition"); ok = false; }
             if (!ok) return false;
         }
         return true;
@@ -368,7 +368,7 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
                 var so = e.GetComponent<SourceObject>();
                 if (src is null || src.IsPlaying || src.Loop || so?.sourceData.eState == EAudioState.Pause) continue;
                 try { so?.OnEndCallback?.Invoke(); }
-                catch (Exception ex) { Log.Exception(ex, $"End callback of sound \"{e.Name}\" failed"); }
+                catch (Exception ex) { Runtime.ReportError(ex, $"the end callback of sound \"{e.Name}\""); }
                 DestroySound(e);
             }
         }

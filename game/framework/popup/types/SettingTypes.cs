@@ -1,6 +1,5 @@
 using System.Numerics;
 using Habiton.Engine;
-using Habiton.App.Analytics;
 using Tamble.Module.Core;
 
 namespace Tamble.Module.Popup.Scripts.Types
@@ -154,12 +153,12 @@ namespace Tamble.Module.Popup
 
             if (IsEqualList(_askedOrder, _tapped))
             {
-                AnalyticsManager.Instance.SendEvent(SuccessEvent);
+                FrameworkHooks.Current.AnalyticsEvent(SuccessEvent);
                 _successCallback?.Invoke(this);
                 return;
             }
 
-            AnalyticsManager.Instance.SendEvent(FailEvent);
+            FrameworkHooks.Current.AnalyticsEvent(FailEvent);
             var rect = Entity.GetComponent<UiRect>();
             if (rect == null) return;
             bool shook = false;
