@@ -1,7 +1,6 @@
 using System.Reflection;
 using Habiton.App.Analytics;
 using Habiton.Art;
-using Habiton.App.Analytics;
 using Habiton.Engine;
 using Habiton.World;
 using Tamble.Module.Core;
