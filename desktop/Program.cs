@@ -45,7 +45,7 @@ public static class Program
             HabitonGame.Configure(runtime);
             _ = SystemLanguages.Current; // an unknown --lang is told at the start, not first when a text is shown
             string scene = options.Scene ?? HabitonGame.DefaultScene;
-            if (!runtime.Scenes.LoadNow(scene))
+            if (!HabitonGame.Start(runtime, scene))
             {
                 Console.Error.WriteLine($"Unknown scene \"{scene}\"; --list-scenes prints the scene names");
                 return 2;

@@ -359,11 +359,10 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         }
         foreach (var root in Roots())
         {
-            // Destroyed sounds stay in the child list until the end of the frame, so walking by index is safe.
-            var children = root.Children;
-            for (int k = 0; k < children.Count; k++)
+            // Walk a copy: a destroyed sound may leave the child list at once, and an end callback may
+            // start or stop other sounds; walking the live list by index would skip the next ended one.
+            foreach (var e in root.Children.ToArray())
             {
-                var e = children[k];
                 if (!e.IsAlive) continue;
                 var src = e.GetComponent<AudioSource>();
                 var so = e.GetComponent<SourceObject>();
