@@ -39,6 +39,7 @@ public abstract class Component : EngineObject
     internal bool Started;
     internal bool Live; // OnEnable has run and OnDisable has not
     internal bool QueuedForStart;
+    internal bool HearsContacts; // overrides a contact call-in (set when enabled)
     internal int[] Slots = { -1, -1, -1 };
     internal List<Routine>? Routines;
 
@@ -158,7 +159,7 @@ internal sealed class ComponentTypeInfo
 {
     private static readonly Dictionary<Type, ComponentTypeInfo> Cache = new();
 
-    public bool HasUpdate, HasLateUpdate, HasFixedUpdate;
+    public bool HasUpdate, HasLateUpdate, HasFixedUpdate, HasContacts;
     public int RunOrder;
 
     public static ComponentTypeInfo Of(Type t)
@@ -171,6 +172,7 @@ internal sealed class ComponentTypeInfo
                 HasUpdate = Overrides(t, "OnUpdate"),
                 HasLateUpdate = Overrides(t, "OnLateUpdate"),
                 HasFixedUpdate = Overrides(t, "OnFixedUpdate"),
+                HasContacts = Overrides(t, "OnContactBegin") || Overrides(t, "OnContactStay") || Overrides(t, "OnContactEnd"),
                 RunOrder = t.GetCustomAttribute<RunOrderAttribute>(true)?.Order ?? 0,
             };
             Cache[t] = info;

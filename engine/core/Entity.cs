@@ -62,7 +62,19 @@ public sealed partial class Entity : EngineObject
         set
         {
             if (value is < 0 or > 31) { Log.Error($"Layer {value} is out of range for {_name}"); return; }
+            if (_layer == value) return;
             _layer = value;
+            if (ColliderCount != 0) TellColliders(layer: true);
+        }
+    }
+
+    private void TellColliders(bool layer)
+    {
+        var list = ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Collider2D { Registered: true } c) continue;
+            if (layer) c.LayerChanged(); else c.TransformChanged();
         }
     }
 
@@ -302,16 +314,16 @@ public sealed partial class Entity : EngineObject
 
     public void Translate(Vector3 delta) => Position += delta;
 
-    /// <summary>Grows on every transform change anywhere; physics compares it to skip re-syncing still worlds.</summary>
-    internal static int TransformStamp;
-
     /// <summary>Grows whenever this entity's world placement may have changed.</summary>
     internal int TransformVersion;
 
+    /// <summary>Registered colliders on this object; they hear of each transform change so physics tracks them one by one.</summary>
+    internal int ColliderCount;
+
     private void MarkDirty()
     {
-        TransformStamp++;
         TransformVersion++;
+        if (ColliderCount != 0) TellColliders(layer: false);
         if (_worldDirty) return;
         _worldDirty = true;
         foreach (var c in ChildList) c.MarkDirty();

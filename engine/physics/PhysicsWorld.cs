@@ -62,14 +62,18 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
 
     private const float UnlimitedLength = 100000f;
 
-    private DynamicTree<Collider2D> _tree = new();
+    private readonly DynamicTree<Collider2D> _tree = new();
     private readonly List<Collider2D> _colliders = new(512);
     private readonly List<RigidBody2D> _bodies = new();
     private readonly uint[] _matrix = new uint[32];
-    private int _syncedStamp = -1;
     private int _nextId;
-    private int _structureChanges;
-    internal bool ShapesChanged;
+
+    // Per-collider change tracking: a transform or shape change queues the collider for the next sync,
+    // and a sync that really moved it (or a change of layer, body or registration) queues it for the
+    // next step's pair search. Colliders that keep still cost nothing per step.
+    private readonly List<Collider2D> _dirty = new(64);
+    private readonly List<Collider2D> _changed = new(64);
+    private bool _recheckAll;
 
     public Vector2 Gravity { get; set; } = new(0, -9.81f);
 
@@ -109,16 +113,17 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
     public void SetLayerCollision(int a, int b, bool touch)
     {
         if (a is < 0 or >= 32 || b is < 0 or >= 32) { Log.Warn($"Layer pair {a}, {b} is out of range"); return; }
+        uint before = _matrix[a];
         if (touch) { _matrix[a] |= 1u << b; _matrix[b] |= 1u << a; }
         else { _matrix[a] &= ~(1u << b); _matrix[b] &= ~(1u << a); }
+        if (_matrix[a] != before) _recheckAll = true;
     }
 
     // ---------------------------------------------------------------- registry
 
     // Colliders that keep still live in the tree; one that changes again soon after a change (a dragged
     // item, a swinging limb) leaves it for the small "moving" list, tested one by one, and goes back
-    // after a rest. Re-inserting a leaf on every drag frame wears the bottom-up tree down and halves
-    // the speed of every ray.
+    // after a rest. Re-inserting a leaf on every drag frame wears the tree down and slows every ray.
     private readonly List<Collider2D> _moving = new();
     private int _steps;
     private const int RestSteps = 50;
@@ -127,24 +132,50 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
     {
         if (c.Registered) return;
         c.Id = ++_nextId;
-        c.SyncNow();
         c.Registered = true;
+        c.Body = c.AttachedRigidbody;
+        c.RefreshShape();
+        c.Changes = 0;
         InsertTree(c);
+        c.Index = _colliders.Count;
         _colliders.Add(c);
+        c.Entity.ColliderCount++;
+        MarkChanged(c);
     }
 
     internal void Unregister(Collider2D c)
     {
         if (!c.Registered) return;
         c.Registered = false;
+        c.Entity.ColliderCount--;
         if (c.ProxyId >= 0)
         {
             _tree.RemoveProxy(c.ProxyId);
             c.ProxyId = -1;
-            _structureChanges++;
         }
-        else _moving.Remove(c);
-        _colliders.Remove(c);
+        else RemoveMoving(c);
+        SwapRemove(_colliders, c.Index, static (x, i) => x.Index = i);
+        c.Index = -1;
+        // Its pairs end at the next step (see the pair check); queued entries are skipped.
+    }
+
+    private static void SwapRemove(List<Collider2D> list, int index, Action<Collider2D, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            var moved = list[last];
+            list[index] = moved;
+            setIndex(moved, index);
+        }
+        list.RemoveAt(last);
+    }
+
+    private void RemoveMoving(Collider2D c)
+    {
+        if (c.MovingIndex < 0) return;
+        SwapRemove(_moving, c.MovingIndex, static (x, i) => x.MovingIndex = i);
+        c.MovingIndex = -1;
     }
 
     private void InsertTree(Collider2D c)
@@ -152,14 +183,30 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         var box = ToAabb(c.Shape);
         c.ProxyId = _tree.AddProxy(ref box);
         _tree.SetUserData(c.ProxyId, c);
-        _structureChanges++;
     }
 
-    /// <summary>The collider's shape changed.</summary>
-    internal void MoveProxy(Collider2D c)
+    /// <summary>The collider's transform or shape may have changed: it is brought up to date at the next sync.</summary>
+    internal void MarkDirty(Collider2D c)
+    {
+        if (c.DirtyQueued) return;
+        c.DirtyQueued = true;
+        _dirty.Add(c);
+    }
+
+    /// <summary>The collider's pairs may have changed (moved, other layer, other body, just registered).</summary>
+    internal void MarkChanged(Collider2D c)
+    {
+        if (c.ChangedQueued) return;
+        c.ChangedQueued = true;
+        _changed.Add(c);
+    }
+
+    /// <summary>The collider's shape was rebuilt.</summary>
+    internal void ShapeMoved(Collider2D c)
     {
         if (!c.Registered) return;
         c.Body = c.AttachedRigidbody;
+        MarkChanged(c);
         bool again = c.Changes > 0 && _steps - c.LastMoved < RestSteps;
         c.LastMoved = _steps;
         c.Changes++;
@@ -167,29 +214,13 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         if (!again)
         {
             var box = ToAabb(c.Shape);
-            if (_tree.MoveProxy(c.ProxyId, ref box, AVec.Zero)) _structureChanges++;
+            _tree.MoveProxy(c.ProxyId, ref box, AVec.Zero);
             return;
         }
         _tree.RemoveProxy(c.ProxyId);
         c.ProxyId = -1;
-        _structureChanges++;
+        c.MovingIndex = _moving.Count;
         _moving.Add(c);
-    }
-
-    /// <summary>A fresh tree of the resting colliders, built bottom-up (rebuilding a tree that had removals fails in the library).</summary>
-    private void Rebuild()
-    {
-        var tree = new DynamicTree<Collider2D>();
-        foreach (var c in _colliders)
-        {
-            if (c.ProxyId < 0) continue;
-            var box = ToAabb(c.Shape);
-            c.ProxyId = tree.AddProxy(ref box);
-            tree.SetUserData(c.ProxyId, c);
-        }
-        if (tree.Height > 0) tree.RebuildBottomUp();
-        _tree = tree;
-        _structureChanges = 0;
     }
 
     private void SettleMoving()
@@ -198,7 +229,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         {
             var c = _moving[i];
             if (_steps - c.LastMoved < RestSteps) continue;
-            _moving.RemoveAt(i);
+            RemoveMoving(c);
             c.Changes = 0;
             InsertTree(c);
         }
@@ -218,7 +249,20 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
 
     private void RefreshBodies()
     {
-        foreach (var c in _colliders) c.Body = c.AttachedRigidbody;
+        foreach (var c in _colliders)
+        {
+            var body = c.AttachedRigidbody;
+            if (ReferenceEquals(body, c.Body)) continue;
+            c.Body = body;
+            MarkChanged(c);
+        }
+    }
+
+    /// <summary>A body was switched in or out of the simulation: its colliders look for pairs again.</summary>
+    internal void BodySimulationChanged(RigidBody2D b)
+    {
+        foreach (var c in _colliders)
+            if (ReferenceEquals(c.Body, b)) MarkChanged(c);
     }
 
     public int ColliderCount => _colliders.Count;
@@ -231,19 +275,17 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         return box;
     }
 
-    /// <summary>Brings every collider's world shape up to date; free when nothing moved.</summary>
+    /// <summary>Brings the world shape of every collider that changed up to date; free when nothing moved.</summary>
     public void Sync()
     {
-        if (_structureChanges > 32 && _structureChanges * 4 > _colliders.Count)
+        if (_dirty.Count == 0) return;
+        for (int i = 0; i < _dirty.Count; i++)
         {
-            // Many proxies came or went (a scene was built): a rebuilt tree answers rays about twice as fast.
-            Rebuild();
+            var c = _dirty[i];
+            c.DirtyQueued = false;
+            if (c.Registered) c.SyncNow();
         }
-        int stamp = Entity.TransformStamp;
-        if (stamp == _syncedStamp && !ShapesChanged) return;
-        ShapesChanged = false;
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].SyncNow();
-        _syncedStamp = Entity.TransformStamp;
+        _dirty.Clear();
     }
 
     // ---------------------------------------------------------------- ray casts
@@ -400,10 +442,32 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
 
     // ---------------------------------------------------------------- the step
 
-    private readonly Dictionary<long, (Collider2D A, Collider2D B)> _pairs = new(), _nextPairs = new();
-    private readonly List<(Collider2D A, Collider2D B, bool Began)> _found = new();
-    private readonly List<(Collider2D A, Collider2D B)> _ended = new();
-    private readonly List<Collider2D> _snapshot = new();
+    /// <summary>A touching pair, older collider (by creation) first; ids tell a collider re-registered since.</summary>
+    private struct Pair
+    {
+        public Collider2D A, B;
+        public int IdA, IdB;
+        public bool Began;
+        public readonly long Key => ((long)IdA << 32) | (uint)IdB;
+    }
+
+    private sealed class PairOrder : IComparer<Pair>
+    {
+        public static readonly PairOrder Instance = new();
+        public int Compare(Pair x, Pair y)
+        {
+            int c = x.A.Sequence.CompareTo(y.A.Sequence);
+            return c != 0 ? c : x.B.Sequence.CompareTo(y.B.Sequence);
+        }
+    }
+
+    // The live pairs, kept in creation order from step to step; a pair of two still colliders is kept
+    // without a test and only the colliders that changed search for new pairs.
+    private readonly List<Pair> _pairs = new(256);
+    private readonly HashSet<long> _pairKeys = new(256);
+    private readonly List<Pair> _ended = new();
+
+    private static bool Live(Collider2D c, int id) => c.Registered && c.Id == id && c.Participates;
 
     private void Step()
     {
@@ -413,33 +477,64 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         _steps++;
         Sync();
         SettleMoving();
-
-        _nextPairs.Clear();
-        _found.Clear();
-        _ended.Clear();
-        _snapshot.Clear();
-        _snapshot.AddRange(_colliders);
-        _snapshot.Sort(ByCreation);
-        foreach (var a in _snapshot)
+        if (_recheckAll)
         {
-            if (!a.Participates) continue;
+            _recheckAll = false;
+            foreach (var c in _colliders) MarkChanged(c);
+        }
+
+        // Pairs that lost a side, or whose changed side no longer touches, end.
+        _ended.Clear();
+        int keep = 0;
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            var p = _pairs[i];
+            bool ok = Live(p.A, p.IdA) && Live(p.B, p.IdB) &&
+                      (!(p.A.ChangedQueued || p.B.ChangedQueued) || (GetLayerCollision(p.A.Entity.Layer, p.B.Entity.Layer) && p.A.Shape.Overlaps(p.B.Shape)));
+            if (!ok) { _pairKeys.Remove(p.Key); _ended.Add(p); continue; }
+            p.Began = false;
+            _pairs[keep++] = p;
+        }
+        _pairs.RemoveRange(keep, _pairs.Count - keep);
+
+        // New pairs come only from colliders that changed.
+        int before = _pairs.Count;
+        for (int i = 0; i < _changed.Count; i++)
+        {
+            var a = _changed[i];
+            if (!a.Registered || !a.Participates) continue;
             _qSelf = a;
             var box = ToAabb(a.Shape);
             _tree.Query(_pairCallback, ref box);
-            for (int i = 0; i < _moving.Count; i++) PairCheck(a, _moving[i]);
+            for (int m = 0; m < _moving.Count; m++) PairCheck(a, _moving[m]);
         }
         _qSelf = null;
-        foreach (var (key, pair) in _pairs)
-            if (!_nextPairs.ContainsKey(key)) _ended.Add(pair);
-        _pairs.Clear();
-        foreach (var kv in _nextPairs) _pairs[kv.Key] = kv.Value;
+        foreach (var c in _changed) c.ChangedQueued = false;
+        _changed.Clear();
+        if (_pairs.Count > before) SortNewPairs(before);
 
-        foreach (var (a, b, began) in _found)
+        for (int i = 0; i < _pairs.Count; i++)
         {
-            if (began) { Deliver(a, b, 0); Deliver(b, a, 0); }
-            else { Deliver(a, b, 1); Deliver(b, a, 1); }
+            var p = _pairs[i];
+            int kind = p.Began ? 0 : 1;
+            Deliver(p.A, p.B, kind);
+            Deliver(p.B, p.A, kind);
         }
-        foreach (var (a, b) in _ended) { Deliver(a, b, 2); Deliver(b, a, 2); }
+        foreach (var p in _ended) { Deliver(p.A, p.B, 2); Deliver(p.B, p.A, 2); }
+    }
+
+    /// <summary>Puts the pairs added after <paramref name="from"/> into creation order among the others.</summary>
+    private void SortNewPairs(int from)
+    {
+        int added = _pairs.Count - from;
+        if (added > 16) { _pairs.Sort(PairOrder.Instance); return; }
+        for (int i = from; i < _pairs.Count; i++)
+        {
+            var p = _pairs[i];
+            int j = i - 1;
+            while (j >= 0 && PairOrder.Instance.Compare(_pairs[j], p) > 0) { _pairs[j + 1] = _pairs[j]; j--; }
+            _pairs[j + 1] = p;
+        }
     }
 
     private bool PairProxy(int proxyId)
@@ -450,13 +545,13 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
 
     private void PairCheck(Collider2D a, Collider2D b)
     {
-        if (b.Sequence <= a.Sequence || !b.Participates) return; // each pair once, from its older side
+        if (ReferenceEquals(a, b) || !b.Participates) return;
+        if (b.Sequence < a.Sequence) (a, b) = (b, a);
         if (!GetLayerCollision(a.Entity.Layer, b.Entity.Layer)) return;
-        if (!a.Shape.Overlaps(b.Shape)) return;
         long key = ((long)a.Id << 32) | (uint)b.Id;
-        if (_nextPairs.ContainsKey(key)) return;
-        _nextPairs[key] = (a, b);
-        _found.Add((a, b, !_pairs.ContainsKey(key)));
+        if (_pairKeys.Contains(key) || !a.Shape.Overlaps(b.Shape)) return;
+        _pairKeys.Add(key);
+        _pairs.Add(new Pair { A = a, B = b, IdA = a.Id, IdB = b.Id, Began = true });
     }
 
     private static void Deliver(Collider2D self, Collider2D other, int kind)
@@ -468,7 +563,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsDestroyed || !c.Live) continue;
+            if (!c.HearsContacts || c.IsDestroyed || !c.Live) continue;
             try
             {
                 switch (kind)
@@ -486,7 +581,10 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
     {
         _colliders.Clear();
         _moving.Clear();
+        _dirty.Clear();
+        _changed.Clear();
         _pairs.Clear();
+        _pairKeys.Clear();
     }
 }
 

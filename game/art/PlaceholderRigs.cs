@@ -10,7 +10,7 @@ namespace Habiton.Art;
 /// </summary>
 public static class PlaceholderRigs
 {
-    public const string Loading = "Spine/LoadingSpine";
+    public const string Loading = ScreenEffectArt.LoadingRig;
     public const string Face = "Spine/Face";
     public const string Machine = "Spine/Machine";
     public const string Animal = "Spine/Animal";
@@ -49,8 +49,7 @@ public static class PlaceholderRigs
     public static void Install(Runtime rt)
     {
         if (!_pictures) { _pictures = true; RegisterPictures(); }
-        SkeletonData.Install(rt.AssetStore);
-        SkeletonData.Fallback = Make;
+        SkeletonData.Install(rt.AssetStore, Make);
     }
 
     public static SkeletonData? Make(string path) => Rigs.TryGetValue(path.Replace('\\', '/').Trim('/'), out var make) ? make() : null;

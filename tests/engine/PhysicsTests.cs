@@ -269,3 +269,80 @@ public class CircleCastSweepTests
         Assert.False(Physics2D.CircleCast(Vector2.Zero, 0.3f, Vector2.UnitX, 10, -1).IsHit);
     }
 }
+
+/// <summary>
+/// The incremental broad phase against a brute-force answer: a crowd of colliders that move, rest,
+/// follow moving parents, switch off and on, change layer and leave the simulation, checked every step.
+/// </summary>
+public class PhysicsIncrementalTests
+{
+    private sealed class PairLog : Component
+    {
+        public static readonly HashSet<(Collider2D, Collider2D)> Touching = new();
+        public static readonly List<string> Faults = new();
+        protected override void OnContactBegin(Contact2D c) { if (!Touching.Add((c.Collider, c.Other))) Faults.Add("begin twice " + c.Collider.Name); }
+        protected override void OnContactStay(Contact2D c) { if (!Touching.Contains((c.Collider, c.Other))) Faults.Add("stay without begin " + c.Collider.Name); }
+        protected override void OnContactEnd(Contact2D c) { if (!Touching.Remove((c.Collider, c.Other))) Faults.Add("end without begin " + c.Collider.Name); }
+    }
+
+    [Fact]
+    public void Contacts_and_rays_match_a_brute_force_answer_while_a_crowd_moves_rests_and_switches()
+    {
+        using var host = TestGame.InEmptyScene();
+        PairLog.Touching.Clear(); PairLog.Faults.Clear();
+        Clock.FixedDeltaTime = 1f / 120; // at least one physics step in every frame
+        var rnd = new Random(11);
+        var colliders = new List<Collider2D>();
+        var parents = new List<Entity>();
+        for (int i = 0; i < 6; i++) parents.Add(new Entity("parent" + i) { Position = new Vector3(rnd.Next(-8, 8), rnd.Next(-4, 4), 0) });
+        for (int i = 0; i < 160; i++)
+        {
+            var e = new Entity("c" + i) { Layer = rnd.Next(0, 3) };
+            if (i % 10 == 0) e.SetParent(parents[i / 10 % parents.Count]);
+            e.Position = new Vector3(rnd.NextSingle() * 20 - 10, rnd.NextSingle() * 10 - 5, 0);
+            Collider2D c = i % 2 == 0 ? e.AddComponent<BoxCollider2D>() : e.AddComponent<CircleCollider2D>();
+            if (i % 17 == 0) e.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Static;
+            e.AddComponent<PairLog>();
+            colliders.Add(c);
+        }
+        Physics2D.SetLayerCollision(1, 2, false);
+        var hits = new List<RaycastHit2D>();
+
+        for (int step = 0; step < 150; step++)
+        {
+            // A few keep moving, a parent drags its children, and now and then something switches.
+            for (int k = 0; k < 8; k++) colliders[k * 7 % colliders.Count].Entity.Position += new Vector3(rnd.NextSingle() - 0.5f, rnd.NextSingle() - 0.5f, 0) * 0.6f;
+            parents[step % parents.Count].Position += new Vector3(0.3f, step % 2 == 0 ? 0.2f : -0.2f, 0);
+            var pick = colliders[rnd.Next(colliders.Count)];
+            switch (step % 5)
+            {
+                case 0: pick.Enabled = !pick.Enabled; break;
+                case 1: pick.Entity.Layer = rnd.Next(0, 3); break;
+                case 2 when pick.Entity.GetComponent<RigidBody2D>() is { } body: body.Simulated = !body.Simulated; break;
+                case 3: if (pick is BoxCollider2D box) box.Size = new Vector2(0.5f + rnd.NextSingle() * 2, 1); break;
+            }
+            if (step == 70) Physics2D.SetLayerCollision(1, 2, true);
+            host.Step();
+
+            var expected = new HashSet<(Collider2D, Collider2D)>();
+            foreach (var a in colliders)
+            foreach (var b in colliders)
+            {
+                if (ReferenceEquals(a, b) || !a.Participates || !b.Participates) continue;
+                if (!Physics2D.GetLayerCollision(a.Entity.Layer, b.Entity.Layer)) continue;
+                a.SyncNow(); b.SyncNow();
+                if (a.Shape.Overlaps(b.Shape)) expected.Add((a, b));
+            }
+            Assert.Empty(PairLog.Faults);
+            Assert.True(expected.SetEquals(PairLog.Touching), $"step {step}: {expected.Count} touching expected, {PairLog.Touching.Count} reported");
+
+            // A ray across the crowd sees exactly what a one-by-one test sees, in the same order rules.
+            var origin = new Vector2(-12, rnd.NextSingle() * 8 - 4);
+            Physics2D.RaycastAll(origin, Vector2.UnitX, 30, Physics2D.AllLayers, hits);
+            var brute = colliders.Where(c => c.Participates && c.Shape.RayCast(origin, Vector2.UnitX, 30, 0, out _, out _)).ToHashSet();
+            Assert.True(brute.SetEquals(hits.Select(h => h.Collider)), $"step {step}: ray saw {hits.Count}, expected {brute.Count}");
+            for (int i = 1; i < hits.Count; i++) Assert.True(hits[i - 1].Distance <= hits[i].Distance);
+        }
+        Assert.True(PairLog.Touching.Count > 0);
+    }
+}

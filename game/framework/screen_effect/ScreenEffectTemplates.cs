@@ -121,7 +121,7 @@ public static class ScreenEffectTemplates
     public static NodeSpec LoadingSpine() =>
         // Scaled to 0.1 when made; one skeleton unit is then 500 layer units, so the curtain covers wide screens too.
         new NodeSpec("LoadingSpine").With<UiRect>(r => r.Stretch())
-            .With<UiSkeleton>(s => { s.DataPath = PlaceholderRigs.Loading; s.UnitScale = 5000; })
+            .With<UiSkeleton>(s => { s.DataPath = ScreenEffectArt.LoadingRig; s.UnitScale = 5000; })
             .With<LoadingSpine>();
 
     private static NodeSpec Caption(string name, string text, Action<UiRect> place) =>

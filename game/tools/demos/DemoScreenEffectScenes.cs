@@ -3,6 +3,7 @@ using Habiton.Art;
 using Habiton.Engine;
 using Tamble.Module.HandsGuide.Scripts;
 using Tamble.Module.ScreenEffect;
+using Habiton.Tools.Demos.ScreenEffect;
 
 namespace Habiton.Tools.Demos;
 

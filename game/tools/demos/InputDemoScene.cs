@@ -2,6 +2,7 @@ using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
 using Tamble.Module.Input;
+using Habiton.Tools.Demos.Input;
 
 namespace Habiton.Tools.Demos;
 

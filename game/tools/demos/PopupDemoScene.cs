@@ -2,6 +2,7 @@ using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
 using Tamble.Module.Popup;
+using Habiton.Tools.Demos.Popup;
 
 namespace Habiton.Tools.Demos;
 
