@@ -1,6 +1,6 @@
 using System.Reflection;
-using Habiton.Art;
 using Habiton.App.Analytics;
+using Habiton.Art;
 using Habiton.Engine;
 using Habiton.World;
 using Tamble.Module.Core;
@@ -61,6 +61,17 @@ public static class HabitonGame
         return packHasVoices ? null : SoundSourceData.ContentClip(name);
     }
 
+    /// <summary>
+    /// Opens the first scene of a configured runtime and starts what runs for the whole program
+    /// (analytics). False, with nothing started, when the scene is unknown.
+    /// </summary>
+    public static bool Start(Runtime rt, string scene)
+    {
+        if (!rt.Scenes.LoadNow(scene)) return false;
+        AnalyticsManager.Instance.Init();
+        return true;
+    }
+
     /// <summary>Installs the game's services into a new runtime before its first scene loads.</summary>
     public static void Configure(Runtime rt)
     {
@@ -70,7 +81,12 @@ public static class HabitonGame
         rt.Service<TweenEngine>().SetCapacity(TweenCapacity, SequenceCapacity);
         EffectsArt.Register();
         PlaceholderRigs.Install(rt);
-        LanguagePack.ClipDecoder = (name, bytes) => AudioClip.FromWav(bytes, name);
+        LanguagePack.ClipDecoder = (name, bytes) =>
+        {
+            var clip = AudioClip.FromFile(bytes, name);
+            if (clip is null) Log.Warn($"Language pack clip \"{name}\" is not a WAV or Ogg Vorbis this game reads");
+            return clip;
+        };
         SoundSourceData.LocalizedClipLookup = LocalizedClip;
 
         // What the framework asks of the world and the app above it.

@@ -233,7 +233,7 @@ public sealed class Runtime : IDisposable
         catch (Exception e) { ReportError(e, c); }
         if (!c.Live || c.IsDestroyed) return; // disabled or destroyed inside its own OnEnable
         var info = ComponentTypeInfo.Of(c.GetType());
-        c.HearsContacts = info.HasContacts;
+        if (info.HasContacts && !c.HearsContacts) { c.HearsContacts = true; c.Entity.AddContactListener(); }
         if (info.HasUpdate) _updates.Add(c);
         if (info.HasLateUpdate) _lateUpdates.Add(c);
         if (info.HasFixedUpdate) _fixedUpdates.Add(c);
@@ -244,6 +244,7 @@ public sealed class Runtime : IDisposable
     {
         if (!c.Live) return;
         c.Live = false;
+        if (c.HearsContacts) { c.HearsContacts = false; c.Entity.RemoveContactListener(); }
         _updates.Remove(c); _lateUpdates.Remove(c); _fixedUpdates.Remove(c);
         try { c.CallDisable(); }
         catch (Exception e) { ReportError(e, c); }
@@ -469,7 +470,12 @@ public sealed class Runtime : IDisposable
         return list;
     }
 
-    internal static void ReportError(Exception e, Component? source)
+    /// <summary>
+    /// The one path for errors that game code raises inside a frame (call-ins, routines, listeners,
+    /// callbacks): logged once, and counted so a scripted run ends non-zero. <paramref name="source"/>
+    /// is the component or a short description of where it happened.
+    /// </summary>
+    public static void ReportError(Exception e, object? source = null)
     {
         var rt = Current;
         if (rt is not null) rt.UnhandledErrors++;

@@ -92,8 +92,7 @@ public sealed class HeadlessHost : IDisposable
         int frame = 0;
         while (!runtime.QuitRequested)
         {
-            if (options.Frames is { } n && frame >= n) break;
-            if (options.Frames is null && script is { Finished: true }) break;
+            if (options.RunIsOver(frame, script, windowed: false)) break;
             script?.BeforeFrame(runtime, path => Log.Warn($"shot {path}: pictures need the window"));
             runtime.Step(1f / Math.Max(1, runtime.Time.TargetFrameRate));
             frame++;

@@ -161,13 +161,22 @@ namespace Tamble.Module.Popup
             FrameworkHooks.Current.AnalyticsEvent(FailEvent);
             var rect = Entity.GetComponent<UiRect>();
             if (rect == null) return;
+            bool shook = false;
             Tweens.Sequence()
                 .Append(rect.AnchorPosXTo(-10, 0.05f).SetEase(Ease.Linear))
                 .Append(rect.AnchorPosXTo(10, 0.1f).SetEase(Ease.Linear))
                 .Append(rect.AnchorPosXTo(-10, 0.1f).SetEase(Ease.Linear))
                 .Append(rect.AnchorPosXTo(0, 0.05f).SetEase(Ease.Linear))
                 .SetId(this)
-                .OnComplete(AfterWrongAnswer);
+                .OnComplete(() => { shook = true; AfterWrongAnswer(); })
+                // A shake killed part way (a scene change kills every tween) would leave the taps full
+                // and the gate jammed: settle the panel and count the answer all the same.
+                .OnKill(() =>
+                {
+                    if (shook || this == null) return;
+                    rect.AnchoredPosition = new Vector2(0, rect.AnchoredPosition.Y);
+                    AfterWrongAnswer();
+                });
         }
 
         private void AfterWrongAnswer()
