@@ -95,13 +95,17 @@ public partial class CameraMove : Component
             }
             if (dir is 0 or 2)
             {
-                ct.Position = camPos + new Vector3(0, -1, 0) * (pointer.Y - tempPos.Y) * ratio;
-                ClampBackgroundY();
-                float y = ct.Position.Y;
-                if (MathF.Abs(FloorHeight * floorNow - y) > FloorChangeDistance)
+                float drag = (pointer.Y - tempPos.Y) * ratio;
+                ct.Position = camPos + new Vector3(0, -1, 0) * drag;
+                float floorY = FloorHeight * floorNow, y = ct.Position.Y;
+                // Measured from the floor without going through the camera's y, so a drag of exactly
+                // the threshold never tips over it by rounding on an upper floor.
+                float off = ClampBackgroundY() ? ct.Position.Y - floorY : camPos.Y - floorY - drag;
+                y = ct.Position.Y;
+                if (MathF.Abs(off) > FloorChangeDistance)
                 {
                     isClick = false;
-                    MoveFloor(y > FloorHeight * floorNow ? floorNow + 1 : floorNow - 1);
+                    MoveFloor(y > floorY ? floorNow + 1 : floorNow - 1);
                 }
             }
             else if (dir is 1 or 3)
@@ -151,6 +155,8 @@ public partial class CameraMove : Component
         Data.SlideFloorMoveEvent();
         Data.FloorMoveEvent();
         if (cam == null) return;
+        // Blocked until the settle step: a press now would kill the slide and leave the camera between floors.
+        ableClick = false;
         cam.Entity.MoveY(FloorHeight * index, SlideTime).OnComplete(() =>
         {
             tutoEnd?.Invoke(30);
