@@ -131,7 +131,11 @@ public sealed class SpriteAdjustment : Component
     }
 }
 
-/// <summary>A button that zooms the fitted camera in to half its size and back, over one second.</summary>
+/// <summary>
+/// A button that zooms the fitted camera in to half its size and back out. The sizes follow the
+/// fitting: when the window changes shape the fitter sets a new size, which becomes the zoomed-out
+/// size, and a zoom in place or under way carries over to it.
+/// </summary>
 public sealed class ZoomInOutManager : Component
 {
     public CameraAutoAspect? cameraAutoAspect;
@@ -140,7 +144,10 @@ public sealed class ZoomInOutManager : Component
     private ViewCamera? _cam;
     private bool _isZoomIn = true;
     private float _startCamSize, _endCamSize;
+    private float _zoomFrom;
+    private bool _zooming;
     private UiText? _zoomInOutText;
+    private ScreenState? _screen;
 
     public bool IsZoomIn => _isZoomIn;
 
@@ -152,25 +159,55 @@ public sealed class ZoomInOutManager : Component
         if (_zoomInOutText != null) _zoomInOutText.Text = _isZoomIn ? "Zoom In" : "Zoom Out";
     }
 
+    // Enabled after the fitter (it runs earlier), so its handler has set the fitted size when this one runs.
+    protected override void OnEnable()
+    {
+        _screen = Runtime.Current?.Screen;
+        if (_screen is not null) _screen.SizeChanged += OnScreenResized;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_screen is not null) _screen.SizeChanged -= OnScreenResized;
+        _screen = null;
+    }
+
+    private void OnScreenResized()
+    {
+        if (_cam == null) return;
+        float fitted = _cam.OrthographicSize;
+        float r = _startCamSize > 0 ? fitted / _startCamSize : 1;
+        _startCamSize = fitted;
+        if (_zooming)
+        {
+            _zoomFrom *= r;
+            _endCamSize *= r;
+        }
+        else if (!_isZoomIn) _cam.OrthographicSize = fitted * 0.5f;
+    }
+
     public void OnZoomInOut()
     {
         if (_cam == null) return;
         if (zoomInOutButton != null) zoomInOutButton.Interactable = false;
         _endCamSize = _isZoomIn ? _startCamSize * 0.5f : _startCamSize;
-        StartRoutine(Zoom(_cam.OrthographicSize, _endCamSize));
+        _zoomFrom = _cam.OrthographicSize;
+        StartRoutine(Zoom());
     }
 
-    private IEnumerator Zoom(float from, float to)
+    private IEnumerator Zoom()
     {
         const float seconds = 1f;
+        _zooming = true;
         for (float t = 0; t < seconds;)
         {
             yield return null;
             t += Clock.DeltaTime;
             float k = Math.Min(t / seconds, 1);
             k = 1 - (1 - k) * (1 - k); // eases out
-            if (_cam != null) _cam.OrthographicSize = from + (to - from) * k;
+            if (_cam != null) _cam.OrthographicSize = _zoomFrom + (_endCamSize - _zoomFrom) * k;
         }
+        _zooming = false;
         if (zoomInOutButton != null) zoomInOutButton.Interactable = true;
         _isZoomIn = !_isZoomIn;
         if (_zoomInOutText != null) _zoomInOutText.Text = _isZoomIn ? "Zoom In" : "Zoom Out";
