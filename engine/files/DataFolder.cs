@@ -25,11 +25,12 @@ public static class DataFolder
         {
             return $"The data folder \"{full}\" cannot be created ({e.Message})";
         }
+        // An empty file proves the folder takes new files without needing free space: a full disk
+        // must not stop the start (play goes on, only saving fails).
         var probe = AtomicFile.TemporaryName(Path.Combine(full, ".write-check"));
         try
         {
-            using (var f = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
-                f.WriteByte(0);
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
