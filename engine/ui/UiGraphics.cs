@@ -72,6 +72,8 @@ public sealed class UiImage : UiGraphic
     public Sprite? Sprite { get; set; }
     public UiImageType Type { get; set; }
     public bool PreserveAspect { get; set; }
+    /// <summary>Fills the whole rectangle keeping the picture's aspect: what lies beyond it is cut off (full-screen backgrounds).</summary>
+    public bool CoverAspect { get; set; }
     /// <summary>For <see cref="UiImageType.Filled"/>: the part shown, from the left (or the bottom when vertical).</summary>
     public float FillAmount { get; set; } = 1;
     public bool FillVertical { get; set; }
@@ -100,6 +102,12 @@ public sealed class UiImage : UiGraphic
         float tw = s.Texture.Width, th = s.Texture.Height;
         float u0 = s.Rect.X / tw, u1 = (s.Rect.X + s.Rect.W) / tw, vb = (s.Rect.Y + s.Rect.H) / th, vt = s.Rect.Y / th;
         float x0 = r.X, y0 = r.Y, x1 = r.XMax, y1 = r.YMax;
+        if (CoverAspect && !PreserveAspect && Type == UiImageType.Simple && s.Rect.H > 0 && r.H > 0 && r.W > 0)
+        {
+            float sa = (float)s.Rect.W / s.Rect.H, ra = r.W / r.H;
+            if (ra > sa) { float keep = sa / ra, mid = (vb + vt) / 2, half = (vb - vt) / 2 * keep; vb = mid + half; vt = mid - half; }
+            else { float keep = ra / sa, mid = (u0 + u1) / 2, half = (u1 - u0) / 2 * keep; u0 = mid - half; u1 = mid + half; }
+        }
         if (PreserveAspect && s.Rect.H > 0 && r.H > 0)
         {
             float sa = (float)s.Rect.W / s.Rect.H, ra = r.W / r.H;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Habiton.Engine;
+using Tamble.Module.Resolution;
 
 namespace Habiton.Tools.Demos;
 
@@ -16,7 +17,8 @@ public static class DemoEngineScene
     {
         var scene = new SceneSpec(name);
         scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = night ? new Rgba(0.12f, 0.14f, 0.36f) : new Rgba(0.6f, 0.82f, 0.98f); }));
+            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = night ? new Rgba(0.12f, 0.14f, 0.36f) : new Rgba(0.6f, 0.82f, 0.98f); })
+            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true));
 
         scene.Add(new NodeSpec("Sky") { Scale = new Vector3(24, 3.2f, 1), Position = new Vector3(0, 0.4f, 5) }
             .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>(night ? "Demo/night_sky" : "Demo/sky"); v.SortingOrder = -100; }));
