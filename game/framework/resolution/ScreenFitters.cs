@@ -136,7 +136,7 @@ public sealed class SpriteAdjustment : Component
 /// fitting: when the window changes shape the fitter sets a new size, which becomes the zoomed-out
 /// size, and a zoom in place or under way carries over to it.
 /// </summary>
-public sealed class ZoomInOutManager : Component
+public sealed class ZoomInOutManager : ScreenResizeListener
 {
     public CameraAutoAspect? cameraAutoAspect;
     public UiButton? zoomInOutButton;
@@ -147,7 +147,6 @@ public sealed class ZoomInOutManager : Component
     private float _zoomFrom;
     private bool _zooming;
     private UiText? _zoomInOutText;
-    private ScreenState? _screen;
 
     public bool IsZoomIn => _isZoomIn;
 
@@ -159,20 +158,8 @@ public sealed class ZoomInOutManager : Component
         if (_zoomInOutText != null) _zoomInOutText.Text = _isZoomIn ? "Zoom In" : "Zoom Out";
     }
 
-    // Enabled after the fitter (it runs earlier), so its handler has set the fitted size when this one runs.
-    protected override void OnEnable()
-    {
-        _screen = Runtime.Current?.Screen;
-        if (_screen is not null) _screen.SizeChanged += OnScreenResized;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_screen is not null) _screen.SizeChanged -= OnScreenResized;
-        _screen = null;
-    }
-
-    private void OnScreenResized()
+    // Enabled after the fitter (it runs earlier), so the fitter has set the new size when this runs.
+    protected override void OnScreenResized()
     {
         if (_cam == null) return;
         float fitted = _cam.OrthographicSize;
