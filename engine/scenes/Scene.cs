@@ -141,6 +141,7 @@ public sealed class SceneDirector
         _active = scene;
         var built = new List<Entity>();
         foreach (var root in spec.Roots) built.Add(SceneBuilder.Build(_rt, root, null, scene, rename: false, wake: false));
+        Entity.MarkSceneData(built);
         SceneBuilder.WakeAll(_rt, built);
         scene.IsLoaded = true;
         Log.Info($"Scene \"{name}\" loaded");
