@@ -39,7 +39,7 @@ public abstract class Component : EngineObject
     internal bool Started;
     internal bool Live; // OnEnable has run and OnDisable has not
     internal bool QueuedForStart;
-    internal bool HearsContacts; // overrides a contact call-in (set when enabled)
+    internal bool HearsContacts; // live and overrides a contact call-in: counted in its entity's ContactListeners
     internal int[] Slots = { -1, -1, -1 };
     internal List<Routine>? Routines;
 

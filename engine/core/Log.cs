@@ -89,7 +89,9 @@ public static class Log
         try
         {
             var bytes = Utf8.GetBytes(line + "\n");
-            if (_file!.Position + bytes.Length > MaxFileBytes && _file.Position > 0)
+            // From the file's end as it is now: a second copy of the game may share this log.
+            long end = _file!.Seek(0, SeekOrigin.End);
+            if (end + bytes.Length > MaxFileBytes && end > 0)
             {
                 _file.Dispose();
                 _file = null;

@@ -139,8 +139,7 @@ public sealed class SceneDirector
         _rt.FlushDestroyed();
         var scene = new Scene(name);
         _active = scene;
-        var built = new List<Entity>();
-        foreach (var root in spec.Roots) built.Add(SceneBuilder.Build(_rt, root, null, scene, rename: false, wake: false));
+        var built = SceneBuilder.BuildRoots(spec.Roots, null, scene, rename: false);
         Entity.MarkSceneData(built);
         SceneBuilder.WakeAll(_rt, built);
         scene.IsLoaded = true;

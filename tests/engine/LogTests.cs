@@ -76,6 +76,38 @@ public class LogTests
     }
 
     [Fact]
+    public void Two_copies_writing_one_log_keep_each_others_lines()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "habiton-log-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(dir, "log.txt");
+        bool echo = Log.EchoTraces;
+        try
+        {
+            Log.EchoTraces = false;
+            Log.OpenFile(path);
+            using (var other = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 0))
+            {
+                Log.Info("first copy, one");
+                other.Seek(0, SeekOrigin.End); // the other copy writes at the end, as this log does
+                other.Write("second copy\n"u8);
+                Log.Info("first copy, two");
+            }
+            Log.CloseFile();
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(3, lines.Length);
+            Assert.EndsWith("first copy, one", lines[0]);
+            Assert.Equal("second copy", lines[1]);
+            Assert.EndsWith("first copy, two", lines[2]);
+        }
+        finally
+        {
+            Log.EchoTraces = echo;
+            Log.CloseFile();
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void A_failing_listener_or_console_never_makes_logging_throw()
     {
         var was = Console.Out;
