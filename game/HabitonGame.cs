@@ -95,5 +95,8 @@ public static class HabitonGame
         hooks.OpenButtons = () => HabitonGameData.Instance.canUiButton = true;
         hooks.FixedLoadingLook = () => HabitonGameData.Exist && HabitonGameData.Instance.loadingIndex != 0;
         hooks.AnalyticsEvent = name => AnalyticsManager.Instance.SendEvent(name);
+
+        // Every place reads and writes its own numbered save file, whichever way it was opened.
+        rt.Service<SceneSaveRules>().FileNameForScene = StageSaveManager.FileNameForScene;
     }
 }
