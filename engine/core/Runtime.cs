@@ -203,7 +203,12 @@ public sealed class Runtime : IDisposable
 
         RunDelayedDestroys();
         FlushDestroyed();
-        Scenes.ApplyPending();
+        if (Scenes.ApplyPending())
+        {
+            // The host draws next: the new scene must look as it will, not half built.
+            RunStarts();
+            RunSystems(FramePhase.Layout);
+        }
         Input.EndFrame();
     }
 
@@ -233,7 +238,7 @@ public sealed class Runtime : IDisposable
         catch (Exception e) { ReportError(e, c); }
         if (!c.Live || c.IsDestroyed) return; // disabled or destroyed inside its own OnEnable
         var info = ComponentTypeInfo.Of(c.GetType());
-        c.HearsContacts = info.HasContacts;
+        if (info.HasContacts && !c.HearsContacts) { c.HearsContacts = true; c.Entity.AddContactListener(); }
         if (info.HasUpdate) _updates.Add(c);
         if (info.HasLateUpdate) _lateUpdates.Add(c);
         if (info.HasFixedUpdate) _fixedUpdates.Add(c);
@@ -244,6 +249,7 @@ public sealed class Runtime : IDisposable
     {
         if (!c.Live) return;
         c.Live = false;
+        if (c.HearsContacts) { c.HearsContacts = false; c.Entity.RemoveContactListener(); }
         _updates.Remove(c); _lateUpdates.Remove(c); _fixedUpdates.Remove(c);
         try { c.CallDisable(); }
         catch (Exception e) { ReportError(e, c); }

@@ -12,11 +12,12 @@ public abstract class Collider2D : Component
 {
     private Vector2 _offset;
     internal readonly WorldShape Shape = new();
-    internal int ProxyId = -1;
     internal bool Registered;
-    internal int LastMoved, Changes;
     internal int Id;
-    internal int Index = -1, MovingIndex = -1;
+    internal int Index = -1, HeardIndex = -1;
+    internal int CellX0, CellY0, CellX1, CellY1, GridStamp;
+    internal bool GridBig;
+    internal readonly List<int> PairSlots = new(4);
     internal bool DirtyQueued, ChangedQueued;
     internal bool ShapeDirty = true;
     internal int SyncedVersion = -1;
@@ -72,6 +73,9 @@ public abstract class Collider2D : Component
 
     /// <summary>Its object's placement changed (called by the object for registered colliders).</summary>
     internal void TransformChanged() => _world?.MarkDirty(this);
+
+    /// <summary>Its object started or stopped hearing contacts.</summary>
+    internal void ListenersChanged() => _world?.UpdateHeard(this);
 
     /// <summary>Its object's layer changed: the pairs are looked for again.</summary>
     internal void LayerChanged() => _world?.MarkChanged(this);

@@ -1,6 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Habiton.Engine;
 
@@ -34,7 +32,7 @@ public readonly struct Contact2D(Collider2D self, Collider2D other)
 }
 
 /// <summary>
-/// The physics of one runtime: the live colliders in an Aether dynamic tree (the broad phase), the
+/// The physics of one runtime: the live colliders in a grid of cells (the broad phase), the
 /// layer collision matrix, rigid-body motion and the contact bookkeeping. The exact shape tests are
 /// our own (<see cref="WorldShape"/>) so that the query rules below hold for every kind of collider:
 ///
@@ -62,7 +60,8 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
 
     private const float UnlimitedLength = 100000f;
 
-    private readonly DynamicTree<Collider2D> _tree = new();
+    private readonly BroadGrid _grid = new();
+    private readonly List<Collider2D> _candidates = new(256);
     private readonly List<Collider2D> _colliders = new(512);
     private readonly List<RigidBody2D> _bodies = new();
     private readonly uint[] _matrix = new uint[32];
@@ -77,15 +76,12 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
 
     public Vector2 Gravity { get; set; } = new(0, -9.81f);
 
-    // query state, kept in fields so the tree callbacks are made once and casts do not allocate
-    private readonly BroadPhaseRayCastCallback _rayCallback;
-    private readonly BroadPhaseQueryCallback _pointCallback, _pairCallback;
+    // query state, kept in fields so casts do not allocate
     private List<RaycastHit2D>? _hits;
     private List<Collider2D>? _overlaps;
     private Vector2 _qOrigin, _qDir;
     private float _qDistance, _qRadius, _qLength;
     private int _qMask;
-    private Collider2D? _qSelf;
 
     private static readonly Comparison<RaycastHit2D> ByDistance = (a, b) =>
     {
@@ -98,9 +94,6 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
     public PhysicsWorld()
     {
         for (int i = 0; i < 32; i++) _matrix[i] = uint.MaxValue;
-        _rayCallback = RayProxy;
-        _pointCallback = PointProxy;
-        _pairCallback = PairProxy;
     }
 
     public void Attach(Runtime runtime) => runtime.AddSystem(FramePhase.Physics, Step);
@@ -121,12 +114,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
 
     // ---------------------------------------------------------------- registry
 
-    // Colliders that keep still live in the tree; one that changes again soon after a change (a dragged
-    // item, a swinging limb) leaves it for the small "moving" list, tested one by one, and goes back
-    // after a rest. Re-inserting a leaf on every drag frame wears the tree down and slows every ray.
-    private readonly List<Collider2D> _moving = new();
     private int _steps;
-    private const int RestSteps = 50;
 
     internal void Register(Collider2D c)
     {
@@ -135,12 +123,12 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         c.Registered = true;
         c.Body = c.AttachedRigidbody;
         c.RefreshShape();
-        c.Changes = 0;
-        InsertTree(c);
+        _grid.Insert(c);
         c.Index = _colliders.Count;
         _colliders.Add(c);
         c.Entity.ColliderCount++;
         MarkChanged(c);
+        UpdateHeard(c);
     }
 
     internal void Unregister(Collider2D c)
@@ -148,15 +136,11 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         if (!c.Registered) return;
         c.Registered = false;
         c.Entity.ColliderCount--;
-        if (c.ProxyId >= 0)
-        {
-            _tree.RemoveProxy(c.ProxyId);
-            c.ProxyId = -1;
-        }
-        else RemoveMoving(c);
+        _grid.Remove(c);
         SwapRemove(_colliders, c.Index, static (x, i) => x.Index = i);
         c.Index = -1;
-        // Its pairs end at the next step (see the pair check); queued entries are skipped.
+        MarkChanged(c); // its pairs end at the next step
+        UpdateHeard(c);
     }
 
     private static void SwapRemove(List<Collider2D> list, int index, Action<Collider2D, int> setIndex)
@@ -169,20 +153,6 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
             setIndex(moved, index);
         }
         list.RemoveAt(last);
-    }
-
-    private void RemoveMoving(Collider2D c)
-    {
-        if (c.MovingIndex < 0) return;
-        SwapRemove(_moving, c.MovingIndex, static (x, i) => x.MovingIndex = i);
-        c.MovingIndex = -1;
-    }
-
-    private void InsertTree(Collider2D c)
-    {
-        var box = ToAabb(c.Shape);
-        c.ProxyId = _tree.AddProxy(ref box);
-        _tree.SetUserData(c.ProxyId, c);
     }
 
     /// <summary>The collider's transform or shape may have changed: it is brought up to date at the next sync.</summary>
@@ -207,32 +177,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         if (!c.Registered) return;
         c.Body = c.AttachedRigidbody;
         MarkChanged(c);
-        bool again = c.Changes > 0 && _steps - c.LastMoved < RestSteps;
-        c.LastMoved = _steps;
-        c.Changes++;
-        if (c.ProxyId < 0) return;
-        if (!again)
-        {
-            var box = ToAabb(c.Shape);
-            _tree.MoveProxy(c.ProxyId, ref box, AVec.Zero);
-            return;
-        }
-        _tree.RemoveProxy(c.ProxyId);
-        c.ProxyId = -1;
-        c.MovingIndex = _moving.Count;
-        _moving.Add(c);
-    }
-
-    private void SettleMoving()
-    {
-        for (int i = _moving.Count - 1; i >= 0; i--)
-        {
-            var c = _moving[i];
-            if (_steps - c.LastMoved < RestSteps) continue;
-            RemoveMoving(c);
-            c.Changes = 0;
-            InsertTree(c);
-        }
+        _grid.Update(c);
     }
 
     internal void AddBody(RigidBody2D b)
@@ -266,14 +211,6 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
     }
 
     public int ColliderCount => _colliders.Count;
-
-    private static AABB ToAabb(WorldShape s)
-    {
-        var box = new AABB();
-        box.LowerBound = new AVec(s.Min.X, s.Min.Y);
-        box.UpperBound = new AVec(s.Max.X, s.Max.Y);
-        return box;
-    }
 
     /// <summary>Brings the world shape of every collider that changed up to date; free when nothing moved.</summary>
     public void Sync()
@@ -331,9 +268,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         {
             // Zero length or zero direction: what holds the origin, at distance 0.
             _qDir = Vector2.Zero; _qDistance = 0; _qLength = 0;
-            var box = new AABB { LowerBound = new AVec(origin.X - radius, origin.Y - radius), UpperBound = new AVec(origin.X + radius, origin.Y + radius) };
-            _tree.Query(_pointCallback, ref box);
-            for (int i = 0; i < _moving.Count; i++) TryHit(_moving[i]);
+            _grid.QueryBox(origin - new Vector2(radius), origin + new Vector2(radius), _candidates);
         }
         else
         {
@@ -341,38 +276,17 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
             _qLength = unlimited ? 0 : distance;
             _qDistance = unlimited ? UnlimitedLength : distance;
             var end = origin + _qDir * _qDistance;
-            if (radius <= 0) RayTree(origin, end);
+            if (radius <= 0) _grid.QuerySegment(origin, end, _candidates);
             else
             {
-                // A swept circle: every proxy in the box around the whole sweep gets the exact test.
-                var lo = Vector2.Min(origin, end) - new Vector2(radius);
-                var hi = Vector2.Max(origin, end) + new Vector2(radius);
-                var box = new AABB { LowerBound = new AVec(lo.X, lo.Y), UpperBound = new AVec(hi.X, hi.Y) };
-                _tree.Query(_pointCallback, ref box);
+                // A swept circle: every collider in the box around the whole sweep gets the exact test.
+                _grid.QueryBox(Vector2.Min(origin, end) - new Vector2(radius), Vector2.Max(origin, end) + new Vector2(radius), _candidates);
             }
-            for (int i = 0; i < _moving.Count; i++) TryHit(_moving[i]);
         }
+        for (int i = 0; i < _candidates.Count; i++) TryHit(_candidates[i]);
         _hits = null;
         if (results.Count > 1) results.Sort(ByDistance);
         return results.Count;
-    }
-
-    private void RayTree(Vector2 a, Vector2 b)
-    {
-        var input = new RayCastInput { Point1 = new AVec(a.X, a.Y), Point2 = new AVec(b.X, b.Y), MaxFraction = 1 };
-        _tree.RayCast(_rayCallback, ref input);
-    }
-
-    private float RayProxy(ref RayCastInput input, int proxyId)
-    {
-        TryHit(_tree.GetUserData(proxyId));
-        return input.MaxFraction; // keep going: every hit is wanted
-    }
-
-    private bool PointProxy(int proxyId)
-    {
-        TryHit(_tree.GetUserData(proxyId));
-        return true;
     }
 
     private void TryHit(Collider2D c)
@@ -419,20 +333,11 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         results.Clear();
         Sync();
         _overlaps = results; _qOrigin = point; _qMask = layerMask;
-        var box = new AABB { LowerBound = new AVec(point.X, point.Y), UpperBound = new AVec(point.X, point.Y) };
-        _tree.Query(_overlapCallback ??= OverlapProxy, ref box);
-        for (int i = 0; i < _moving.Count; i++) OverlapCheck(_moving[i]);
+        _grid.QueryBox(point, point, _candidates);
+        for (int i = 0; i < _candidates.Count; i++) OverlapCheck(_candidates[i]);
         _overlaps = null;
         if (results.Count > 1) results.Sort(ByCreation);
         return results.Count;
-    }
-
-    private BroadPhaseQueryCallback? _overlapCallback;
-
-    private bool OverlapProxy(int proxyId)
-    {
-        OverlapCheck(_tree.GetUserData(proxyId));
-        return true;
     }
 
     private void OverlapCheck(Collider2D c)
@@ -447,111 +352,155 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
     {
         public Collider2D A, B;
         public int IdA, IdB;
-        public bool Began;
-        public readonly long Key => ((long)IdA << 32) | (uint)IdB;
+        public int BornStep, MarkStep;
     }
 
-    private sealed class PairOrder : IComparer<Pair>
+    /// <summary>Pair slots by creation order of their colliders.</summary>
+    private sealed class SlotOrder(PhysicsWorld world) : IComparer<int>
     {
-        public static readonly PairOrder Instance = new();
-        public int Compare(Pair x, Pair y)
-        {
-            int c = x.A.Sequence.CompareTo(y.A.Sequence);
-            return c != 0 ? c : x.B.Sequence.CompareTo(y.B.Sequence);
-        }
+        public int Compare(int x, int y) => ByOrder(world._slots[x], world._slots[y]);
     }
 
-    // The live pairs, kept in creation order from step to step; a pair of two still colliders is kept
-    // without a test and only the colliders that changed search for new pairs.
-    private readonly List<Pair> _pairs = new(256);
-    private readonly HashSet<long> _pairKeys = new(256);
+    private static int ByOrder(in Pair x, in Pair y)
+    {
+        int c = x.A.Sequence.CompareTo(y.A.Sequence);
+        return c != 0 ? c : x.B.Sequence.CompareTo(y.B.Sequence);
+    }
+
+    private static readonly Comparison<Pair> PairOrder = (x, y) => ByOrder(x, y);
+
+    // The live pairs sit in slots that each collider lists, so a step touches only the pairs of the
+    // colliders that changed (to test them again) and of the colliders someone hears (to tell them).
+    private Pair[] _slots = new Pair[256];
+    private int _slotTop;
+    private readonly Stack<int> _freeSlots = new();
+    private readonly List<Collider2D> _heard = new();
+    private readonly List<int> _deliver = new();
     private readonly List<Pair> _ended = new();
+    private SlotOrder? _slotOrder;
+
+    internal int PairCount => _slotTop - _freeSlots.Count;
 
     private static bool Live(Collider2D c, int id) => c.Registered && c.Id == id && c.Participates;
 
-    private void Step()
+    private static bool Heard(in Pair p) => (p.A.Entity?.ContactListeners ?? 0) + (p.B.Entity?.ContactListeners ?? 0) != 0;
+
+    /// <summary>Keeps the list of colliders whose object hears contacts.</summary>
+    internal void UpdateHeard(Collider2D c)
+    {
+        bool want = c.Registered && c.Entity.ContactListeners > 0;
+        if (want == c.HeardIndex >= 0) return;
+        if (want) { c.HeardIndex = _heard.Count; _heard.Add(c); }
+        else
+        {
+            SwapRemove(_heard, c.HeardIndex, static (x, i) => x.HeardIndex = i);
+            c.HeardIndex = -1;
+        }
+    }
+
+    /// <summary>One fixed step: bodies move, then contacts are found and told.</summary>
+    internal void Step()
     {
         float dt = Clock.DeltaTime;
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].IsActiveAndEnabled) _bodies[i].Integrate(dt, Gravity);
         _steps++;
         Sync();
-        SettleMoving();
         if (_recheckAll)
         {
             _recheckAll = false;
             foreach (var c in _colliders) MarkChanged(c);
         }
-
-        // Pairs that lost a side, or whose changed side no longer touches, end.
         _ended.Clear();
-        int keep = 0;
-        for (int i = 0; i < _pairs.Count; i++)
+
+        // The pairs of every collider that changed are tested again; every way of leaving the physics
+        // (disabled, inactive, destroyed, unsimulated, another layer) marks the collider changed.
+        for (int i = 0; i < _changed.Count; i++)
         {
-            var p = _pairs[i];
-            bool ok = Live(p.A, p.IdA) && Live(p.B, p.IdB) &&
-                      (!(p.A.ChangedQueued || p.B.ChangedQueued) || (GetLayerCollision(p.A.Entity.Layer, p.B.Entity.Layer) && p.A.Shape.Overlaps(p.B.Shape)));
-            if (!ok) { _pairKeys.Remove(p.Key); _ended.Add(p); continue; }
-            p.Began = false;
-            _pairs[keep++] = p;
+            var list = _changed[i].PairSlots;
+            for (int k = list.Count - 1; k >= 0; k--)
+            {
+                int s = list[k];
+                ref var p = ref _slots[s];
+                if (p.MarkStep == _steps) continue;
+                p.MarkStep = _steps;
+                if (!(Live(p.A, p.IdA) && Live(p.B, p.IdB) && GetLayerCollision(p.A.Entity.Layer, p.B.Entity.Layer) && p.A.Shape.Overlaps(p.B.Shape)))
+                    EndPair(s);
+            }
         }
-        _pairs.RemoveRange(keep, _pairs.Count - keep);
 
         // New pairs come only from colliders that changed.
-        int before = _pairs.Count;
         for (int i = 0; i < _changed.Count; i++)
         {
             var a = _changed[i];
             if (!a.Registered || !a.Participates) continue;
-            _qSelf = a;
-            var box = ToAabb(a.Shape);
-            _tree.Query(_pairCallback, ref box);
-            for (int m = 0; m < _moving.Count; m++) PairCheck(a, _moving[m]);
+            _grid.QueryBox(a.Shape.Min, a.Shape.Max, _candidates);
+            for (int k = 0; k < _candidates.Count; k++) PairCheck(a, _candidates[k]);
         }
-        _qSelf = null;
         foreach (var c in _changed) c.ChangedQueued = false;
         _changed.Clear();
-        if (_pairs.Count > before) SortNewPairs(before);
 
-        for (int i = 0; i < _pairs.Count; i++)
+        // Only pairs that someone hears are told, in creation order.
+        _deliver.Clear();
+        int mark = -_steps; // a second mark for this step, apart from the re-test above
+        foreach (var c in _heard)
         {
-            var p = _pairs[i];
-            int kind = p.Began ? 0 : 1;
+            var list = c.PairSlots;
+            for (int k = 0; k < list.Count; k++)
+            {
+                ref var p = ref _slots[list[k]];
+                if (p.MarkStep == mark) continue;
+                p.MarkStep = mark;
+                _deliver.Add(list[k]);
+            }
+        }
+        if (_deliver.Count > 1) _deliver.Sort(_slotOrder ??= new SlotOrder(this));
+        foreach (int s in _deliver)
+        {
+            var p = _slots[s];
+            if (!Live(p.A, p.IdA) || !Live(p.B, p.IdB)) { EndPair(s); continue; }
+            int kind = p.BornStep == _steps ? 0 : 1;
             Deliver(p.A, p.B, kind);
             Deliver(p.B, p.A, kind);
         }
-        foreach (var p in _ended) { Deliver(p.A, p.B, 2); Deliver(p.B, p.A, 2); }
-    }
-
-    /// <summary>Puts the pairs added after <paramref name="from"/> into creation order among the others.</summary>
-    private void SortNewPairs(int from)
-    {
-        int added = _pairs.Count - from;
-        if (added > 16) { _pairs.Sort(PairOrder.Instance); return; }
-        for (int i = from; i < _pairs.Count; i++)
-        {
-            var p = _pairs[i];
-            int j = i - 1;
-            while (j >= 0 && PairOrder.Instance.Compare(_pairs[j], p) > 0) { _pairs[j + 1] = _pairs[j]; j--; }
-            _pairs[j + 1] = p;
-        }
-    }
-
-    private bool PairProxy(int proxyId)
-    {
-        PairCheck(_qSelf!, _tree.GetUserData(proxyId));
-        return true;
+        if (_ended.Count > 1) _ended.Sort(PairOrder);
+        foreach (var p in _ended) if (Heard(p)) { Deliver(p.A, p.B, 2); Deliver(p.B, p.A, 2); }
     }
 
     private void PairCheck(Collider2D a, Collider2D b)
     {
+        WorldShape sa = a.Shape, sb = b.Shape;
+        const float eps = WorldShape.Eps;
+        if (sa.Min.X > sb.Max.X + eps || sb.Min.X > sa.Max.X + eps || sa.Min.Y > sb.Max.Y + eps || sb.Min.Y > sa.Max.Y + eps) return;
         if (ReferenceEquals(a, b) || !b.Participates) return;
         if (b.Sequence < a.Sequence) (a, b) = (b, a);
-        if (!GetLayerCollision(a.Entity.Layer, b.Entity.Layer)) return;
-        long key = ((long)a.Id << 32) | (uint)b.Id;
-        if (_pairKeys.Contains(key) || !a.Shape.Overlaps(b.Shape)) return;
-        _pairKeys.Add(key);
-        _pairs.Add(new Pair { A = a, B = b, IdA = a.Id, IdB = b.Id, Began = true });
+        if (!GetLayerCollision(a.Entity.Layer, b.Entity.Layer) || HasPair(a, b) || !sa.Overlaps(sb)) return;
+        int s = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slotTop++;
+        if (s >= _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+        _slots[s] = new Pair { A = a, B = b, IdA = a.Id, IdB = b.Id, BornStep = _steps, MarkStep = 0 };
+        a.PairSlots.Add(s);
+        b.PairSlots.Add(s);
+    }
+
+    private bool HasPair(Collider2D a, Collider2D b)
+    {
+        var list = a.PairSlots.Count <= b.PairSlots.Count ? a.PairSlots : b.PairSlots;
+        for (int k = 0; k < list.Count; k++)
+        {
+            ref var p = ref _slots[list[k]];
+            if (ReferenceEquals(p.A, a) && ReferenceEquals(p.B, b) && p.IdA == a.Id && p.IdB == b.Id) return true;
+        }
+        return false;
+    }
+
+    private void EndPair(int s)
+    {
+        var p = _slots[s];
+        p.A.PairSlots.Remove(s);
+        p.B.PairSlots.Remove(s);
+        _ended.Add(p);
+        _slots[s] = default;
+        _freeSlots.Push(s);
     }
 
     private static void Deliver(Collider2D self, Collider2D other, int kind)
@@ -580,11 +529,13 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
     public void Dispose()
     {
         _colliders.Clear();
-        _moving.Clear();
+        _grid.Clear();
         _dirty.Clear();
         _changed.Clear();
-        _pairs.Clear();
-        _pairKeys.Clear();
+        _heard.Clear();
+        _freeSlots.Clear();
+        _slotTop = 0;
+        Array.Clear(_slots);
     }
 }
 

@@ -346,3 +346,53 @@ public class PhysicsIncrementalTests
         Assert.True(PairLog.Touching.Count > 0);
     }
 }
+
+public class BroadPhaseEdgeTests
+{
+    [Fact]
+    public void Rays_along_cell_lines_through_corners_from_far_away_and_onto_huge_colliders_miss_nothing()
+    {
+        using var host = TestGame.InEmptyScene();
+        var all = new List<Collider2D>();
+        Collider2D Box(Vector2 at, Vector2 size)
+        {
+            var e = new Entity("box") { Position = new Vector3(at, 0) };
+            var b = e.AddComponent<BoxCollider2D>();
+            b.Size = size;
+            all.Add(b);
+            return b;
+        }
+        Box(new Vector2(1.5f, 0.5f), new Vector2(1, 1));          // corner exactly on a cell corner (2, 1)
+        Box(new Vector2(2.5f, 1.5f), new Vector2(1, 1));          // its diagonal neighbour, corner to corner
+        Box(new Vector2(4, -3), new Vector2(0.001f, 0.001f));     // a speck on a cell line
+        Box(new Vector2(0, -40), new Vector2(400, 2));            // wider than any cell span: the big list
+        Box(new Vector2(-3.5f, 6), new Vector2(1, 1));
+        Box(new Vector2(5000, 5000), new Vector2(1, 1));          // far from the rest
+        var circle = new Entity("round") { Position = new Vector3(-6, -6, 0) }.AddComponent<CircleCollider2D>();
+        all.Add(circle);
+
+        var rays = new (Vector2 From, Vector2 Dir, float Length)[]
+        {
+            (new Vector2(0, -1), Vector2.Normalize(new Vector2(1, 1)), 10), // through the corner (2, 1) where the boxes meet
+            (new Vector2(2 - 5e-6f, -10), Vector2.UnitY, 30),                // a hair left of the cell line x = 2, touching the box right of it
+            (new Vector2(-100, -3), Vector2.UnitX, float.PositiveInfinity), // from far outside, unlimited
+            (new Vector2(4, 100), -Vector2.UnitY, float.PositiveInfinity),  // down onto the speck and the wide floor
+            (new Vector2(0, 0), Vector2.Normalize(new Vector2(1, 1)), float.PositiveInfinity), // out to the far box
+            (new Vector2(-6, -6), Vector2.Zero, 5),                          // a point test inside the circle
+            (new Vector2(-3.5f, 6), -Vector2.UnitX, 0),                      // zero length inside a box
+        };
+        var hits = new List<RaycastHit2D>();
+        foreach (var (from, dir, length) in rays)
+        {
+            Physics2D.RaycastAll(from, dir, length, Physics2D.AllLayers, hits);
+            float max = float.IsPositiveInfinity(length) ? 100000 : length;
+            var expected = all.Where(c => dir == Vector2.Zero || length == 0
+                ? c.Shape.Contains(from)
+                : c.Shape.RayCast(from, dir, max, 0, out _, out _)).ToHashSet();
+            Assert.True(expected.Count > 0, $"ray from {from} should hit something");
+            Assert.True(expected.SetEquals(hits.Select(h => h.Collider)), $"ray from {from} towards {dir}: {hits.Count} hits, {expected.Count} expected");
+        }
+        // A huge collider is found by point tests and pair searches too.
+        Assert.NotNull(Physics2D.OverlapPoint(new Vector2(150, -40), -1));
+    }
+}
