@@ -104,7 +104,8 @@ public sealed class SceneDirector
         try { LoadFailed?.Invoke(name); } catch (Exception e) { Runtime.ReportError(e, null); }
     }
 
-    internal void ApplyPending()
+    /// <summary>Switches to a requested scene; true when a new scene was built.</summary>
+    internal bool ApplyPending()
     {
         string? target = null;
         SceneLoadOperation? finished = null;
@@ -116,8 +117,10 @@ public sealed class SceneDirector
         }
         if (_pendingImmediate is not null) { target = _pendingImmediate; _pendingImmediate = null; }
         else if (finished is not null) target = finished.SceneName;
-        if (target is null) return;
-        if (Switch(target)) finished?.Finish();
+        if (target is null) return false;
+        if (!Switch(target)) return false;
+        finished?.Finish();
+        return true;
     }
 
     private bool Switch(string name)
