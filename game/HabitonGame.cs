@@ -45,6 +45,8 @@ public static class HabitonGame
         rt.Service<TweenEngine>().SetCapacity(TweenCapacity, SequenceCapacity);
         EffectsArt.Register();
         PlaceholderRigs.Install(rt);
+        CharacterArt.Install();
+        Characters.CharacterTemplates.Install(rt);
         LanguagePack.ClipDecoder = (name, bytes) => AudioClip.FromWav(bytes, name);
         SoundSourceData.LocalizedClipLookup = LocalizedClip;
     }

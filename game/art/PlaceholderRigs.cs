@@ -57,7 +57,7 @@ public static class PlaceholderRigs
 
     // ================================================================ kit
 
-    private static RegionAttachment Att(SkeletonData d, string slot, string name, string picture, float w, float h, float x = 0, float y = 0, float rot = 0, string skin = Skin.DefaultName, Rgba? color = null)
+    internal static RegionAttachment Att(SkeletonData d, string slot, string name, string picture, float w, float h, float x = 0, float y = 0, float rot = 0, string skin = Skin.DefaultName, Rgba? color = null)
     {
         var s = d.FindSlot(slot) ?? throw new ArgumentException(slot);
         var a = new RegionAttachment(name, picture) { Width = w, Height = h, X = x, Y = y, Rotation = rot, Color = color ?? Rgba.White };
@@ -65,45 +65,45 @@ public static class PlaceholderRigs
         return a;
     }
 
-    private static BoneTimeline Rotate(SkeletonData d, string bone, KeyCurve curve, params (float T, float V)[] keys)
+    internal static BoneTimeline Rotate(SkeletonData d, string bone, KeyCurve curve, params (float T, float V)[] keys)
     {
         var t = new BoneTimeline(d.FindBone(bone)!.Index, BoneProperty.Rotate);
         foreach (var (time, v) in keys) t.Key(time, v, 0, curve);
         return t;
     }
 
-    private static BoneTimeline Move(SkeletonData d, string bone, params (float T, float X, float Y)[] keys)
+    internal static BoneTimeline Move(SkeletonData d, string bone, params (float T, float X, float Y)[] keys)
     {
         var t = new BoneTimeline(d.FindBone(bone)!.Index, BoneProperty.Translate);
         foreach (var (time, x, y) in keys) t.Key(time, x, y, KeyCurve.Smooth);
         return t;
     }
 
-    private static BoneTimeline Scale(SkeletonData d, string bone, params (float T, float X, float Y)[] keys)
+    internal static BoneTimeline Scale(SkeletonData d, string bone, params (float T, float X, float Y)[] keys)
     {
         var t = new BoneTimeline(d.FindBone(bone)!.Index, BoneProperty.Scale);
         foreach (var (time, x, y) in keys) t.Key(time, x, y, KeyCurve.Smooth);
         return t;
     }
 
-    private static AttachmentTimeline Show(SkeletonData d, string slot, params (float T, string? Name)[] keys)
+    internal static AttachmentTimeline Show(SkeletonData d, string slot, params (float T, string? Name)[] keys)
     {
         var t = new AttachmentTimeline(d.FindSlot(slot)!.Index);
         foreach (var (time, n) in keys) t.Key(time, n);
         return t;
     }
 
-    private static SlotColorTimeline Tint(SkeletonData d, string slot, params (float T, Rgba C)[] keys)
+    internal static SlotColorTimeline Tint(SkeletonData d, string slot, params (float T, Rgba C)[] keys)
     {
         var t = new SlotColorTimeline(d.FindSlot(slot)!.Index);
         foreach (var (time, c) in keys) t.Key(time, c, KeyCurve.Smooth);
         return t;
     }
 
-    private static void Pic(string path, int w, int h, Action<PixelCanvas, int, int> paint) =>
+    internal static void Pic(string path, int w, int h, Action<PixelCanvas, int, int> paint) =>
         PlaceholderArt.Register(path, n => PlaceholderArt.Shape(n, w, h, paint));
 
-    private static Rgba C(float r, float g, float b, float a = 1) => new(r, g, b, a);
+    internal static Rgba C(float r, float g, float b, float a = 1) => new(r, g, b, a);
 
     // ================================================================ pictures
 
@@ -406,7 +406,16 @@ public static class PlaceholderRigs
         return d;
     }
 
-    private static SkeletonAnimation FaceAnimation(SkeletonData d, string name, string emotion)
+    internal static SkeletonAnimation FaceAnimation(SkeletonData d, string name, string emotion)
+    {
+        var a = FaceAnimationOf(d, name, emotion);
+        // Rigs with shines over their pupils hide them while the pupils become other shapes.
+        if (emotion is "laugh" or "love" or "twinkle" or "sleep" && d.FindSlot("eyeshine_l") is not null)
+            a.Add(Show(d, "eyeshine_l", (0, null))).Add(Show(d, "eyeshine_r", (0, null)));
+        return a;
+    }
+
+    private static SkeletonAnimation FaceAnimationOf(SkeletonData d, string name, string emotion)
     {
         var white = Rgba.White;
         switch (emotion)
