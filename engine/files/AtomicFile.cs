@@ -54,16 +54,17 @@ public static class AtomicFile
         $"{fullPath}.{Environment.ProcessId}.{Interlocked.Increment(ref _counter)}{TemporarySuffix}";
 
     /// <summary>
-    /// Moves a file that cannot be read out of the way under a name of its own: "name.broken", then
-    /// "name.broken-2" and so on, so an earlier broken copy is never overwritten. Returns the new
-    /// path, or null with the reason when the file cannot be moved (a folder that cannot be written).
+    /// Moves a file that cannot be read out of the way under a name of its own: "name.broken" (or
+    /// another <paramref name="suffix"/>), then "name.broken-2" and so on, so an earlier broken copy is
+    /// never overwritten. Returns the new path, or null with the reason when the file cannot be moved
+    /// (a folder that cannot be written).
     /// </summary>
-    public static string? MoveAside(string path, out string? reason)
+    public static string? MoveAside(string path, out string? reason, string suffix = ".broken")
     {
         var full = Path.GetFullPath(path);
         for (int n = 1; n <= 999; n++)
         {
-            var aside = n == 1 ? full + ".broken" : $"{full}.broken-{n}";
+            var aside = n == 1 ? full + suffix : $"{full}{suffix}-{n}";
             if (File.Exists(aside) || Directory.Exists(aside)) continue;
             try
             {

@@ -197,24 +197,24 @@ public sealed class TweenEngine : IRuntimeService
 
     // ------------------------------------------------------------------ control
 
-    /// <summary>Kills every top-level tween whose id equals <paramref name="targetOrId"/> or whose target is it; returns how many.</summary>
     // A tween answers to its target object or to its id.
     private static bool Matches(TweenCore c, object targetOrId) => ReferenceEquals(c.Target, targetOrId) || Equals(c.Id, targetOrId);
 
+    /// <summary>Kills every top-level tween whose id equals <paramref name="targetOrId"/> or whose target is it; returns how many.</summary>
     public int Kill(object? targetOrId, bool complete = false)
     {
         if (targetOrId is null) return 0;
         var list = RentList();
         foreach (var c in _active)
             if (Live(c) && Matches(c, targetOrId)) list.Add(c);
-        return KillList(list, complete);
+        return Apply(list, kill: true, complete);
     }
 
     public int KillAll(bool complete = false)
     {
         var list = RentList();
         foreach (var c in _active) if (Live(c)) list.Add(c);
-        return KillList(list, complete);
+        return Apply(list, kill: true, complete);
     }
 
     /// <summary>Kills every tween except those whose id is one of <paramref name="keepIds"/>.</summary>
@@ -228,25 +228,34 @@ public sealed class TweenEngine : IRuntimeService
             foreach (var id in keepIds) if (Equals(c.Id, id)) { keep = true; break; }
             if (!keep) list.Add(c);
         }
-        return KillList(list, false);
+        return Apply(list, kill: true, complete: false);
     }
 
     // Cores go back to their pools only after the tween update, so each one in the list is still the tween that was
-    // listed; one that an earlier callback killed is skipped.
-    private int KillList(List<TweenCore> list, bool complete)
+    // listed; one that an earlier callback killed is skipped. A callback that throws is reported and the rest go on:
+    // a scene change relies on kill-all reaching every tween.
+    private int Apply(List<TweenCore> list, bool kill, bool complete)
     {
         int n = 0;
-        try
+        for (int i = 0; i < list.Count; i++)
         {
-            for (int i = 0; i < list.Count; i++)
+            var c = list[i];
+            var t = new Tween(c);
+            if (!t.IsActive) continue;
+            n++;
+            try
             {
-                var t = new Tween(list[i]);
-                if (!t.IsActive) continue;
-                t.Kill(complete);
-                n++;
+                if (kill) t.Kill(complete);
+                else t.Complete();
+            }
+            catch (Exception e)
+            {
+                // As in the tween update, a tween whose callback failed ends (here without running more callbacks).
+                Runtime.ReportError(e, "a tween callback");
+                if (c.InUse && !c.Killed) { c.Killed = true; c.Playing = false; }
             }
         }
-        finally { ReturnList(list); }
+        ReturnList(list);
         return n;
     }
 
@@ -275,19 +284,7 @@ public sealed class TweenEngine : IRuntimeService
         var list = RentList();
         foreach (var c in _active)
             if (Live(c) && Matches(c, targetOrId)) list.Add(c);
-        int n = 0;
-        try
-        {
-            for (int i = 0; i < list.Count; i++)
-            {
-                var t = new Tween(list[i]);
-                if (!t.IsActive) continue;
-                t.Complete();
-                n++;
-            }
-        }
-        finally { ReturnList(list); }
-        return n;
+        return Apply(list, kill: false, complete: true);
     }
 
     /// <summary>Whether a tween with this id or target is alive and playing.</summary>

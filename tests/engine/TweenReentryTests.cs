@@ -69,4 +69,31 @@ public class TweenReentryTests
         }
         Assert.Equal(0, used);
     }
+
+    [Theory]
+    [InlineData("kill all")]
+    [InlineData("kill all completing")]
+    [InlineData("complete target")]
+    public void A_throwing_callback_is_reported_and_the_other_tweens_are_still_handled(string call)
+    {
+        using var host = TestGame.InEmptyScene();
+        var target = new object();
+        int done = 0;
+        Tweens.DelayedCall(1, () => throw new InvalidOperationException("first")).SetTarget(target)
+            .OnKill(() => throw new InvalidOperationException("first kill"));
+        Tweens.DelayedCall(1, () => done++).SetTarget(target);
+        Tweens.DelayedCall(2, () => done++).SetTarget(target);
+        int n = call switch
+        {
+            "kill all" => Tweens.KillAll(),
+            "kill all completing" => Tweens.KillAll(complete: true),
+            _ => Tweens.Complete(target),
+        };
+        Assert.Equal(3, n);
+        Assert.Equal(1, host.Runtime.UnhandledErrors);
+        Assert.Equal(call == "kill all" ? 0 : 2, done);
+        host.StepSeconds(3);
+        Assert.Equal(call == "kill all" ? 0 : 2, done);
+        Assert.Equal(0, Tweens.Engine.TotalTweens());
+    }
 }

@@ -27,11 +27,7 @@ public static class PlaceholderArt
         lock (Cache) if (!Folders.Exists(f => f.Prefix.Equals(prefix, StringComparison.OrdinalIgnoreCase))) Folders.Add((prefix, make));
     }
 
-    public static void Install(Runtime rt)
-    {
-        if (Named.Count == 0) DemoArt.Register();
-        rt.AssetStore.SpriteFallback = Make;
-    }
+    public static void Install(Runtime rt) => rt.AssetStore.SpriteFallback = Make;
 
     public static Sprite? Make(string path)
     {
