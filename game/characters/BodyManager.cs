@@ -274,20 +274,10 @@ public sealed class BodyManager : PersistentSingleton<BodyManager>
     /// <summary>Applies a whole record to a human body; the body keeps this very record.</summary>
     public void SetBody(BodyState body, BodySaveData record)
     {
-        body.bodyData = record;
-        SetSkin(body, record.skin);
-        SetCloth(body, record.clothLocal, record.clothIndex, false);
-        if (record.hairLocal > 0)
-        {
-            SetHair(body, record.hairLocal, record.hairIndex);
-            SetHairColor(body, record.hairColor);
-        }
+        DressFrom(body, record);
         if (record.form <= BodyFormDefine.old)
         {
-            SetEyeLineType(body, record.EyeLineType);
-            SetEyebrowsType(body, record.EyebrowsType);
-            SetEyeBrowsColor(body, record.EyeBrowsColor);
-            SetEyeColor(body, record.EyeColor);
+            SetEyes(body, record);
             SetBeardType(body, record.beardType);
             SetBeardColor(body, record.beardColor);
             SetNoseType(body, record.noseType);
@@ -297,6 +287,26 @@ public sealed class BodyManager : PersistentSingleton<BodyManager>
         }
         SetDeco(body);
         SetFaceSpine(body.face, record.form, body.defaultFace);
+    }
+
+    // The record becomes the body's; skin, clothes, and the hair when the record has one.
+    private void DressFrom(BodyState body, BodySaveData record)
+    {
+        body.bodyData = record;
+        SetSkin(body, record.skin);
+        SetCloth(body, record.clothLocal, record.clothIndex, false);
+        if (record.hairLocal <= 0) return;
+        SetHair(body, record.hairLocal, record.hairIndex);
+        SetHairColor(body, record.hairColor);
+    }
+
+    // The eye line first: it rebuilds the face, which the brows and eye colours then go on.
+    private void SetEyes(BodyState body, BodySaveData record)
+    {
+        SetEyeLineType(body, record.EyeLineType);
+        SetEyebrowsType(body, record.EyebrowsType);
+        SetEyeBrowsColor(body, record.EyeBrowsColor);
+        SetEyeColor(body, record.EyeColor);
     }
 
     /// <summary>Applies a record to a branded body (and to little animals and monsters): skin and face stay the template's.</summary>
@@ -333,22 +343,9 @@ public sealed class BodyManager : PersistentSingleton<BodyManager>
         var obj = Entity.Instantiate(template);
         var body = obj.GetComponent<BodyState>();
         if (body == null) return null;
-        body.bodyData = record;
-        SetSkin(body, record.skin);
-        SetCloth(body, record.clothLocal, record.clothIndex, false);
-        if (record.hairLocal > 0)
-        {
-            SetHair(body, record.hairLocal, record.hairIndex);
-            SetHairColor(body, record.hairColor);
-        }
+        DressFrom(body, record);
         obj.Position = record.pos;
-        if (record.form <= BodyFormDefine.old)
-        {
-            SetEyeLineType(body, record.EyeLineType);
-            SetEyebrowsType(body, record.EyebrowsType);
-            SetEyeBrowsColor(body, record.EyeBrowsColor);
-            SetEyeColor(body, record.EyeColor);
-        }
+        if (record.form <= BodyFormDefine.old) SetEyes(body, record);
         SetDeco(body);
         SetFaceSpine(body.face, record.form, body.defaultFace);
         return body;

@@ -266,10 +266,6 @@ public static class FaceRigs
             Att(d, $"eyeball_{side}", "pupil", "Face/pupil", 0.2f, 0.2f);
             Att(d, $"eyeball_{side}", "bead", "Face/bead", 0.2f, 0.2f);
             Att(d, $"eyeshine_{side}", "shine", "Face/shine", 0.1f, 0.1f, 0.025f, 0.03f);
-            Att(d, $"eyeball_{side}", "eye_happy", "Rig/eye_happy", 0.26f, 0.16f, 0, 0.03f);
-            Att(d, $"eyeball_{side}", "eye_closed", "Rig/eye_closed", 0.24f, 0.09f);
-            Att(d, $"eyeball_{side}", "eye_heart", "Rig/eye_heart", 0.26f, 0.26f);
-            Att(d, $"eyeball_{side}", "eye_star", "Rig/eye_star", 0.26f, 0.26f);
             for (int i = 0; i < Brows; i++) Att(d, $"brow_{side}", $"brow_{side}_{i}", $"Face/brow_{i}", 0.3f, 0.14f);
         }
         if (creature)
@@ -290,16 +286,7 @@ public static class FaceRigs
             }
             for (int i = 0; i < FaceDecos; i++) Att(d, "facedeco", $"facedeco_{i}", $"Face/facedeco_{i}", 0.2f, 0.2f);
         }
-        Att(d, "mouth", "mouth_laugh", "Rig/mouth_laugh", 0.34f, 0.23f, 0, -0.03f);
-        Att(d, "mouth", "mouth_sad", "Rig/mouth_sad", 0.3f, 0.15f);
-        Att(d, "mouth", "mouth_o", "Rig/mouth_o", 0.16f, 0.16f);
-        Att(d, "mouth", "mouth_angry", "Rig/mouth_angry", 0.3f, 0.1f);
-        Att(d, "mouth", "mouth_wavy", "Rig/mouth_wavy", 0.3f, 0.1f);
-        Att(d, "fx", "tear", "Rig/tear", 0.12f, 0.18f);
-        Att(d, "fx_top", "question", "Rig/question", 0.26f, 0.36f);
-        Att(d, "fx_top", "heart", EffectsArt.Heart, 0.3f, 0.3f);
-        Att(d, "fx_top", "sparkle", EffectsArt.Sparkle, 0.32f, 0.32f);
-        Att(d, "fx_top", "zzz", "Rig/zzz", 0.3f, 0.3f);
+        EmotionAttachments(d, 0.62f);
 
         foreach (var prefix in FacePrefixes)
             foreach (var emotion in Emotions)

@@ -35,27 +35,16 @@ public static class PositionTableMaker
                 var shape = CharacterShapes.Of(form)!;
                 var positions = new Vector2[5];
                 for (int part = 0; part < 5; part++) positions[part] = ClothArt.Offset(d, shape, part);
-                ClothSlot(data, form) = positions;
+                SetForm(data, form, positions);
             }
             table[d.Key] = data;
         }
         return table;
     }
 
-    private static ref Vector2[] ClothSlot(ClothData d, string form)
-    {
-        switch (form)
-        {
-            case "baby": return ref d.babyPos;
-            case "child": return ref d.childPos;
-            case "adult": return ref d.adultPos;
-            case "mavu": return ref d.mavuPos;
-            case "tazu": return ref d.tazuPos;
-            case "wug": return ref d.wugPos;
-            case "sulka": return ref d.sulkaPos;
-            default: return ref d.hepaPos;
-        }
-    }
+    // Both records name their form fields "{form}Pos".
+    private static void SetForm<T>(T data, string form, Vector2[] positions) where T : class =>
+        typeof(T).GetField(form + "Pos")!.SetValue(data, positions);
 
     public static Dictionary<string, HairData> Hair()
     {
@@ -77,26 +66,11 @@ public static class PositionTableMaker
                     var c = HairArt.Centre(style, piece, pimmo) * shape.HeadScale;
                     positions[piece] = new Vector2(MathF.Round(c.X, 3), MathF.Round(c.Y - shape.HairDrop, 3));
                 }
-                HairSlot(data, form) = positions;
+                SetForm(data, form, positions);
             }
             table[$"{local}_{index}"] = data;
         }
         return table;
-    }
-
-    private static ref Vector2[] HairSlot(HairData d, string form)
-    {
-        switch (form)
-        {
-            case "baby": return ref d.babyPos;
-            case "child": return ref d.childPos;
-            case "adult": return ref d.adultPos;
-            case "mavu": return ref d.mavuPos;
-            case "tazu": return ref d.tazuPos;
-            case "wug": return ref d.wugPos;
-            case "sulka": return ref d.sulkaPos;
-            default: return ref d.hepaPos;
-        }
     }
 
     public static Dictionary<string, DecoData> Deco()
