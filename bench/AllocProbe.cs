@@ -38,8 +38,17 @@ public sealed class AllocProbe : EventListener
         using var probe = new AllocProbe();
         long before = GC.GetAllocatedBytesForCurrentThread();
         probe._on = true;
-        for (int i = 0; i < frames; i++) { host.Step(); collector.Collect(frame); }
+        var spikes = new List<string>();
+        for (int i = 0; i < frames; i++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            collector.Collect(frame);
+            long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+            if (b > 0 && spikes.Count < 8) spikes.Add($"frame {i + 60}: {b} B ({host.Runtime.Scenes.ActiveSceneName})");
+        }
         probe._on = false;
+        foreach (var line in spikes) Console.WriteLine("  " + line);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"{scene}: {bytes / (double)frames:F1} bytes per frame over {frames} frames");
         lock (probe._types)
