@@ -314,18 +314,9 @@ public sealed class AnimationState
         {
             _queue.Clear();
             _draining = false;
-            foreach (var e in _retired) if (!IsPlaying(e)) _pool.Push(e);
+            foreach (var e in _retired) _pool.Push(e);
             _retired.Clear();
         }
-    }
-
-    /// <summary>Whether the entry is still on a track or queued there (a handler may have put it back).</summary>
-    private bool IsPlaying(TrackEntry e)
-    {
-        foreach (var t in _tracks)
-            for (var x = t; x is not null; x = x.Next)
-                if (ReferenceEquals(x, e)) return true;
-        return false;
     }
 
     /// <summary>
