@@ -107,7 +107,8 @@ public sealed class SceneDirector
         try { LoadFailed?.Invoke(name); } catch (Exception e) { Runtime.ReportError(e, null); }
     }
 
-    internal void ApplyPending()
+    /// <summary>Switches to a requested scene; true when a new scene was built.</summary>
+    internal bool ApplyPending()
     {
         string? target = null;
         SceneLoadOperation? finished = null;
@@ -119,8 +120,10 @@ public sealed class SceneDirector
         }
         if (_pendingImmediate is not null) { target = _pendingImmediate; _pendingImmediate = null; }
         else if (finished is not null) target = finished.SceneName;
-        if (target is null) return;
-        if (Switch(target)) finished?.Finish();
+        if (target is null) return false;
+        if (!Switch(target)) return false;
+        finished?.Finish();
+        return true;
     }
 
     private bool Switch(string name)
@@ -143,8 +146,7 @@ public sealed class SceneDirector
         _rt.FlushDestroyed();
         var scene = new Scene(name);
         _active = scene;
-        var built = new List<Entity>();
-        foreach (var root in spec.Roots) built.Add(SceneBuilder.Build(_rt, root, null, scene, rename: false, wake: false));
+        var built = SceneBuilder.BuildRoots(spec.Roots, null, scene, rename: false);
         SceneBuilder.WakeAll(_rt, built);
         scene.IsLoaded = true;
         LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
+using Tamble.Module.Resolution;
 using Habiton.World;
 using Tamble.Module.Input;
 
@@ -39,6 +40,7 @@ public static class WorldDemoScene
         var scene = new SceneSpec(Name);
         scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
             .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.98f, 0.9f, 0.78f); })
+            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true)
             .With<CameraMove>((m, refs) => { m.backgroundWidth = StripWidth * 100; m.cam = m.Entity.GetComponent<ViewCamera>(); }));
 
         var world = new NodeSpec("World");
