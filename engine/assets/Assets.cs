@@ -59,7 +59,7 @@ public sealed class AssetStore
 
     private T? LoadCached<T>(string path, bool quiet) where T : class
     {
-        var key = (typeof(T), Normalize(path));
+        var key = (typeof(T), Normal(path));
         if (_cache.TryGetValue(key, out var hit)) return (T?)hit;
         if (!_loaders.TryGetValue(typeof(T), out var loader))
         {
@@ -91,6 +91,15 @@ public sealed class AssetStore
         typeof(AssetStore).GetMethod(nameof(Load), 1, new[] { typeof(string) })!.MakeGenericMethod(type).Invoke(this, new object[] { path });
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/').ToLowerInvariant();
+
+    // Paths as callers write them, to their cache form: a load from a frame loop makes no new string.
+    private readonly Dictionary<string, string> _normal = new(StringComparer.Ordinal);
+
+    private string Normal(string path)
+    {
+        if (!_normal.TryGetValue(path, out var n)) _normal[path] = n = Normalize(path);
+        return n;
+    }
 
     /// <summary>Files under the content folder whose path without extension matches, any case.</summary>
     public IReadOnlyList<string> FindFiles(string path)
