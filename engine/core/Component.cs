@@ -24,7 +24,8 @@ namespace Habiton.Engine;
 /// 14. Destruction: objects destroyed during the frame run OnDisable and OnDestroy and leave the graph.
 /// 15. A scene load requested during the frame takes effect: the old scene is torn down
 ///     (reverse scene order), the new one is built (all OnCreate, then all OnEnable), the
-///     scene-loaded notification runs; start steps follow in the next frame's step 3 (or 4 when it has no fixed step).
+///     scene-loaded notification runs, then the new scene's start steps and its UI layout, so that
+///     the first frame the host draws of it is whole.
 /// The host draws after the step.
 ///
 /// Creation (OnCreate) runs inside <see cref="Entity.AddComponent{T}"/> when the entity is active,

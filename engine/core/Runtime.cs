@@ -203,7 +203,12 @@ public sealed class Runtime : IDisposable
 
         RunDelayedDestroys();
         FlushDestroyed();
-        Scenes.ApplyPending();
+        if (Scenes.ApplyPending())
+        {
+            // The host draws next: the new scene must look as it will, not half built.
+            RunStarts();
+            RunSystems(FramePhase.Layout);
+        }
         Input.EndFrame();
     }
 

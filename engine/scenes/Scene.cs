@@ -59,6 +59,9 @@ public sealed class SceneDirector
     public event Action<string>? LoadFailed;
 
     /// <summary>True while a load has been asked for and has not switched yet.</summary>
+    /// <summary>How long the last scene change took: the old scene torn down and the new one built and woken.</summary>
+    public double LastLoadMilliseconds { get; private set; }
+
     public bool IsLoadPending => _pendingImmediate is not null || _background.Count > 0;
 
     public IEnumerable<Entity> AllRoots()
@@ -104,7 +107,8 @@ public sealed class SceneDirector
         try { LoadFailed?.Invoke(name); } catch (Exception e) { Runtime.ReportError(e, null); }
     }
 
-    internal void ApplyPending()
+    /// <summary>Switches to a requested scene; true when a new scene was built.</summary>
+    internal bool ApplyPending()
     {
         string? target = null;
         SceneLoadOperation? finished = null;
@@ -116,12 +120,15 @@ public sealed class SceneDirector
         }
         if (_pendingImmediate is not null) { target = _pendingImmediate; _pendingImmediate = null; }
         else if (finished is not null) target = finished.SceneName;
-        if (target is null) return;
-        if (Switch(target)) finished?.Finish();
+        if (target is null) return false;
+        if (!Switch(target)) return false;
+        finished?.Finish();
+        return true;
     }
 
     private bool Switch(string name)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         SceneSpec spec;
         try { spec = _rt.Definitions.BuildScene(name)!; }
         catch (Exception e)
@@ -140,8 +147,10 @@ public sealed class SceneDirector
         var scene = new Scene(name);
         _active = scene;
         var built = SceneBuilder.BuildRoots(spec.Roots, null, scene, rename: false);
+        Entity.MarkSceneData(built);
         SceneBuilder.WakeAll(_rt, built);
         scene.IsLoaded = true;
+        LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Log.Info($"Scene \"{name}\" loaded");
         try { SceneBuilt?.Invoke(scene); } catch (Exception e) { Runtime.ReportError(e, null); }
         try { SceneLoaded?.Invoke(scene); } catch (Exception e) { Runtime.ReportError(e, null); }
