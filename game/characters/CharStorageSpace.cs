@@ -4,7 +4,7 @@ using Habiton.World;
 using Tamble.Module.Core;
 using Tamble.Module.Input;
 using Tamble.Module.ScreenEffect;
-using Body = Habiton.Characters.StandInBody;
+using Body = Habiton.Characters.BodyState;
 
 namespace Habiton.Characters;
 
@@ -143,13 +143,11 @@ public class CharStorageSpace : Component, UserInputInterface
                 {
                     b.bodyData = record;
                     b.SetBody();
-                    b.SetHandObject();
                     b.bodyData.local = (LocalDefine)2;
                 }
                 else
                 {
                     b.SetBody();
-                    b.SetHandObject();
                     b.bodyData.local = LocalDefine.ui;
                     b.state = BodyBehaviourDefine.stand;
                 }
@@ -191,7 +189,6 @@ public class CharStorageSpace : Component, UserInputInterface
                 var b = list[i];
                 if (b == null || CheckHideChar(b)) continue;
                 b.SetBody();
-                b.SetHandObject();
                 b.bodyData.local = LocalDefine.ui;
             }
         }
@@ -241,8 +238,18 @@ public class CharStorageSpace : Component, UserInputInterface
     {
         var gd = Data;
         if (!gd.changeCheck[slot] || !gd.saveCheck) return;
-        body.OnReleaseMove(new Vector3(customCharInitPosX[slot], customCharInitPosY[slot], 0));
+        ReleaseInto(body, new Vector3(customCharInitPosX[slot], customCharInitPosY[slot], 0));
         gd.changeCheck[slot] = false;
+    }
+
+    /// <summary>Puts a character into the scene at a point, standing, off the shelf.</summary>
+    private static void ReleaseInto(Body body, Vector3 pos)
+    {
+        var gd = Data;
+        body.Entity.SetParent(gd.localParent != null ? gd.localParent : null, keepWorld: true);
+        body.Entity.Position = pos;
+        body.bodyData.local = (LocalDefine)2;
+        body.state = BodyBehaviourDefine.stand;
     }
 
     public void Init()

@@ -6,8 +6,10 @@ namespace Habiton.World;
 public sealed partial class HabitonGameData
 {
     /// <summary>The open place's live characters; entries may be empty after a character was destroyed.</summary>
-    public List<StandInBody?> gameBodyList = new();
+    public List<BodyState?> gameBodyList = new();
 
     /// <summary>The open place's character shelf.</summary>
     public CharStorageSpace? charStorageSpace;
+
+    partial void ClearLiveBodies() => gameBodyList.Clear();
 }
