@@ -45,17 +45,17 @@ public static class BackKeyDemoScene
         {
             foreach (var p in Panels)
             {
-                s.testPopups.Add(refs.Node("Panels/" + p.Name)!);
-                s.popupCloseBtns.Add(refs.Get<CustomUIButton>($"Panels/{p.Name}/Close")!);
-                s.popupOpenBtns.Add(refs.Get<CustomUIButton>("Open Buttons/Open " + p.Name)!);
+                s.testPopups.Add(refs.Below(s, "Panels/" + p.Name)!);
+                s.popupCloseBtns.Add(refs.Below<CustomUIButton>(s, $"Panels/{p.Name}/Close")!);
+                s.popupOpenBtns.Add(refs.Below<CustomUIButton>(s, "Open Buttons/Open " + p.Name)!);
                 s.popupNames.Add(p.Name);
             }
-            s.hintText = refs.Get<UiText>("Hint");
-            s.pressText = refs.Get<UiText>("Presses");
+            s.hintText = refs.Below<UiText>(s, "Hint");
+            s.pressText = refs.Below<UiText>(s, "Presses");
         });
         canvas.With<BackKeyEvent>((e, refs) =>
         {
-            var s = refs.Get<BackKeySampleScene>("");
+            var s = refs.Below<BackKeySampleScene>(e, "");
             if (s != null) e.test.AddPersistentListener(s.OnBackKey);
         });
         scene.Add(canvas);

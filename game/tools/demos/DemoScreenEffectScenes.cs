@@ -64,15 +64,15 @@ public static class DemoScreenEffectScenes
             .With<UiScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = 1; })
             .With<SampleTest>((t, refs) =>
             {
-                t.dropdown = refs.Get<UiDropdown>("Dropdown");
-                t.prevButton = refs.Get<UiButton>("Prev");
-                t.nextButton = refs.Get<UiButton>("Next");
+                t.dropdown = refs.Below<UiDropdown>(t, "Dropdown");
+                t.prevButton = refs.Below<UiButton>(t, "Prev");
+                t.nextButton = refs.Below<UiButton>(t, "Next");
             });
         canvas.Add(Text("Title", name, 54, TextAnchor.MiddleCenter, "pimmoBlack")
             .With<UiRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1); r.AnchoredPosition = new Vector2(0, -60); r.SizeDelta = new Vector2(700, 80); }));
         canvas.Add(new NodeSpec("Dropdown").With<UiRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1); r.AnchoredPosition = new Vector2(0, -150); r.SizeDelta = new Vector2(340, 58); })
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(1f, 0.9f, 0.55f); })
-            .With<UiDropdown>((d, refs) => { d.CaptionText = refs.Get<UiText>("Dropdown/Label"); d.AddOptions(EffectNames); })
+            .With<UiDropdown>((d, refs) => { d.CaptionText = refs.Below<UiText>(d, "Label"); d.AddOptions(EffectNames); })
             .Add(Text("Label", "", 28, TextAnchor.MiddleLeft).With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(20, 0); }))
             .Add(Text("Arrow", "▼", 24, TextAnchor.MiddleRight).With<UiRect>(r => { r.Stretch(); r.OffsetMax = new Vector2(-20, 0); })));
         canvas.Add(Button("Prev", "◀ Back", new Vector2(0, 0.5f), new Vector2(130, 0)));

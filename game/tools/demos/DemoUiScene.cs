@@ -53,16 +53,16 @@ public static class DemoUiScene
             .With<UiScalerMatch>()
             .With<DemoUiController>((c, refs) =>
             {
-                c.Status = refs.Get<UiText>("Footer/Status");
-                c.Counter = refs.Get<UiButton>("Controls/Column/Button");
-                c.Toggle = refs.Get<UiToggle>("Controls/Column/Toggle");
-                c.Slider = refs.Get<UiSlider>("Controls/Column/Slider");
-                c.Dropdown = refs.Get<UiDropdown>("Controls/Column/Dropdown");
-                c.Input = refs.Get<UiInputField>("Controls/Column/Input");
-                c.FadeButton = refs.Get<UiButton>("Footer/Fade");
-                c.FadeGroup = refs.Get<UiCanvasGroup>("Languages");
-                c.ListScroll = refs.Get<UiScrollView>("Lists/Vertical");
-                c.Zoom = refs.Get<ZoomInOutManager>("Footer/Zoom");
+                c.Status = refs.Below<UiText>(c, "Footer/Status");
+                c.Counter = refs.Below<UiButton>(c, "Controls/Column/Button");
+                c.Toggle = refs.Below<UiToggle>(c, "Controls/Column/Toggle");
+                c.Slider = refs.Below<UiSlider>(c, "Controls/Column/Slider");
+                c.Dropdown = refs.Below<UiDropdown>(c, "Controls/Column/Dropdown");
+                c.Input = refs.Below<UiInputField>(c, "Controls/Column/Input");
+                c.FadeButton = refs.Below<UiButton>(c, "Footer/Fade");
+                c.FadeGroup = refs.Below<UiCanvasGroup>(c, "Languages");
+                c.ListScroll = refs.Below<UiScrollView>(c, "Lists/Vertical");
+                c.Zoom = refs.Below<ZoomInOutManager>(c, "Footer/Zoom");
             });
 
         canvas.Add(Text("Title", "Habiton UI", 46, Ink, TextAnchor.MiddleCenter, "pimmoBlack")
@@ -96,14 +96,14 @@ public static class DemoUiScene
             .Add(Text("Label", "Press me!", 30, Rgba.White, TextAnchor.MiddleCenter, "pimmoBold").With<UiRect>(r => r.Stretch())));
 
         col.Add(new NodeSpec("Toggle").With<UiRect>().With<UiLayoutElement>(e => e.PreferredHeight = 52)
-            .With<UiToggle>((t, refs) => { t.TargetGraphic = refs.Get<UiImage>("Controls/Column/Toggle/Box"); t.Graphic = refs.Get<UiImage>("Controls/Column/Toggle/Box/Check"); t.SetIsOnWithoutNotify(true); })
+            .With<UiToggle>((t, refs) => { t.TargetGraphic = refs.Below<UiImage>(t, "Box"); t.Graphic = refs.Below<UiImage>(t, "Box/Check"); t.SetIsOnWithoutNotify(true); })
             .Add(new NodeSpec("Box").With<UiRect>(r => Place(r, new(0, 0.5f), new(0, 0.5f), new(26, 0), new(52, 52)))
                 .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = Pink; })
                 .Add(new NodeSpec("Check").With<UiRect>(r => r.Stretch()).With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Check); i.RaycastTarget = false; })))
             .Add(Text("Label", "Music on", 28, Ink, TextAnchor.MiddleLeft).With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(68, 0); })));
 
         col.Add(new NodeSpec("Slider").With<UiRect>().With<UiLayoutElement>(e => e.PreferredHeight = 44)
-            .With<UiSlider>((s, refs) => { s.FillRect = refs.Get<UiRect>("Controls/Column/Slider/Fill Area/Fill"); s.HandleRect = refs.Get<UiRect>("Controls/Column/Slider/Handle Area/Handle"); s.SetValueWithoutNotify(0.6f); s.TargetGraphic = refs.Get<UiImage>("Controls/Column/Slider/Handle Area/Handle"); })
+            .With<UiSlider>((s, refs) => { s.FillRect = refs.Below<UiRect>(s, "Fill Area/Fill"); s.HandleRect = refs.Below<UiRect>(s, "Handle Area/Handle"); s.SetValueWithoutNotify(0.6f); s.TargetGraphic = refs.Below<UiImage>(s, "Handle Area/Handle"); })
             .Add(new NodeSpec("Background").With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(0, 12); r.OffsetMax = new Vector2(0, -12); })
                 .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(0.85f, 0.88f, 0.94f); }))
             .Add(new NodeSpec("Fill Area").With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(0, 12); r.OffsetMax = new Vector2(0, -12); })
@@ -113,13 +113,13 @@ public static class DemoUiScene
 
         col.Add(new NodeSpec("Dropdown").With<UiRect>().With<UiLayoutElement>(e => e.PreferredHeight = 58)
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(1f, 0.9f, 0.55f); })
-            .With<UiDropdown>((d, refs) => { d.CaptionText = refs.Get<UiText>("Controls/Column/Dropdown/Label"); d.AddOptions(new[] { "Apple", "Banana", "Cherry", "Grape" }); })
+            .With<UiDropdown>((d, refs) => { d.CaptionText = refs.Below<UiText>(d, "Label"); d.AddOptions(new[] { "Apple", "Banana", "Cherry", "Grape" }); })
             .Add(Text("Label", "", 28, Ink, TextAnchor.MiddleLeft).With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(20, 0); }))
             .Add(Text("Arrow", "▼", 24, Ink, TextAnchor.MiddleRight).With<UiRect>(r => { r.Stretch(); r.OffsetMax = new Vector2(-20, 0); })));
 
         col.Add(new NodeSpec("Input").With<UiRect>().With<UiLayoutElement>(e => e.PreferredHeight = 150)
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(0.93f, 0.95f, 1f); })
-            .With<UiInputField>((f, refs) => { f.TextComponent = refs.Get<UiText>("Controls/Column/Input/Text"); f.Placeholder = refs.Get<UiText>("Controls/Column/Input/Placeholder"); f.MultiLine = true; f.CharacterLimit = 200; })
+            .With<UiInputField>((f, refs) => { f.TextComponent = refs.Below<UiText>(f, "Text"); f.Placeholder = refs.Below<UiText>(f, "Placeholder"); f.MultiLine = true; f.CharacterLimit = 200; })
             .Add(Text("Placeholder", "Type a story here…", 24, new Rgba(0.55f, 0.58f, 0.68f), TextAnchor.UpperLeft).With<UiRect>(r => Inset(r, 16)))
             .Add(Text("Text", "", 24, Ink, TextAnchor.UpperLeft).With<UiRect>(r => Inset(r, 16))));
 
@@ -146,7 +146,7 @@ public static class DemoUiScene
         }
         panel.Add(new NodeSpec("Vertical").With<UiRect>(r => { r.AnchorMin = new(0, 1); r.AnchorMax = new(1, 1); r.Pivot = new(0.5f, 1); r.AnchoredPosition = new(0, -16); r.SizeDelta = new(-32, 230); })
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(0.9f, 0.93f, 0.98f); })
-            .With<UiScrollView>((s, refs) => { s.Content = refs.Get<UiRect>("Lists/Vertical/Viewport/Content"); s.Viewport = refs.Get<UiRect>("Lists/Vertical/Viewport"); s.Vertical = true; s.Horizontal = false; })
+            .With<UiScrollView>((s, refs) => { s.Content = refs.Below<UiRect>(s, "Viewport/Content"); s.Viewport = refs.Below<UiRect>(s, "Viewport"); s.Vertical = true; s.Horizontal = false; })
             .Add(new NodeSpec("Viewport").With<UiRect>(r => Inset(r, 4)).With<UiClip>().Add(content)));
 
         // A horizontal strip that scrolls.
@@ -162,7 +162,7 @@ public static class DemoUiScene
         }
         panel.Add(new NodeSpec("Horizontal").With<UiRect>(r => { r.AnchorMin = new(0, 1); r.AnchorMax = new(1, 1); r.Pivot = new(0.5f, 1); r.AnchoredPosition = new(0, -262); r.SizeDelta = new(-32, 100); })
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(0.9f, 0.93f, 0.98f); })
-            .With<UiScrollView>((s, refs) => { s.Content = refs.Get<UiRect>("Lists/Horizontal/Viewport/Content"); s.Viewport = refs.Get<UiRect>("Lists/Horizontal/Viewport"); s.Vertical = false; s.Horizontal = true; })
+            .With<UiScrollView>((s, refs) => { s.Content = refs.Below<UiRect>(s, "Viewport/Content"); s.Viewport = refs.Below<UiRect>(s, "Viewport"); s.Vertical = false; s.Horizontal = true; })
             .Add(new NodeSpec("Viewport").With<UiRect>(r => Inset(r, 4)).With<UiClip>().Add(strip)));
 
         // A grid of stickers; the star keeps its native size.
@@ -186,7 +186,7 @@ public static class DemoUiScene
             .With<UiRect>(r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(0, 1); r.Pivot = new(0, 0.5f); r.AnchoredPosition = new(640, 0); r.SizeDelta = new(360, 0); }));
         footer.Add(SmallButton("Fade", "Fade", new(-140, 0), Pink));
         footer.Add(SmallButton("Zoom", "Zoom In", new(-20, 0), Accent)
-            .With<ZoomInOutManager>((z, refs) => z.zoomInOutButton = refs.Get<UiButton>("Footer/Zoom")));
+            .With<ZoomInOutManager>((z, refs) => z.zoomInOutButton = refs.Below<UiButton>(z, "")));
         return footer;
     }
 

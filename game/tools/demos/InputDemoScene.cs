@@ -43,11 +43,11 @@ public static class InputDemoScene
 
         root.With<SampleScene>((s, refs) =>
         {
-            s.rectInput = refs.Get<UserInput>("Rect Input");
-            s.polygonInput = refs.Get<UserInput>("Polygon Input");
-            s.movableInput = refs.Get<BoxCollider2D>("Movable Boundary");
+            s.rectInput = refs.Below<UserInput>(s, "Rect Input");
+            s.polygonInput = refs.Below<UserInput>(s, "Polygon Input");
+            s.movableInput = refs.Below<BoxCollider2D>(s, "Movable Boundary");
             foreach (var name in new[] { "Buddy", "Slider", "Lift" })
-                if (refs.Get<UserInput>(name) is { } t) s.otherInputs.Add(t);
+                if (refs.Below<UserInput>(s, name) is { } t) s.otherInputs.Add(t);
         });
         scene.Add(root);
         return scene;

@@ -30,14 +30,14 @@ public static class LocalizeDemoScene
 
         scene.Add(new NodeSpec("LocalizeSample").With<SampleScene>((s, refs) =>
         {
-            s.resultText = refs.Get<UiText>("Canvas/Panel/Result");
-            s.inputFieldForString = refs.Get<UiInputField>("Canvas/Panel/StringInput");
-            s.resultImage = refs.Get<UiImage>("Canvas/Panel/Picture");
-            s.inputFieldForTexture = refs.Get<UiInputField>("Canvas/Panel/TextureInput");
-            s.tempNextScene = refs.Node("Canvas/Panel/Next");
-            refs.Get<UiButton>("Canvas/Panel/LoadString")?.OnClick.AddListener(s.LoadStringFromInputField);
-            refs.Get<UiButton>("Canvas/Panel/LoadTexture")?.OnClick.AddListener(s.LoadTextureFromInputField);
-            refs.Get<UiButton>("Canvas/Panel/Next")?.OnClick.AddListener(() => Scenes.Load(PopupDemoScene.Name));
+            s.resultText = refs.Below<UiText>(s, "Canvas/Panel/Result");
+            s.inputFieldForString = refs.Below<UiInputField>(s, "Canvas/Panel/StringInput");
+            s.resultImage = refs.Below<UiImage>(s, "Canvas/Panel/Picture");
+            s.inputFieldForTexture = refs.Below<UiInputField>(s, "Canvas/Panel/TextureInput");
+            s.tempNextScene = refs.Below(s, "Canvas/Panel/Next");
+            refs.Below<UiButton>(s, "Canvas/Panel/LoadString")?.OnClick.AddListener(s.LoadStringFromInputField);
+            refs.Below<UiButton>(s, "Canvas/Panel/LoadTexture")?.OnClick.AddListener(s.LoadTextureFromInputField);
+            refs.Below<UiButton>(s, "Canvas/Panel/Next")?.OnClick.AddListener(() => Scenes.Load(PopupDemoScene.Name));
         }).Add(canvas));
         return scene;
     }
@@ -48,7 +48,7 @@ public static class LocalizeDemoScene
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(PopupArt.Field); i.Type = UiImageType.Sliced; i.Color = Field; })
             .With<UiInputField>((f, refs) =>
             {
-                f.TextComponent = refs.Get<UiText>($"Canvas/Panel/{name}/Text");
+                f.TextComponent = refs.Below<UiText>(f, "Text");
                 f.MultiLine = false;
                 f.SetTextWithoutNotify(text);
             })

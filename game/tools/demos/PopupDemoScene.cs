@@ -36,13 +36,13 @@ public static class PopupDemoScene
         scene.Add(new NodeSpec("PopupSample").With<SampleScene>((s, refs) =>
         {
             s.isAutoHideTestButton = true;
-            s.testUICanvas = refs.Get<UiLayer>("TestCanvas");
+            s.testUICanvas = refs.Below<UiLayer>(s, "TestCanvas");
             s.adsTestSpr = Assets.Load<Sprite>(PopupArt.AdsTest);
             s.simpleTestButtons = Buttons(refs, "Simple", SimpleLabels.Length);
             s.extensionTestButtons = Buttons(refs, "Extension", ExtensionLabels.Length);
             s.trackTestButtons = Buttons(refs, "Track", TrackLabels.Length);
-            refs.Get<UiButton>("TestCanvas/Track/Toast")?.OnClick.AddListener(s.OnClickToast);
-            refs.Get<UiButton>("TestCanvas/Track/Localized")?.OnClick.AddListener(s.OnClickLocalizedPopup);
+            refs.Below<UiButton>(s, "TestCanvas/Track/Toast")?.OnClick.AddListener(s.OnClickToast);
+            refs.Below<UiButton>(s, "TestCanvas/Track/Localized")?.OnClick.AddListener(s.OnClickLocalizedPopup);
         }).Add(canvas));
         return scene;
     }

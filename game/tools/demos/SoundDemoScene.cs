@@ -58,9 +58,9 @@ public static class SoundDemoScene
         {
             s.soundData = SoundSourceData.LoadGameTable();
             s.testBgmKey = BgmKey; s.testNarrKey = NarrKey; s.testEffKey = EffKey; s.testUiKey = UiKey; s.testIntervalKey = IntervalKey;
-            foreach (var (label, _) in Channels) s.stateTexts.Add(refs.Get<UiText>($"Channels/{label}/State")!);
-            s.loopText = refs.Get<UiText>("Loop/State");
-            s.deviceText = refs.Get<UiText>("Device");
+            foreach (var (label, _) in Channels) s.stateTexts.Add(refs.Below<UiText>(s, $"Channels/{label}/State")!);
+            s.loopText = refs.Below<UiText>(s, "Loop/State");
+            s.deviceText = refs.Below<UiText>(s, "Device");
         });
         scene.Add(canvas);
         return scene;

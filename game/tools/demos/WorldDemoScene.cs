@@ -53,7 +53,7 @@ public static class WorldDemoScene
         world.Add(Picture("Chair", "Demo/World/chair", new Vector3(6f, FloorY + 1f, 3), Vector3.One, -40)
             .With<SortingGroup>(g => g.SortingOrder = -40)
             .With<BoxCollider2D>(b => { b.Size = new Vector2(1.4f, 1.9f); b.IsTrigger = true; })
-            .With<WorldDemoChair>((c, refs) => c.seatPoint = refs.Node("Chair/Seat"))
+            .With<WorldDemoChair>((c, refs) => c.seatPoint = refs.Below(c, "Seat"))
             .Add(new NodeSpec("Seat") { Position = new Vector3(0, 0.04f, 0) }));
         world.Children[^1].Layer = "Habiton_Interact";
 
@@ -73,11 +73,11 @@ public static class WorldDemoScene
 
         world.With<WorldDemoStage>((s, refs) =>
         {
-            s.moveParent = refs.Node("Move Parent");
-            s.localParent = refs.Node("Local Parent");
-            s.trash = refs.Node("Trash");
-            s.chair = refs.Get<WorldDemoChair>("Chair");
-            s.box = refs.Get<WorldDemoBox>("Box");
+            s.moveParent = refs.Below(s, "Move Parent");
+            s.localParent = refs.Below(s, "Local Parent");
+            s.trash = refs.Below(s, "Trash");
+            s.chair = refs.Below<WorldDemoChair>(s, "Chair");
+            s.box = refs.Below<WorldDemoBox>(s, "Box");
             s.cameraMove = Entity.Find("Main Camera")?.GetComponent<CameraMove>();
             s.status = Entity.Find("Status")?.GetComponent<UiText>();
         });
