@@ -2,6 +2,8 @@ using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
 using Tamble.Module.Resolution;
+using Tamble.Module.Core;
+using static Tamble.Module.Core.SceneKit;
 
 namespace Habiton.Tools.Demos;
 
@@ -25,7 +27,6 @@ public static class DemoUiScene
         "Tiếng Việt: Xin chào, cùng chơi nhé!",
     };
 
-    public static readonly Rgba Ink = new(0.22f, 0.24f, 0.36f);
     private static readonly Rgba PanelColor = new(1, 1, 1, 0.92f);
     private static readonly Rgba Accent = new(0.36f, 0.62f, 0.98f);
     private static readonly Rgba Pink = new(0.98f, 0.5f, 0.62f);
@@ -33,13 +34,9 @@ public static class DemoUiScene
     [SceneDefinition(Name)]
     public static SceneSpec Build()
     {
-        UiArt.Register();
         var scene = new SceneSpec(Name);
-        scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.62f, 0.84f, 0.98f); })
-            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true));
-        scene.Add(new NodeSpec("Ground") { Position = new Vector3(0, -3.3f, 2), Scale = new Vector3(3, 1.2f, 1) }
-            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/grass"); v.SortingOrder = -50; }));
+        scene.Add(Camera(new Rgba(0.62f, 0.84f, 0.98f)).With<CameraAutoAspect>(f => f.isSetOrthographicSize = true));
+        scene.Add(Picture("Ground", "Demo/grass", new Vector3(0, -3.3f, 2), new Vector3(3, 1.2f, 1), -50));
         scene.Add(Canvas());
         return scene;
     }
@@ -90,10 +87,7 @@ public static class DemoUiScene
         var col = new NodeSpec("Column").With<UiRect>(r => r.Stretch())
             .With<UiVerticalLayout>(v => { v.SetPadding(18); v.Spacing = 14; v.ControlChildWidth = v.ControlChildHeight = true; v.ForceExpandWidth = true; });
 
-        col.Add(new NodeSpec("Button").With<UiRect>().With<UiLayoutElement>(e => e.PreferredHeight = 70)
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = Accent; })
-            .With<UiButton>()
-            .Add(Text("Label", "Press me!", 30, Rgba.White, TextAnchor.MiddleCenter, "pimmoBold").With<UiRect>(r => r.Stretch())));
+        col.Add(Button("Button", "Press me!", Accent, 30).With<UiLayoutElement>(e => e.PreferredHeight = 70));
 
         col.Add(new NodeSpec("Toggle").With<UiRect>().With<UiLayoutElement>(e => e.PreferredHeight = 52)
             .With<UiToggle>((t, refs) => { t.TargetGraphic = refs.Below<UiImage>(t, "Box"); t.Graphic = refs.Below<UiImage>(t, "Box/Check"); t.SetIsOnWithoutNotify(true); })
@@ -111,14 +105,12 @@ public static class DemoUiScene
             .Add(new NodeSpec("Handle Area").With<UiRect>(r => r.Stretch())
                 .Add(new NodeSpec("Handle").With<UiRect>(r => r.SizeDelta = new Vector2(44, 0)).With<UiImage>(i => i.Sprite = Assets.Load<Sprite>(UiArt.Knob)))));
 
-        col.Add(new NodeSpec("Dropdown").With<UiRect>().With<UiLayoutElement>(e => e.PreferredHeight = 58)
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(1f, 0.9f, 0.55f); })
+        col.Add(SceneKit.Panel("Dropdown", new Rgba(1f, 0.9f, 0.55f)).With<UiLayoutElement>(e => e.PreferredHeight = 58)
             .With<UiDropdown>((d, refs) => { d.CaptionText = refs.Below<UiText>(d, "Label"); d.AddOptions(new[] { "Apple", "Banana", "Cherry", "Grape" }); })
             .Add(Text("Label", "", 28, Ink, TextAnchor.MiddleLeft).With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(20, 0); }))
             .Add(Text("Arrow", "▼", 24, Ink, TextAnchor.MiddleRight).With<UiRect>(r => { r.Stretch(); r.OffsetMax = new Vector2(-20, 0); })));
 
-        col.Add(new NodeSpec("Input").With<UiRect>().With<UiLayoutElement>(e => e.PreferredHeight = 150)
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(0.93f, 0.95f, 1f); })
+        col.Add(SceneKit.Panel("Input", new Rgba(0.93f, 0.95f, 1f)).With<UiLayoutElement>(e => e.PreferredHeight = 150)
             .With<UiInputField>((f, refs) => { f.TextComponent = refs.Below<UiText>(f, "Text"); f.Placeholder = refs.Below<UiText>(f, "Placeholder"); f.MultiLine = true; f.CharacterLimit = 200; })
             .Add(Text("Placeholder", "Type a story here…", 24, new Rgba(0.55f, 0.58f, 0.68f), TextAnchor.UpperLeft).With<UiRect>(r => Inset(r, 16)))
             .Add(Text("Text", "", 24, Ink, TextAnchor.UpperLeft).With<UiRect>(r => Inset(r, 16))));
@@ -191,17 +183,11 @@ public static class DemoUiScene
     }
 
     private static NodeSpec SmallButton(string name, string label, Vector2 pos, Rgba color) =>
-        new NodeSpec(name).With<UiRect>(r => { r.AnchorMin = r.AnchorMax = new(1, 0.5f); r.Pivot = new(1, 0.5f); r.AnchoredPosition = pos; r.SizeDelta = new(110, 52); })
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = color; })
-            .With<UiButton>()
-            .Add(Text("Label", label, 22, Rgba.White, TextAnchor.MiddleCenter, "pimmoBold").With<UiRect>(r => r.Stretch()));
+        Button(name, label, color, 22).At(new(1, 0.5f), pos, new(110, 52), pivot: new(1, 0.5f));
 
+    /// <summary>A white panel pinned by its anchor point (the pivot sits on the anchor unless given).</summary>
     private static NodeSpec Panel(string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null) =>
-        new NodeSpec(name).With<UiRect>(r => { r.AnchorMin = r.AnchorMax = anchor; r.Pivot = pivot ?? anchor; r.AnchoredPosition = pos; r.SizeDelta = size; })
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = PanelColor; });
-
-    private static NodeSpec Text(string name, string text, float size, Rgba color, TextAnchor align, string font = "NotoSans-Regular") =>
-        new NodeSpec(name).With<UiText>(t => { t.Text = text; t.FontSize = size; t.Color = color; t.Alignment = align; t.Font = Assets.Load<Font>(font); });
+        SceneKit.Panel(name, PanelColor).At(anchor, pos, size, pivot ?? anchor);
 
     private static void Place(UiRect r, Vector2 aMin, Vector2 aMax, Vector2 pos, Vector2 size)
     {

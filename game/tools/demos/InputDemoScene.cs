@@ -3,6 +3,7 @@ using Habiton.Art;
 using Habiton.Engine;
 using Tamble.Module.Input;
 using Habiton.Tools.Demos.Input;
+using static Tamble.Module.Core.SceneKit;
 
 namespace Habiton.Tools.Demos;
 
@@ -14,8 +15,7 @@ public static class InputDemoScene
     {
         InputDemoArt.Register();
         var scene = new SceneSpec("Demo.Input");
-        scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.72f, 0.88f, 0.8f); }));
+        scene.Add(Camera(new Rgba(0.72f, 0.88f, 0.8f)));
 
         var root = new NodeSpec("Input Demo");
         root.Add(new NodeSpec("Movable Area") { Position = new Vector3(0, -0.2f, 1), Scale = new Vector3(11 / 2.56f, 6 / 1.44f, 1) }
@@ -53,7 +53,5 @@ public static class InputDemoScene
         return scene;
     }
 
-    private static NodeSpec Target(string name, Vector3 at, string sprite, int order) =>
-        new NodeSpec(name) { Position = at }
-            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>(sprite); v.SortingOrder = order; });
+    private static NodeSpec Target(string name, Vector3 at, string sprite, int order) => Picture(name, sprite, at, order: order);
 }

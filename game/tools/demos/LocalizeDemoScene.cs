@@ -1,6 +1,7 @@
 using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
+using Tamble.Module.Core;
 using Tamble.Module.Localize;
 using Habiton.Tools.Demos.Localize;
 
@@ -19,8 +20,7 @@ public static class LocalizeDemoScene
         var panel = DemoPanels.Panel("Panel", new Vector2(0, -20), new Vector2(900, 560));
         panel.Add(Input("StringInput", "sample_greeting", new Vector2(-110, 190)));
         panel.Add(DemoPanels.Button("LoadString", "Find text", new Vector2(290, 190), new Rgba(1f, 0.8f, 0.35f), 220));
-        panel.Add(DemoPanels.Label("Result", "", 34, DemoPanels.Ink, "pimmoBold")
-            .With<UiRect>(r => { r.AnchoredPosition = new Vector2(0, 70); r.SizeDelta = new Vector2(820, 140); }));
+        panel.Add(SceneKit.Text("Result", "", 34, DemoPanels.Ink, font: SceneKit.Brand).At(new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(820, 140)));
         panel.Add(Input("TextureInput", "sample_picture", new Vector2(-110, -40)));
         panel.Add(DemoPanels.Button("LoadTexture", "Find picture", new Vector2(290, -40), new Rgba(0.55f, 0.8f, 0.98f), 220));
         panel.Add(new NodeSpec("Picture").With<UiRect>(r => { r.AnchoredPosition = new Vector2(-100, -170); r.SizeDelta = new Vector2(160, 160); })
@@ -52,6 +52,6 @@ public static class LocalizeDemoScene
                 f.MultiLine = false;
                 f.SetTextWithoutNotify(text);
             })
-            .Add(DemoPanels.Label("Text", "", 28, DemoPanels.Ink, "NotoSans-Regular", TextAnchor.MiddleLeft)
-                .With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(22, 0); r.OffsetMax = new Vector2(-22, 0); }));
+            .Add(SceneKit.Text("Text", "", 28, DemoPanels.Ink, TextAnchor.MiddleLeft)
+                .Rect(r => { r.Stretch(); r.OffsetMin = new Vector2(22, 0); r.OffsetMax = new Vector2(-22, 0); }));
 }

@@ -3,6 +3,7 @@ using Habiton.Art;
 using Habiton.Engine;
 using Habiton.World;
 using Tamble.Module.Input;
+using static Tamble.Module.Core.SceneKit;
 
 namespace Habiton.Tools.Demos;
 
@@ -37,9 +38,9 @@ public static class WorldDemoScene
     {
         WorldDemoArt.Register();
         var scene = new SceneSpec(Name);
-        scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.98f, 0.9f, 0.78f); })
-            .With<CameraMove>((m, refs) => { m.backgroundWidth = StripWidth * 100; m.cam = m.Entity.GetComponent<ViewCamera>(); }));
+        var camera = Camera(new Rgba(0.98f, 0.9f, 0.78f))
+            .With<CameraMove>((m, refs) => { m.backgroundWidth = StripWidth * 100; m.cam = m.Entity.GetComponent<ViewCamera>(); });
+        scene.Add(camera);
 
         var world = new NodeSpec("World");
         world.Add(Picture("Wall", "Demo/World/wall", new Vector3(0, 0, 5), new Vector3(StripWidth / 0.64f, 7.4f / 0.64f, 1), -100));
@@ -68,8 +69,8 @@ public static class WorldDemoScene
         world.Add(new NodeSpec("Move Parent"));
         world.Add(new NodeSpec("Trash") { Active = false });
 
-        var ui = ModuleDemoKit.Layer("Status Layer")
-            .Add(ModuleDemoKit.Text("Status", "", 22, ModuleDemoKit.Ink, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(900, 40)));
+        var status = Text("Status", "", 22, Ink, font: Bold).At(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(900, 40));
+        var ui = Layer("Status Layer").Add(status);
 
         world.With<WorldDemoStage>((s, refs) =>
         {
@@ -78,17 +79,13 @@ public static class WorldDemoScene
             s.trash = refs.Below(s, "Trash");
             s.chair = refs.Below<WorldDemoChair>(s, "Chair");
             s.box = refs.Below<WorldDemoBox>(s, "Box");
-            s.cameraMove = Entity.Find("Main Camera")?.GetComponent<CameraMove>();
-            s.status = Entity.Find("Status")?.GetComponent<UiText>();
+            s.cameraMove = refs.Of<CameraMove>(camera);
+            s.status = refs.Of<UiText>(status);
         });
         scene.Add(ui);
         scene.Add(world);
         return scene;
     }
-
-    private static NodeSpec Picture(string name, string sprite, Vector3 at, Vector3 scale, int order) =>
-        new NodeSpec(name) { Position = at, Scale = scale }
-            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>(sprite); v.SortingOrder = order; });
 
     /// <summary>A surface items rest on: a thin box on the move layer whose top is at <paramref name="top"/>.</summary>
     private static NodeSpec Surface(string name, Vector2 top, float width) =>
