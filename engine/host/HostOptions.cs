@@ -16,6 +16,7 @@ public sealed class HostOptions
     public int Height { get; set; } = 720;
     public string? Language { get; set; }
     public bool Help { get; set; }
+    public string? Stats { get; set; }
 
     public static string Usage => AppIdentity.Name + " [options]\n" + OptionLines;
 
@@ -30,6 +31,8 @@ public sealed class HostOptions
           --size WxH          window size in pixels (default 1280x720, at least 320x200)
           --lang NAME         language pack to use instead of the system language
           --list-scenes       print every scene name and exit
+          --stats FILE        write frame statistics (work per frame, steady-frame allocation,
+                              scene-change times) as JSON to FILE at exit
         """;
 
     /// <summary>
@@ -77,6 +80,7 @@ public sealed class HostOptions
                 "--lang" => Next(out var v) ? Set(() => o.Language = v) : "--lang needs a language name",
                 "--size" => !Next(out var v) ? "--size needs WIDTHxHEIGHT, for example 1280x720" : ParseSize(v, o),
                 "--list-scenes" => Set(() => o.ListScenes = true),
+                "--stats" => Next(out var v) && v.Length > 0 ? Set(() => o.Stats = v) : "--stats needs a file path",
                 "--help" or "-h" => Set(() => o.Help = true),
                 _ => $"Unknown option \"{a}\"",
             };

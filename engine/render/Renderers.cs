@@ -92,11 +92,11 @@ public class SpriteView : Renderer
         float ppu = s.PixelsPerUnit;
         float l = Math.Min(b.X / ppu, size.X / 2), r = Math.Min(b.Z / ppu, size.X / 2);
         float bo = Math.Min(b.Y / ppu, size.Y / 2), t = Math.Min(b.W / ppu, size.Y / 2);
-        float[] xs = { x0, x0 + l, x0 + size.X - r, x0 + size.X };
-        float[] ys = { y0, y0 + bo, y0 + size.Y - t, y0 + size.Y };
+        Span<float> xs = stackalloc float[] { x0, x0 + l, x0 + size.X - r, x0 + size.X };
+        Span<float> ys = stackalloc float[] { y0, y0 + bo, y0 + size.Y - t, y0 + size.Y };
         float tw = s.Texture.Width, th = s.Texture.Height;
-        float[] us = { s.Rect.X / tw, (s.Rect.X + b.X) / tw, (s.Rect.X + s.Rect.W - b.Z) / tw, (s.Rect.X + s.Rect.W) / tw };
-        float[] vs = { (s.Rect.Y + s.Rect.H) / th, (s.Rect.Y + s.Rect.H - b.Y) / th, (s.Rect.Y + b.W) / th, s.Rect.Y / th };
+        Span<float> us = stackalloc float[] { s.Rect.X / tw, (s.Rect.X + b.X) / tw, (s.Rect.X + s.Rect.W - b.Z) / tw, (s.Rect.X + s.Rect.W) / tw };
+        Span<float> vs = stackalloc float[] { (s.Rect.Y + s.Rect.H) / th, (s.Rect.Y + s.Rect.H - b.Y) / th, (s.Rect.Y + b.W) / th, s.Rect.Y / th };
         for (int iy = 0; iy < 3; iy++)
             for (int ix = 0; ix < 3; ix++)
                 list.AddQuad(s.Texture, view, m, xs[ix], ys[iy], xs[ix + 1], ys[iy + 1], us[ix], vs[iy], us[ix + 1], vs[iy + 1], Color);

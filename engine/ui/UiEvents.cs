@@ -17,7 +17,7 @@ public sealed class UiPointerEvent
     public Vector2 ScrollDelta;
     /// <summary>A handler may mark the event used; later handlers can check it.</summary>
     public bool Used;
-    public ViewCamera? Camera => Layer is { Mode: UiLayerMode.CameraSpace } l ? l.Camera : null;
+    public ViewCamera? Camera => Layer?.ActiveCamera;
 }
 
 public interface IPointerEnterHandler { void OnPointerEnter(UiPointerEvent e); }

@@ -72,6 +72,8 @@ public sealed class UiImage : UiGraphic
     public Sprite? Sprite { get; set; }
     public UiImageType Type { get; set; }
     public bool PreserveAspect { get; set; }
+    /// <summary>Fills the whole rectangle keeping the picture's aspect: what lies beyond it is cut off (full-screen backgrounds).</summary>
+    public bool CoverAspect { get; set; }
     /// <summary>For <see cref="UiImageType.Filled"/>: the part shown, from the left (or the bottom when vertical).</summary>
     public float FillAmount { get; set; } = 1;
     public bool FillVertical { get; set; }
@@ -100,6 +102,12 @@ public sealed class UiImage : UiGraphic
         float tw = s.Texture.Width, th = s.Texture.Height;
         float u0 = s.Rect.X / tw, u1 = (s.Rect.X + s.Rect.W) / tw, vb = (s.Rect.Y + s.Rect.H) / th, vt = s.Rect.Y / th;
         float x0 = r.X, y0 = r.Y, x1 = r.XMax, y1 = r.YMax;
+        if (CoverAspect && !PreserveAspect && Type == UiImageType.Simple && s.Rect.H > 0 && r.H > 0 && r.W > 0)
+        {
+            float sa = (float)s.Rect.W / s.Rect.H, ra = r.W / r.H;
+            if (ra > sa) { float keep = sa / ra, mid = (vb + vt) / 2, half = (vb - vt) / 2 * keep; vb = mid + half; vt = mid - half; }
+            else { float keep = ra / sa, mid = (u0 + u1) / 2, half = (u1 - u0) / 2 * keep; u0 = mid - half; u1 = mid + half; }
+        }
         if (PreserveAspect && s.Rect.H > 0 && r.H > 0)
         {
             float sa = (float)s.Rect.W / s.Rect.H, ra = r.W / r.H;
@@ -111,14 +119,25 @@ public sealed class UiImage : UiGraphic
             float k = 100f / s.PixelsPerUnit;
             var b = s.Border;
             float w = x1 - x0, h = y1 - y0;
-            float l = Math.Min(b.X * k, w / 2), rr = Math.Min(b.Z * k, w / 2), bo = Math.Min(b.Y * k, h / 2), t = Math.Min(b.W * k, h / 2);
-            float[] xs = { x0, x0 + l, x1 - rr, x1 };
-            float[] ys = { y0, y0 + bo, y1 - t, y1 };
-            float[] us = { u0, (s.Rect.X + b.X) / tw, (s.Rect.X + s.Rect.W - b.Z) / tw, u1 };
-            float[] vs = { vb, (s.Rect.Y + s.Rect.H - b.Y) / th, (s.Rect.Y + b.W) / th, vt };
+            float l = b.X * k, rr = b.Z * k, bo = b.Y * k, t = b.W * k;
+            // Smaller than its borders: all four shrink alike, so the corners keep their shape.
+            float fit = 1;
+            if (l + rr > w && l + rr > 0) fit = w / (l + rr);
+            if (bo + t > h && bo + t > 0) fit = Math.Min(fit, h / (bo + t));
+            l *= fit; rr *= fit; bo *= fit; t *= fit;
+            Span<float> xs = stackalloc float[] { x0, x0 + l, x1 - rr, x1 };
+            Span<float> ys = stackalloc float[] { y0, y0 + bo, y1 - t, y1 };
+            Span<float> us = stackalloc float[] { u0, (s.Rect.X + b.X) / tw, (s.Rect.X + s.Rect.W - b.Z) / tw, u1 };
+            Span<float> vs = stackalloc float[] { vb, (s.Rect.Y + s.Rect.H - b.Y) / th, (s.Rect.Y + b.W) / th, vt };
+            // A middle band squeezed below its texels would be drawn from a blurred, smaller copy of
+            // the picture, which shows as a pale seam: it stretches a narrower band of its centre instead.
+            float mu0 = us[1], mu1 = us[2], mv0 = vs[1], mv1 = vs[2];
+            Narrow(ref mu0, ref mu1, (xs[2] - xs[1]) / k / Math.Max(1e-6f, (us[2] - us[1]) * tw));
+            Narrow(ref mv0, ref mv1, (ys[2] - ys[1]) / k / Math.Max(1e-6f, MathF.Abs(vs[2] - vs[1]) * th));
             for (int iy = 0; iy < 3; iy++)
                 for (int ix = 0; ix < 3; ix++)
-                    EmitRect(list, tex, xs[ix], ys[iy], xs[ix + 1], ys[iy + 1], us[ix], vs[iy], us[ix + 1], vs[iy + 1], col);
+                    EmitRect(list, tex, xs[ix], ys[iy], xs[ix + 1], ys[iy + 1],
+                        ix == 1 ? mu0 : us[ix], iy == 1 ? mv0 : vs[iy], ix == 1 ? mu1 : us[ix + 1], iy == 1 ? mv1 : vs[iy + 1], col);
             return;
         }
         if (Type == UiImageType.Filled)
@@ -128,6 +147,14 @@ public sealed class UiImage : UiGraphic
             else { u1 = u0 + (u1 - u0) * f; x1 = x0 + (x1 - x0) * f; }
         }
         EmitRect(list, tex, x0, y0, x1, y1, u0, vb, u1, vt, col);
+    }
+
+    /// <summary>Shrinks a texture range about its centre by <paramref name="keep"/> when that is below 1.</summary>
+    private static void Narrow(ref float a, ref float b, float keep)
+    {
+        if (keep >= 1) return;
+        float c = (a + b) / 2, half = (b - a) / 2 * Math.Max(0, keep);
+        a = c - half; b = c + half;
     }
 }
 
@@ -139,7 +166,7 @@ public sealed class UiText : UiGraphic
 {
     private readonly TextLayout _layout = new();
     private readonly TextLayout _measure = new();
-    private (string, Font, float, Rgba, bool, bool, TextAnchor, float, float, float) _built;
+    private (string, Font, float, bool, bool, TextAnchor, float, float, float) _built;
     private bool _hasBuilt;
     private string _text = "";
 
@@ -175,7 +202,7 @@ public sealed class UiText : UiGraphic
         int slot = wrap > 0 ? 1 : 0; // unwrapped and wrapped answers are asked for in turn
         var key = (_text, ActiveFont, FontSize, RichText, LineSpacing, wrap);
         if (_hasMeasure[slot] && key.Equals(_measuredKey[slot])) return _measured[slot];
-        _measure.Build(_text, ActiveFont, FontSize, Color, RichText, wrap, Alignment, wrap, 0, LineSpacing);
+        _measure.Build(_text, ActiveFont, FontSize, Rgba.White, RichText, wrap, Alignment, wrap, 0, LineSpacing);
         _measuredKey[slot] = key; _measured[slot] = (_measure.Width, _measure.Height); _hasMeasure[slot] = true;
         return _measured[slot];
     }
@@ -183,12 +210,14 @@ public sealed class UiText : UiGraphic
     /// <summary>The layout as drawn (built for the rectangle's current size).</summary>
     public TextLayout Layout { get { Build(); return _layout; } }
 
+    // The layout is built in white; the text's colour is put on when drawing, so a colour change or a
+    // fade lays nothing out again.
     private void Build()
     {
         var r = Rect.Rect;
-        var key = (_text, ActiveFont, FontSize, Color, RichText, Wrap, Alignment, r.W, r.H, LineSpacing);
+        var key = (_text, ActiveFont, FontSize, RichText, Wrap, Alignment, r.W, r.H, LineSpacing);
         if (_hasBuilt && key.Equals(_built)) return;
-        _layout.Build(_text, ActiveFont, FontSize, Color, RichText, Wrap ? r.W : 0, Alignment, r.W, r.H, LineSpacing);
+        _layout.Build(_text, ActiveFont, FontSize, Rgba.White, RichText, Wrap ? r.W : 0, Alignment, r.W, r.H, LineSpacing);
         _built = key; _hasBuilt = true;
     }
 
@@ -199,9 +228,12 @@ public sealed class UiText : UiGraphic
         var tint = StateTint;
         float alpha = GroupAlpha;
         if (Material is { } m && m.HasProperty("_Color")) tint *= m.Color;
+        var own = Color;
         foreach (var g in _layout.Glyphs)
         {
-            var c = g.Color * tint;
+            var gc = g.UsesTextColor ? own : g.Color;
+            if (gc.A <= 0) continue; // an invisible colour places no glyph
+            var c = gc * tint;
             EmitRect(list, g.Page, r.X + g.X0, r.YMax + g.Y0, r.X + g.X1, r.YMax + g.Y1, g.Uv0.X, g.Uv1.Y, g.Uv1.X, g.Uv0.Y, c with { A = c.A * alpha });
         }
     }
@@ -214,7 +246,7 @@ public sealed class UiText : UiGraphic
         var r = Rect.Rect;
         foreach (var g in _layout.Glyphs)
         {
-            if (g.Link < 0) continue;
+            if (g.Link < 0 || (g.UsesTextColor && Color.A <= 0)) continue;
             if (p.X >= r.X + g.X0 - 2 && p.X <= r.X + g.X1 + 2 && p.Y >= r.YMax + g.Y0 - 4 && p.Y <= r.YMax + g.Y1 + 4) return _layout.Links[g.Link];
         }
         return null;

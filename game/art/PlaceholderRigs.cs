@@ -56,7 +56,7 @@ public static class PlaceholderRigs
 
     // ================================================================ kit
 
-    private static RegionAttachment Att(SkeletonData d, string slot, string name, string picture, float w, float h, float x = 0, float y = 0, float rot = 0, string skin = Skin.DefaultName, Rgba? color = null)
+    internal static RegionAttachment Att(SkeletonData d, string slot, string name, string picture, float w, float h, float x = 0, float y = 0, float rot = 0, string skin = Skin.DefaultName, Rgba? color = null)
     {
         var s = d.FindSlot(slot) ?? throw new ArgumentException(slot);
         var a = new RegionAttachment(name, picture) { Width = w, Height = h, X = x, Y = y, Rotation = rot, Color = color ?? Rgba.White };
@@ -64,45 +64,45 @@ public static class PlaceholderRigs
         return a;
     }
 
-    private static BoneTimeline Rotate(SkeletonData d, string bone, KeyCurve curve, params (float T, float V)[] keys)
+    internal static BoneTimeline Rotate(SkeletonData d, string bone, KeyCurve curve, params (float T, float V)[] keys)
     {
         var t = new BoneTimeline(d.FindBone(bone)!.Index, BoneProperty.Rotate);
         foreach (var (time, v) in keys) t.Key(time, v, 0, curve);
         return t;
     }
 
-    private static BoneTimeline Move(SkeletonData d, string bone, params (float T, float X, float Y)[] keys)
+    internal static BoneTimeline Move(SkeletonData d, string bone, params (float T, float X, float Y)[] keys)
     {
         var t = new BoneTimeline(d.FindBone(bone)!.Index, BoneProperty.Translate);
         foreach (var (time, x, y) in keys) t.Key(time, x, y, KeyCurve.Smooth);
         return t;
     }
 
-    private static BoneTimeline Scale(SkeletonData d, string bone, params (float T, float X, float Y)[] keys)
+    internal static BoneTimeline Scale(SkeletonData d, string bone, params (float T, float X, float Y)[] keys)
     {
         var t = new BoneTimeline(d.FindBone(bone)!.Index, BoneProperty.Scale);
         foreach (var (time, x, y) in keys) t.Key(time, x, y, KeyCurve.Smooth);
         return t;
     }
 
-    private static AttachmentTimeline Show(SkeletonData d, string slot, params (float T, string? Name)[] keys)
+    internal static AttachmentTimeline Show(SkeletonData d, string slot, params (float T, string? Name)[] keys)
     {
         var t = new AttachmentTimeline(d.FindSlot(slot)!.Index);
         foreach (var (time, n) in keys) t.Key(time, n);
         return t;
     }
 
-    private static SlotColorTimeline Tint(SkeletonData d, string slot, params (float T, Rgba C)[] keys)
+    internal static SlotColorTimeline Tint(SkeletonData d, string slot, params (float T, Rgba C)[] keys)
     {
         var t = new SlotColorTimeline(d.FindSlot(slot)!.Index);
         foreach (var (time, c) in keys) t.Key(time, c, KeyCurve.Smooth);
         return t;
     }
 
-    private static void Pic(string path, int w, int h, Action<PixelCanvas, int, int> paint) =>
+    internal static void Pic(string path, int w, int h, Action<PixelCanvas, int, int> paint) =>
         PlaceholderArt.Register(path, n => PlaceholderArt.Shape(n, w, h, paint));
 
-    private static Rgba C(float r, float g, float b, float a = 1) => new(r, g, b, a);
+    internal static Rgba C(float r, float g, float b, float a = 1) => new(r, g, b, a);
 
     // ================================================================ pictures
 
@@ -110,16 +110,10 @@ public static class PlaceholderRigs
     {
         var ink = C(0.25f, 0.16f, 0.12f);
         // Loading curtain
-        Pic("Rig/curtain_left", 160, 360, (c, w, h) =>
-        {
-            c.OutlinedShape(PixelCanvas.RoundRect(6, 6, w - 12, h - 12, 20), C(0.98f, 0.62f, 0.72f), C(0.7f, 0.3f, 0.42f), 5);
-            for (int i = 1; i < 4; i++) c.Shape(PixelCanvas.RoundRect(i * w / 4f - 4, 20, 8, h - 40, 4), C(0.9f, 0.5f, 0.62f));
-        });
-        Pic("Rig/curtain_right", 160, 360, (c, w, h) =>
-        {
-            c.OutlinedShape(PixelCanvas.RoundRect(6, 6, w - 12, h - 12, 20), C(0.55f, 0.78f, 1f), C(0.25f, 0.45f, 0.75f), 5);
-            for (int i = 1; i < 4; i++) c.Shape(PixelCanvas.RoundRect(i * w / 4f - 4, 20, 8, h - 40, 4), C(0.45f, 0.68f, 0.95f));
-        });
+        // Full-bleed halves: closed, they cover every pixel up to the edges and meet without a gap;
+        // a hem on the inner edge marks where they meet.
+        Pic("Rig/curtain_left", 160, 360, (c, w, h) => Curtain(c, w, h, C(0.98f, 0.62f, 0.72f), C(0.9f, 0.5f, 0.62f), C(0.7f, 0.3f, 0.42f), hemAtRight: true));
+        Pic("Rig/curtain_right", 160, 360, (c, w, h) => Curtain(c, w, h, C(0.55f, 0.78f, 1f), C(0.45f, 0.68f, 0.95f), C(0.25f, 0.45f, 0.75f), hemAtRight: false));
         Pic("Rig/loading_badge", 160, 160, (c, w, h) =>
         {
             c.OutlinedShape(PixelCanvas.Circle(w / 2f, h / 2f, w * 0.42f), C(1f, 0.88f, 0.35f), C(0.8f, 0.55f, 0.1f), 5);
@@ -298,14 +292,21 @@ public static class PlaceholderRigs
         });
     }
 
+    private static void Curtain(PixelCanvas c, int w, int h, Rgba cloth, Rgba pleat, Rgba hem, bool hemAtRight)
+    {
+        c.Shape(PixelCanvas.RoundRect(-8, -8, w + 16, h + 16, 1), cloth);
+        for (int i = 1; i < 4; i++) c.Shape(PixelCanvas.RoundRect(i * w / 4f - 4, -8, 8, h + 16, 4), pleat);
+        c.Shape(PixelCanvas.RoundRect(hemAtRight ? w - 10 : -8, -8, 18, h + 16, 1), hem);
+    }
+
     // ================================================================ rigs
 
     private static SkeletonData BuildLoading()
     {
         var d = new SkeletonData("LoadingSpine");
         d.AddBone("root");
-        d.AddBone("left", "root", -0.8f, 0);
-        d.AddBone("right", "root", 0.8f, 0);
+        d.AddBone("left", "root", -0.79f, 0); // the halves overlap a little where they meet
+        d.AddBone("right", "root", 0.79f, 0);
         d.AddBone("badge", "root", 0, 0);
         d.AddSlot("left", "left", "curtain_left");
         d.AddSlot("right", "right", "curtain_right");
@@ -374,38 +375,64 @@ public static class PlaceholderRigs
         foreach (var side in new[] { "l", "r" })
         {
             Att(d, $"eyeball_{side}", "pupil", "Rig/pupil", 0.2f, 0.2f);
-            Att(d, $"eyeball_{side}", "eye_happy", "Rig/eye_happy", 0.4f, 0.25f, 0, 0.05f, color: Rgba.White);
-            Att(d, $"eyeball_{side}", "eye_closed", "Rig/eye_closed", 0.4f, 0.15f);
-            Att(d, $"eyeball_{side}", "eye_heart", "Rig/eye_heart", 0.42f, 0.42f);
-            Att(d, $"eyeball_{side}", "eye_star", "Rig/eye_star", 0.42f, 0.42f);
             for (int i = 0; i < BrowCount; i++) Att(d, $"brow_{side}", $"brow_{side}_{i}", $"Rig/brow_{i}", 0.44f, 0.22f, rot: side == "l" ? 0 : 180);
         }
         for (int i = 0; i < NoseCount; i++) Att(d, "nose", $"nose_{i}", $"Rig/nose_{i}", 0.3f, 0.3f);
         for (int i = 0; i < MouthCount; i++) Att(d, "mouth", $"mouth_0_{i}", $"Rig/mouth_{i}", 0.6f, 0.3f);
-        Att(d, "mouth", "mouth_laugh", "Rig/mouth_laugh", 0.6f, 0.4f);
-        Att(d, "mouth", "mouth_sad", "Rig/mouth_sad", 0.6f, 0.3f);
-        Att(d, "mouth", "mouth_o", "Rig/mouth_o", 0.3f, 0.3f);
-        Att(d, "mouth", "mouth_angry", "Rig/mouth_angry", 0.6f, 0.2f);
-        Att(d, "mouth", "mouth_wavy", "Rig/mouth_wavy", 0.6f, 0.2f);
         for (int i = 0; i < BeardCount; i++)
         {
             Att(d, "beard_front", $"beard_{i}_front", $"Rig/beard_{i}_front", 1.3f, 0.78f);
             Att(d, "beard_back", $"beard_{i}_back", $"Rig/beard_{i}_back", 1.5f, 0.9f, 0, 0.1f);
         }
         for (int i = 0; i < FaceDecoCount; i++) Att(d, "facedeco", $"facedeco_{i}", $"Rig/facedeco_{i}", 0.32f, 0.32f);
-        Att(d, "fx", "tear", "Rig/tear", 0.2f, 0.3f);
-        Att(d, "fx_top", "question", "Rig/question", 0.4f, 0.55f);
-        Att(d, "fx_top", "heart", EffectsArt.Heart, 0.45f, 0.45f);
-        Att(d, "fx_top", "sparkle", EffectsArt.Sparkle, 0.5f, 0.5f);
-        Att(d, "fx_top", "zzz", "Rig/zzz", 0.45f, 0.45f);
-
-        foreach (var prefix in FacePrefixes)
-            foreach (var emotion in Emotions)
-                d.AddAnimation(FaceAnimation(d, prefix + emotion, emotion));
+        AddEmotions(d, 1);
         return d;
     }
 
-    private static SkeletonAnimation FaceAnimation(SkeletonData d, string name, string emotion)
+    /// <summary>
+    /// The pictures the emotions swap in (eyes, mouths, tears and the signs above the head), sized
+    /// by <paramref name="k"/> for a face of another size.
+    /// </summary>
+    internal static void EmotionAttachments(SkeletonData d, float k)
+    {
+        foreach (var side in new[] { "l", "r" })
+        {
+            Att(d, $"eyeball_{side}", "eye_happy", "Rig/eye_happy", 0.4f * k, 0.25f * k, 0, 0.05f * k, color: Rgba.White);
+            Att(d, $"eyeball_{side}", "eye_closed", "Rig/eye_closed", 0.4f * k, 0.15f * k);
+            Att(d, $"eyeball_{side}", "eye_heart", "Rig/eye_heart", 0.42f * k, 0.42f * k);
+            Att(d, $"eyeball_{side}", "eye_star", "Rig/eye_star", 0.42f * k, 0.42f * k);
+        }
+        Att(d, "mouth", "mouth_laugh", "Rig/mouth_laugh", 0.6f * k, 0.4f * k);
+        Att(d, "mouth", "mouth_sad", "Rig/mouth_sad", 0.6f * k, 0.3f * k);
+        Att(d, "mouth", "mouth_o", "Rig/mouth_o", 0.3f * k, 0.3f * k);
+        Att(d, "mouth", "mouth_angry", "Rig/mouth_angry", 0.6f * k, 0.2f * k);
+        Att(d, "mouth", "mouth_wavy", "Rig/mouth_wavy", 0.6f * k, 0.2f * k);
+        Att(d, "fx", "tear", "Rig/tear", 0.2f * k, 0.3f * k);
+        Att(d, "fx_top", "question", "Rig/question", 0.4f * k, 0.55f * k);
+        Att(d, "fx_top", "heart", EffectsArt.Heart, 0.45f * k, 0.45f * k);
+        Att(d, "fx_top", "sparkle", EffectsArt.Sparkle, 0.5f * k, 0.5f * k);
+        Att(d, "fx_top", "zzz", "Rig/zzz", 0.45f * k, 0.45f * k);
+    }
+
+    /// <summary>The emotion pictures and every emotion, with and without the form prefixes.</summary>
+    internal static void AddEmotions(SkeletonData d, float k)
+    {
+        EmotionAttachments(d, k);
+        foreach (var prefix in FacePrefixes)
+            foreach (var emotion in Emotions)
+                d.AddAnimation(FaceAnimation(d, prefix + emotion, emotion));
+    }
+
+    internal static SkeletonAnimation FaceAnimation(SkeletonData d, string name, string emotion)
+    {
+        var a = FaceAnimationOf(d, name, emotion);
+        // Rigs with shines over their pupils hide them while the pupils become other shapes.
+        if (emotion is "laugh" or "love" or "twinkle" or "sleep" && d.FindSlot("eyeshine_l") is not null)
+            a.Add(Show(d, "eyeshine_l", (0, null))).Add(Show(d, "eyeshine_r", (0, null)));
+        return a;
+    }
+
+    private static SkeletonAnimation FaceAnimationOf(SkeletonData d, string name, string emotion)
     {
         var white = Rgba.White;
         switch (emotion)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
+using Tamble.Module.Resolution;
 
 namespace Tamble.Module.Core;
 
@@ -19,22 +20,31 @@ public static class SceneKit
     /// <summary>The screen size layers are laid out against.</summary>
     public static readonly Vector2 ReferenceSize = new(1280, 720);
 
-    /// <summary>The main camera, looking at the origin from in front.</summary>
+    /// <summary>
+    /// The main camera, looking at the origin from in front and fitted to the screen: the design area
+    /// shows whole from 4:3 to 13:6, with bars beyond.
+    /// </summary>
     public static NodeSpec Camera(Rgba background, float orthographicSize = 3.6f) =>
         new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = orthographicSize; c.Background = background; });
+            .With<ViewCamera>(c => { c.OrthographicSize = orthographicSize; c.Background = background; })
+            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true);
 
     /// <summary>A sprite in the world.</summary>
     public static NodeSpec Picture(string name, string sprite, Vector3 at, Vector3? scale = null, int order = 0) =>
         new NodeSpec(name) { Position = at, Scale = scale ?? Vector3.One }
             .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>(sprite); v.SortingOrder = order; });
 
-    /// <summary>A screen layer scaled against <see cref="ReferenceSize"/>, following the width (0), the height (1) or a mix.</summary>
+    /// <summary>
+    /// A layer inside the fitted camera's view, laid out against <see cref="ReferenceSize"/>; it follows
+    /// the width or the height, whichever keeps the design area whole (<paramref name="matchHeight"/>
+    /// until the screen fitting knows the screen).
+    /// </summary>
     public static NodeSpec Layer(string name, float matchHeight = 0, int sortOrder = UiLayer.SceneOrder) =>
         new NodeSpec(name)
             .With<UiRect>()
-            .With<UiLayer>(l => { l.Mode = UiLayerMode.ScreenSpace; l.SortOrder = sortOrder; })
-            .With<UiScaler>(s => { s.ReferenceResolution = ReferenceSize; s.MatchWidthOrHeight = matchHeight; });
+            .With<UiLayer>(l => { l.Mode = UiLayerMode.CameraSpace; l.SortOrder = sortOrder; })
+            .With<UiScaler>(s => { s.ReferenceResolution = ReferenceSize; s.MatchWidthOrHeight = matchHeight; })
+            .With<UiScalerMatch>();
 
     /// <summary>A text; it never takes the pointer, so a press goes to what lies under it.</summary>
     public static NodeSpec Text(string name, string text, float size, Rgba colour, TextAnchor align = TextAnchor.MiddleCenter, string font = Regular) =>

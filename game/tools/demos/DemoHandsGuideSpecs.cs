@@ -75,7 +75,7 @@ public static class GuideSpecs
 
     public static NodeSpec Circle(string name, Vector3 at) => Turning<HandsGuideCircle>(name, at, trail: true, (g, refs) =>
     {
-        g.trailRenderer = refs.Get<TrailView>("handle");
+        g.trailRenderer = refs.Below<TrailView>(g, "handle");
         g.audioClip = Tap;
     });
 

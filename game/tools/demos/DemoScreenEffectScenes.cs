@@ -1,6 +1,7 @@
 using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
+using Tamble.Module.Resolution;
 using Tamble.Module.HandsGuide.Scripts;
 using Tamble.Module.ScreenEffect;
 using Habiton.Tools.Demos.ScreenEffect;

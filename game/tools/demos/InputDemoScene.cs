@@ -1,6 +1,7 @@
 using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
+using Tamble.Module.Resolution;
 using Tamble.Module.Input;
 using Habiton.Tools.Demos.Input;
 using static Tamble.Module.Core.SceneKit;
