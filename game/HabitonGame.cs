@@ -90,6 +90,7 @@ public static class HabitonGame
             return clip;
         };
         SoundSourceData.LocalizedClipLookup = LocalizedClip;
+        LanguagePack.PictureFallback = PackPictures.For;
 
         // What the framework asks of the world and the app above it.
         var hooks = rt.Service<FrameworkHooks>();
