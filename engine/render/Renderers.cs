@@ -21,6 +21,7 @@ public abstract class Renderer : Component
     /// <summary>Set while a frame is collected: position in the depth-first walk.</summary>
     internal int WalkIndex;
     internal SortKey Key;
+    internal int SeenStamp, OrderStamp; // frames in which the collector walked and ordered it
 }
 
 /// <summary>Groups every renderer below it into one sorting unit.</summary>
