@@ -98,7 +98,7 @@ public sealed class RenderCollector : IRuntimeService
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c is SortingGroup g && g.Enabled && !g.IsDestroyed) { _groupStack.Add((g.SortingOrder, _walk++, e.Position.Z)); pushed++; break; }
+            if (c is SortingGroup g && g.Enabled && !g.IsDestroyed) { _groupStack.Add((g.SortingOrder, _walk++, e.WorldZ)); pushed++; break; }
         }
         for (int i = 0; i < comps.Count; i++)
         {
@@ -128,7 +128,7 @@ public sealed class RenderCollector : IRuntimeService
         for (int i = 0; i < _groupStack.Count; i++) { k.Orders[i] = _groupStack[i].Order; k.Ids[i] = _groupStack[i].Id; k.Zs[i] = _groupStack[i].Z; }
         k.Orders[levels - 1] = r.SortingOrder;
         k.Ids[levels - 1] = r.WalkIndex;
-        k.Zs[levels - 1] = r.Entity.Position.Z;
+        k.Zs[levels - 1] = r.Entity.WorldZ;
         k.Levels = levels;
         k.Top = SortKey.Pack(k.Orders[0], k.Zs[0], k.Ids[0]);
     }
@@ -141,9 +141,10 @@ public sealed class RenderCollector : IRuntimeService
     private void SortRenderers()
     {
         int n = _renderers.Count;
-        if (_next.Length < n) { _next = new Renderer[Math.Max(n, _next.Length * 2)]; }
+        if (_next.Length < n) { _next = new Renderer[Math.Max(n, _next.Length * 2)]; _keys = new ulong[_next.Length]; }
         _wideWalk = _walk > 0xFFFF;
         var next = _next;
+        var keys = _keys;
         int count = 0;
         for (int i = 0; i < _orderCount; i++)
         {
@@ -151,28 +152,36 @@ public sealed class RenderCollector : IRuntimeService
             _order[i] = null!;
             if (r.SeenStamp != _stamp || r.OrderStamp == _stamp) continue;
             r.OrderStamp = _stamp;
+            keys[count] = r.Key.Top;
             next[count++] = r;
         }
         foreach (var r in _renderers)
         {
             if (r.OrderStamp == _stamp) continue;
             r.OrderStamp = _stamp;
+            keys[count] = r.Key.Top;
             next[count++] = r;
         }
         long budget = 8L * count + 64;
+        bool wide = _wideWalk;
         for (int i = 1; i < count && budget >= 0; i++)
         {
+            ulong key = keys[i];
+            if (!wide && keys[i - 1] < key) continue; // already in place: the usual case
             var r = next[i];
             int j = i - 1;
-            while (j >= 0 && Compare(next[j], r) > 0) { next[j + 1] = next[j]; j--; budget--; }
+            while (j >= 0 && (wide || keys[j] >= key) && Compare(next[j], r) > 0) { next[j + 1] = next[j]; keys[j + 1] = keys[j]; j--; budget--; }
             next[j + 1] = r;
+            keys[j + 1] = key;
         }
         if (budget < 0) Array.Sort(next, 0, count, _comparer ??= new OrderComparer(this));
         (_order, _next) = (next, _order);
         _orderCount = count;
         _renderers.Clear();
-        for (int i = 0; i < count; i++) _renderers.Add(_order[i]);
+        _renderers.AddRange(new ReadOnlySpan<Renderer>(_order, 0, count));
     }
+
+    private ulong[] _keys = new ulong[256];
 
     private OrderComparer? _comparer;
 

@@ -112,3 +112,34 @@ public class DrawingOrderTests
         }
     }
 }
+
+public class SpriteCornerTests
+{
+    [Fact]
+    public void A_still_sprite_draws_where_it_is_after_its_parent_moves_its_picture_changes_or_it_flips()
+    {
+        using var host = TestGame.InEmptyScene();
+        new Entity("cam") { Tag = "MainCamera", Position = new System.Numerics.Vector3(0, 0, -10) }.AddComponent<ViewCamera>();
+        var parent = new Entity("parent");
+        var e = new Entity("sprite");
+        e.SetParent(parent, false);
+        var v = e.AddComponent<SpriteView>();
+        v.Sprite = new Sprite(new Texture(100, 100, "a"));
+        var collector = host.Runtime.Service<RenderCollector>();
+        var frame = new RenderFrame();
+        DrawItem Quad() { collector.Collect(frame); return frame.Passes[0].Items.ToArray().Single(); }
+
+        var first = Quad();
+        Assert.Equal(first.P0, Quad().P0); // nothing moved: the same corners
+        parent.Position = new System.Numerics.Vector3(1, 0, 0);
+        var moved = Quad();
+        Assert.True(moved.P0.X > first.P0.X + 1);
+        v.Sprite = new Sprite(new Texture(200, 100, "b"));
+        var wider = Quad();
+        Assert.True(wider.P1.X - wider.P0.X > 1.9f * (moved.P1.X - moved.P0.X));
+        v.FlipX = true;
+        var flipped = Quad();
+        Assert.Equal(wider.P0, flipped.P0);
+        Assert.Equal(wider.T1.X, flipped.T0.X);
+    }
+}
