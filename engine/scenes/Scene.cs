@@ -147,6 +147,7 @@ public sealed class SceneDirector
         var scene = new Scene(name);
         _active = scene;
         var built = SceneBuilder.BuildRoots(spec.Roots, null, scene, rename: false);
+        Entity.MarkSceneData(built);
         SceneBuilder.WakeAll(_rt, built);
         scene.IsLoaded = true;
         LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;

@@ -13,6 +13,7 @@ namespace Habiton.World;
 /// Road of a touch: resting → pressed (<see cref="isClick"/>) → dragged (<see cref="isDrag"/>, from the
 /// first drag frame) → released → resting somewhere (<see cref="locationState"/>).
 /// </summary>
+[SavedFields("objectId", "sprites", "spriteIndex", "myCollider", "sortingGroup", "objStack", "isMove", "isClick", "isDrag", "locationState", "water", "enabled")]
 public sealed partial class HabitonObject : Component
 {
     public string objectId = "";

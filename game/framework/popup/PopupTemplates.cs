@@ -74,7 +74,7 @@ public static class PopupTemplates
                 p.exitButton = refs.Get<CustomUIButton>("Background/Exit");
             })
             .Add(Background(new Vector2(520, 420))
-                .Add(new NodeSpec("Icon").With<UiRect>(Top()).With<UiImage>(i => i.RaycastTarget = false))
+                .Add(Picture("Icon", Top(0, new Vector2(120, 120)), PopupArt.Icon + "warning_circle"))
                 .Add(Text("Title", "", 34, Ink, TextAnchor.MiddleCenter, Bold, rect: Top()))
                 .Add(ConfirmButton())
                 .Add(ExitButton()));
@@ -94,7 +94,7 @@ public static class PopupTemplates
                 p.textInterval = 12;
             })
             .Add(Background(new Vector2(560, 460))
-                .Add(new NodeSpec("Icon").With<UiRect>(Top()).With<UiImage>(i => i.RaycastTarget = false))
+                .Add(Picture("Icon", Top(0, new Vector2(176, 150)), PopupArt.Icon + "quit_mavu"))
                 .Add(Text("Title", "", 32, Ink, TextAnchor.MiddleCenter, Bold, rect: Top()))
                 .Add(Text("SubTitle", "", 26, SoftInk, TextAnchor.MiddleCenter, Regular, rect: Top()))
                 .Add(ConfirmButton())
@@ -113,7 +113,7 @@ public static class PopupTemplates
             })
             .Add(Background(new Vector2(520, 420), "Frame")
                 .Add(Text("Title", "", 30, Ink, TextAnchor.MiddleCenter, Bold, rect: Top(-28)))
-                .Add(new NodeSpec("Picture").With<UiRect>(r => r.SizeDelta = new Vector2(420, 240)).With<UiImage>(i => i.RaycastTarget = false))
+                .Add(Picture("Picture", r => r.SizeDelta = new Vector2(420, 240), PopupArt.AdsTest))
                 .Add(ConfirmButton())
                 .Add(ExitButton()));
 
@@ -128,7 +128,7 @@ public static class PopupTemplates
                 p.exitButton = refs.Get<CustomUIButton>("Frame/Exit");
             })
             .Add(Background(new Vector2(500, 340), "Frame")
-                .Add(new NodeSpec("Picture").With<UiRect>(r => r.SizeDelta = new Vector2(420, 240)).With<UiImage>(i => i.RaycastTarget = false))
+                .Add(Picture("Picture", r => r.SizeDelta = new Vector2(420, 240), PopupArt.AdsTest))
                 .Add(ConfirmButton())
                 .Add(ExitButton()));
 
@@ -310,7 +310,7 @@ public static class PopupTemplates
         foreach (var n in names)
             row.Add(new NodeSpec(n)
                 .With<UiRect>(r => r.SizeDelta = new Vector2(112, 112))
-                .With<UiImage>()
+                .With<UiImage>(i => i.Sprite = Assets.Load<Sprite>(PopupArt.Icon + "kidslock_circle_" + n.ToLowerInvariant()))
                 .With<CustomUIButton>((b, refs) => { b.scaleTarget = refs.Get<UiImage>("Background/Circles/" + n); b.isBasedScale = true; b.once = true; }));
         return Root("Kidslock")
             .With<Kidslock>((p, refs) =>
@@ -343,6 +343,14 @@ public static class PopupTemplates
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(PopupArt.Panel); i.Type = UiImageType.Sliced; });
 
     /// <summary>Anchors an element to the top centre of its parent, hanging down from its own top edge.</summary>
+    /// <summary>
+    /// A picture that shows its default until the popup is given one, so a bare template never shows a
+    /// white square.
+    /// </summary>
+    private static NodeSpec Picture(string name, Action<UiRect> place, string defaultPicture) =>
+        new NodeSpec(name).With<UiRect>(place)
+            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(defaultPicture); i.PreserveAspect = true; i.RaycastTarget = false; });
+
     private static Action<UiRect> Top(float y = 0, Vector2? size = null) => r =>
     {
         r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0.5f, 1);

@@ -25,6 +25,13 @@ public static class DemoUiScene
         "Tiếng Việt: Xin chào, cùng chơi nhé!",
     };
 
+    /// <summary>Han in each line is drawn with its own language's face.</summary>
+    private static readonly string[] LineFonts =
+    {
+        "NotoSansSC-Regular", "NotoSans-Regular", "NotoSans-Regular", "NotoSans-Regular", "NotoSans-Regular",
+        "NotoSansJP-Regular", "NotoSansKR-Regular", "NotoSans-Regular", "NotoSans-Regular", "NotoSans-Regular",
+    };
+
     public static readonly Rgba Ink = new(0.22f, 0.24f, 0.36f);
     private static readonly Rgba PanelColor = new(1, 1, 1, 0.92f);
     private static readonly Rgba Accent = new(0.36f, 0.62f, 0.98f);
@@ -74,7 +81,7 @@ public static class DemoUiScene
             .With<UiVerticalLayout>(v => { v.SetPadding(18); v.Spacing = 6; v.ControlChildWidth = v.ControlChildHeight = true; v.ForceExpandWidth = true; });
         column.Add(Text("Heading", "Ten languages", 30, Accent, TextAnchor.MiddleLeft, "NotoSans-Bold"));
         for (int i = 0; i < LanguageLines.Length; i++)
-            column.Add(Text("Line " + i, LanguageLines[i], 22, Ink, TextAnchor.MiddleLeft));
+            column.Add(Text("Line " + i, LanguageLines[i], 22, Ink, TextAnchor.MiddleLeft, LineFonts[i]));
         languages.Add(column);
         canvas.Add(languages);
 
