@@ -45,6 +45,7 @@ public static class PlaceDemoScene
         var bg1 = Background(1);
         var camera = new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
             .With<ViewCamera>(c => { c.OrthographicSize = PlaceView.OrthographicSize; c.Background = new Rgba(0.98f, 0.9f, 0.78f); })
+            .With<Tamble.Module.Resolution.CameraAutoAspect>()
             .With<CameraMove>((m, refs) =>
             {
                 m.backgroundWidth = 3000;
