@@ -21,6 +21,7 @@ public abstract class Renderer : Component
     /// <summary>Set while a frame is collected: position in the depth-first walk.</summary>
     internal int WalkIndex;
     internal SortKey Key;
+    internal int SeenStamp, OrderStamp; // frames in which the collector walked and ordered it
 }
 
 /// <summary>Groups every renderer below it into one sorting unit.</summary>
@@ -72,7 +73,7 @@ public class SpriteView : Renderer
         var s = Sprite;
         if (s is null || Color.A <= 0) return;
         var size = LocalSize;
-        var m = Entity.WorldMatrix;
+        var m = Entity.WorldMatrix; // brings the transform (and its version) up to date
         float x0 = -s.Pivot.X * size.X, y0 = -s.Pivot.Y * size.Y;
         if (DrawMode == SpriteDrawMode.Sliced && s.Border != Vector4.Zero)
         {
@@ -83,8 +84,22 @@ public class SpriteView : Renderer
         float v0 = (float)(s.Rect.Y + s.Rect.H) / s.Texture.Height, v1 = (float)s.Rect.Y / s.Texture.Height; // v grows downwards in the texture
         if (FlipX) (u0, u1) = (u1, u0);
         if (FlipY) (v0, v1) = (v1, v0);
-        list.AddQuad(s.Texture, view, m, x0, y0, x0 + size.X, y0 + size.Y, u0, v0, u1, v1, Color);
+        // Most sprites keep still: their world corners are worked out again only after a move.
+        if (_cornersVersion != Entity.TransformVersion || !ReferenceEquals(_cornersSprite, s) || _cornersSize != size)
+        {
+            float x1 = x0 + size.X, y1 = y0 + size.Y;
+            _corners0 = Vector2.Transform(new Vector2(x0, y0), m);
+            _corners1 = Vector2.Transform(new Vector2(x1, y0), m);
+            _corners2 = Vector2.Transform(new Vector2(x1, y1), m);
+            _corners3 = Vector2.Transform(new Vector2(x0, y1), m);
+            _cornersVersion = Entity.TransformVersion; _cornersSprite = s; _cornersSize = size;
+        }
+        list.AddWorldQuad(s.Texture, view, _corners0, _corners1, _corners2, _corners3, u0, v0, u1, v1, Color);
     }
+
+    private Vector2 _corners0, _corners1, _corners2, _corners3, _cornersSize;
+    private Sprite? _cornersSprite;
+    private int _cornersVersion = -1;
 
     private void EmitSliced(DrawList list, in CameraView view, Sprite s, Matrix3x2 m, float x0, float y0, Vector2 size)
     {
