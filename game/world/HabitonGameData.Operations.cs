@@ -28,6 +28,19 @@ public sealed partial class HabitonGameData
     /// <summary>The characters' part empties its list of live characters here.</summary>
     partial void ClearLiveBodies();
 
+    /// <summary>Saves the live characters into the character file before their place is left; nothing in "06.Avatar".</summary>
+    public void SaveBodyState()
+    {
+        if (Scenes.ActiveSceneName == SceneNames.Avatar) return;
+        SaveLiveBodies();
+    }
+
+    /// <summary>The characters' part writes the live characters here.</summary>
+    partial void SaveLiveBodies();
+
+    /// <summary>Raises the leave-stage event when anything listens.</summary>
+    public void RaiseBackEvent() => backEvent?.Invoke();
+
     /// <summary>
     /// True when the reset deletes a file of that name: save files (".es3") except the character file and
     /// the house editor's files.

@@ -18,11 +18,11 @@ public sealed class PlaceSaveFileTests
         ("113.Police", 115), ("114.Haunted", 116), ("115.Farm", 117),
     };
 
-    private const string TownMap = "05.ContentsSelect";
+    internal const string TownMap = "05.ContentsSelect";
     private const string TownFile = "town.es3";
 
     /// <summary>Every scene of the table as a small place with a save manager and one marked lamp; the town map with a file of its own.</summary>
-    private static HeadlessHost Town(string? dataDir = null)
+    internal static HeadlessHost Town(string? dataDir = null)
     {
         var host = dataDir is null ? TestGame.NewHost() : NewHostIn(dataDir);
         var defs = host.Runtime.Definitions;
@@ -47,9 +47,9 @@ public sealed class PlaceSaveFileTests
         return host;
     }
 
-    private static SavedLamp Lamp => Entity.Find("Lamp")!.GetComponent<SavedLamp>()!;
+    internal static SavedLamp Lamp => Entity.Find("Lamp")!.GetComponent<SavedLamp>()!;
 
-    private static void Arrive(HeadlessHost host, string scene)
+    internal static void Arrive(HeadlessHost host, string scene)
     {
         for (int i = 0; i < 600 && Scenes.ActiveSceneName != scene; i++) host.Step();
         Assert.Equal(scene, Scenes.ActiveSceneName);
