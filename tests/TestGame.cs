@@ -11,6 +11,8 @@ public static class TestGame
         Log.EchoTraces = false;
         var host = HeadlessHost.Create(HabitonGame.Assembly);
         HabitonGame.Configure(host.Runtime);
+        // Tests talk to servers on this machine only.
+        host.Runtime.Service<Network>().LoopbackOnly = true;
         return host;
     }
 
