@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Habiton;
 using Habiton.Engine;
+using Tamble.Module.Server;
 
 namespace Habiton.Desktop;
 
@@ -7,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var sinceStart = Stopwatch.StartNew();
         var options = HostOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -47,8 +50,11 @@ public static class Program
                 }
             }
 
+            using var localServer = options.Server is null ? LocalContentServer.Start(sinceStart) : null;
             using var runtime = new Runtime(ro);
             HabitonGame.Configure(runtime);
+            ConnectShell(runtime, options, localServer);
+            ReportFirstFrame(runtime, sinceStart, localServer);
             string scene = options.Scene ?? HabitonGame.DefaultScene;
             if (!runtime.Scenes.LoadNow(scene))
             {
@@ -71,4 +77,30 @@ public static class Program
             Log.CloseFile();
         }
     }
+
+    /// <summary>Points the game at its content server and lets its links reach the system browser.</summary>
+    private static void ConnectShell(Runtime runtime, HostOptions options, LocalContentServer? localServer)
+    {
+        var settings = runtime.Service<ServerSettings>();
+        settings.BaseAddress = options.Server ?? localServer!.Address;
+        if (localServer is not null) runtime.Service<Network>().Ready = localServer.Ready;
+        runtime.Service<SystemBrowser>().Opener = SystemBrowserOpener.Open;
+        Log.Info($"Content server: {settings.BaseAddress}");
+    }
+
+    /// <summary>Logs once how long the program took from its start to its first frame (the start-up benchmark reads it).</summary>
+    private static void ReportFirstFrame(Runtime runtime, Stopwatch sinceStart, LocalContentServer? localServer)
+    {
+        bool reported = false;
+        runtime.AddSystem(FramePhase.Layout, () =>
+        {
+            if (reported) return;
+            reported = true;
+            double process = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            string server = localServer is null ? "not started" : localServer.ReadyAfter is { } t ? $"listening after {t.TotalMilliseconds:0} ms" : "still starting";
+            Log.Info($"{StartupLine} {sinceStart.Elapsed.TotalMilliseconds:0} ms after Main, {process:0} ms after the process started; local content server {server}");
+        });
+    }
+
+    public const string StartupLine = "Start-up: first frame";
 }

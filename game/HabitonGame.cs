@@ -12,7 +12,7 @@ public static class HabitonGame
     public static Assembly Assembly => typeof(HabitonGame).Assembly;
 
     /// <summary>The scene the program opens without --scene.</summary>
-    public const string DefaultScene = "Demo.Engine";
+    public const string DefaultScene = Tamble.Module.CommonScene.ShellScenes.Logo;
 
     public static RuntimeOptions Options(string? dataDir = null)
     {

@@ -95,7 +95,7 @@ public sealed class ContentServer : IAsyncDisposable
         }
         if (HttpMethods.IsGet(request.Method) && path.StartsWith("/img/", StringComparison.Ordinal) && path.EndsWith(".png", StringComparison.Ordinal))
         {
-            string name = Path.GetFileNameWithoutExtension(path);
+            string name = path["/img/".Length..^".png".Length];
             if (name.Length == 0 || name.Any(c => !char.IsAsciiLetterOrDigit(c) && c != '_' && c != '-'))
             {
                 http.Response.StatusCode = StatusCodes.Status404NotFound;

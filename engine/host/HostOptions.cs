@@ -15,6 +15,7 @@ public sealed class HostOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public string? Language { get; set; }
+    public string? Server { get; set; }
     public bool Help { get; set; }
 
     public const string Usage = """
@@ -27,6 +28,7 @@ public sealed class HostOptions
           --script FILE       scripted input: press X Y, move X Y, release, back, wait FRAMES, shot PATH
           --size WxH          window size in pixels (default 1280x720)
           --lang NAME         language pack to use instead of the system language
+          --server URL        the content server (default: a local one started with the program)
           --list-scenes       print every scene name and exit
         """;
 
@@ -59,6 +61,11 @@ public sealed class HostOptions
                     if (s is not { Length: 2 } || !int.TryParse(s[0], out int w) || !int.TryParse(s[1], out int h) || w < 64 || h < 64)
                     { error = "--size needs WIDTHxHEIGHT, for example 1280x720"; return null; }
                     o.Width = w; o.Height = h; break;
+                case "--server":
+                    o.Server = Next();
+                    if (!Uri.TryCreate(o.Server, UriKind.Absolute, out var server) || (server.Scheme != Uri.UriSchemeHttp && server.Scheme != Uri.UriSchemeHttps))
+                    { error = "--server needs an http or https address, for example http://127.0.0.1:5000"; return null; }
+                    break;
                 case "--list-scenes": o.ListScenes = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: error = $"Unknown option \"{a}\""; return null;
