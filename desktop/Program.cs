@@ -50,7 +50,7 @@ public static class Program
                 }
             }
 
-            using var localServer = options.Server is null ? LocalContentServer.Start(sinceStart) : null;
+            using var localServer = LocalContentServer.Start(sinceStart);
             using var runtime = new Runtime(ro);
             HabitonGame.Configure(runtime);
             ConnectShell(runtime, options, localServer);
@@ -79,17 +79,20 @@ public static class Program
     }
 
     /// <summary>Points the game at its content server and lets its links reach the system browser.</summary>
-    private static void ConnectShell(Runtime runtime, HostOptions options, LocalContentServer? localServer)
+    private static void ConnectShell(Runtime runtime, HostOptions options, LocalContentServer localServer)
     {
         var settings = runtime.Service<ServerSettings>();
-        settings.BaseAddress = options.Server ?? localServer!.Address;
-        if (localServer is not null) runtime.Service<Network>().Ready = localServer.Ready;
+        settings.BaseAddress = options.Server ?? localServer.Address;
+        // The online check asks the local server, so a stopped --server still plays on the copies.
+        settings.ProbeAddresses = [localServer.Address + "/probe/1", localServer.Address + "/probe/2"];
+        // Requests wait while the local server starts; one that failed to start just answers nothing.
+        runtime.Service<Network>().Ready = localServer.Ready.ContinueWith(_ => { }, TaskScheduler.Default);
         runtime.Service<SystemBrowser>().Opener = SystemBrowserOpener.Open;
         Log.Info($"Content server: {settings.BaseAddress}");
     }
 
     /// <summary>Logs once how long the program took from its start to its first frame (the start-up benchmark reads it).</summary>
-    private static void ReportFirstFrame(Runtime runtime, Stopwatch sinceStart, LocalContentServer? localServer)
+    private static void ReportFirstFrame(Runtime runtime, Stopwatch sinceStart, LocalContentServer localServer)
     {
         bool reported = false;
         runtime.AddSystem(FramePhase.Layout, () =>
@@ -97,7 +100,7 @@ public static class Program
             if (reported) return;
             reported = true;
             double process = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            string server = localServer is null ? "not started" : localServer.ReadyAfter is { } t ? $"listening after {t.TotalMilliseconds:0} ms" : "still starting";
+            string server = localServer.ReadyAfter is { } t ? $"listening after {t.TotalMilliseconds:0} ms" : "still starting";
             Log.Info($"{StartupLine} {sinceStart.Elapsed.TotalMilliseconds:0} ms after Main, {process:0} ms after the process started; local content server {server}");
         });
     }

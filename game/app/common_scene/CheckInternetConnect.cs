@@ -37,7 +37,7 @@ public sealed class CheckInternetConnect : Component
 
     public void InternetErrorPopup() =>
         PopupManager.Instance.Extension.CreateInternetExceptionOrNull(ShellTexts.Default("internet_error"), ShellTexts.Default("confirm"), _ => Quit())
-            ?.HideExitButton();
+            ?.SetActiveExitButton(false);
 
     public void Quit() => Runtime.Require().RequestQuit();
 }

@@ -200,7 +200,7 @@ public sealed class SplashScene : Component
                 AnalyticsManager.Instance.GameEntry("privacy_agree");
             });
         if (popup == null) return;
-        popup.HideExitButton();
+        popup.SetActiveExitButton(false);
         TextHyperLink.AttachToTexts(popup.Entity);
     }
 
@@ -214,7 +214,7 @@ public sealed class SplashScene : Component
 
     public void ShowMaintenancePopup(long endMilliSec) =>
         Factory.CreateServiceExceptionOrNull(MaintenanceText(ShellTexts.Pack("maintenance"), endMilliSec, TimeZoneInfo.Local), ShellTexts.Pack("confirm"), _ => Quit())
-            ?.HideExitButton();
+            ?.SetActiveExitButton(false);
 
     public void ShowForceUpdatePopup(InitResponse initRes)
     {
@@ -223,12 +223,12 @@ public sealed class SplashScene : Component
         {
             // The store page is outside the app: a grown-up opens it, then the app ends.
             if (!OutsideLink.Open(storeLink, url => { SystemBrowser.Open(url); Quit(); })) Quit();
-        })?.HideExitButton();
+        })?.SetActiveExitButton(false);
     }
 
     public void ShowExceptionPopup() =>
-        Factory.CreateRPCExceptionOrNull(ShellTexts.Default("unknown_error"), ShellTexts.Default("confirm"), _ => Quit())?.HideExitButton();
+        Factory.CreateRPCExceptionOrNull(ShellTexts.Default("unknown_error"), ShellTexts.Default("confirm"), _ => Quit())?.SetActiveExitButton(false);
 
     public void ShowBundleLoadExceptionPopup(string message, string button) =>
-        Factory.CreateRPCExceptionOrNull(message, button, _ => Quit())?.HideExitButton();
+        Factory.CreateRPCExceptionOrNull(message, button, _ => Quit())?.SetActiveExitButton(false);
 }
