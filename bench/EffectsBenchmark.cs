@@ -20,7 +20,7 @@ public class EffectsBenchmark
     public void Setup()
     {
         Log.EchoTraces = false;
-        _host = HeadlessHost.Create(HabitonGame.Assembly);
+        _host = HeadlessHost.Create(HabitonGame.Assemblies);
         HabitonGame.Configure(_host.Runtime);
         _host.Runtime.Definitions.RegisterScene("Bench.Effects", () => new SceneSpec("Bench.Effects"));
         _host.LoadScene("Bench.Effects");

@@ -28,7 +28,7 @@ public class FrameBenchmarks
     public void Setup()
     {
         Log.EchoTraces = false;
-        _host = HeadlessHost.Create(HabitonGame.Assembly);
+        _host = HeadlessHost.Create(HabitonGame.Assemblies);
         HabitonGame.Configure(_host.Runtime);
         _host.Runtime.Definitions.RegisterScene("Bench.Frame", () =>
         {

@@ -21,7 +21,7 @@ public class TweenBench
     public void Setup()
     {
         Log.EchoTraces = false;
-        _host = HeadlessHost.Create(HabitonGame.Assembly);
+        _host = HeadlessHost.Create(HabitonGame.Assemblies);
         HabitonGame.Configure(_host.Runtime);
         _rt = _host.Runtime;
         _rt.Definitions.RegisterScene("Bench.Empty", () => new SceneSpec("Bench.Empty"));

@@ -10,24 +10,30 @@ public static class Program
     public static int Main(string[] args)
     {
         var sinceStart = Stopwatch.StartNew();
+        HabitonGame.Register();
         var options = HostOptions.Parse(args, out var error);
-        if (options is null)
-        {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(HostOptions.Usage);
-            return 2;
-        }
+        if (options is null) return Refuse($"{error} (--help lists the options)");
         if (options.Help) { Console.WriteLine(HostOptions.Usage); return 0; }
 
+        if (DataFolder.Problem(options.DataDir ?? RuntimeOptions.DefaultDataDir()) is { } folderProblem) return Refuse(folderProblem);
         var ro = HabitonGame.Options(options.DataDir is null ? null : Path.GetFullPath(options.DataDir));
         ro.ScreenWidth = options.Width;
         ro.ScreenHeight = options.Height;
         ro.Language = options.Language;
         ro.Headless = options.Headless;
 
-        try { Log.OpenFile(Path.Combine(ro.DataDir, "log.txt")); }
-        catch (Exception e) { Console.Error.WriteLine($"Log file unavailable: {e.Message}"); }
+        InputScript? script = null;
+        if (options.Script is { } scriptPath)
+        {
+            script = InputScript.Load(scriptPath, out var problems);
+            if (script is null)
+            {
+                foreach (var p in problems) Console.Error.WriteLine(p);
+                return 2;
+            }
+        }
 
+        Log.OpenFile(Path.Combine(ro.DataDir, "log.txt"));
         try
         {
             if (options.ListScenes)
@@ -38,25 +44,14 @@ public static class Program
                 return 0;
             }
 
-            InputScript? script = null;
-            if (options.Script is { } scriptPath)
-            {
-                if (!File.Exists(scriptPath)) { Console.Error.WriteLine($"Script file not found: {scriptPath}"); return 2; }
-                script = InputScript.Parse(File.ReadAllText(scriptPath), out var problems);
-                if (problems.Count > 0)
-                {
-                    foreach (var p in problems) Console.Error.WriteLine($"{scriptPath}: {p}");
-                    return 2;
-                }
-            }
-
             using var localServer = LocalContentServer.Start(sinceStart);
             using var runtime = new Runtime(ro);
             HabitonGame.Configure(runtime);
             ConnectShell(runtime, options, localServer);
             ReportFirstFrame(runtime, sinceStart, localServer);
+            _ = SystemLanguages.Current; // an unknown --lang is told at the start, not first when a text is shown
             string scene = options.Scene ?? HabitonGame.DefaultScene;
-            if (!runtime.Scenes.LoadNow(scene))
+            if (!HabitonGame.Start(runtime, scene))
             {
                 Console.Error.WriteLine($"Unknown scene \"{scene}\"; --list-scenes prints the scene names");
                 return 2;
@@ -91,6 +86,8 @@ public static class Program
         Log.Info($"Content server: {settings.BaseAddress}");
     }
 
+    public const string StartupLine = "Start-up: first frame";
+
     /// <summary>Logs once how long the program took from its start to its first frame (the start-up benchmark reads it).</summary>
     private static void ReportFirstFrame(Runtime runtime, Stopwatch sinceStart, LocalContentServer localServer)
     {
@@ -105,5 +102,9 @@ public static class Program
         });
     }
 
-    public const string StartupLine = "Start-up: first frame";
+    private static int Refuse(string line)
+    {
+        Console.Error.WriteLine(line);
+        return 2;
+    }
 }

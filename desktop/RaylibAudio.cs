@@ -24,11 +24,14 @@ internal sealed class RaylibAudio : IAudioBackend
     {
         try
         {
-            Raylib.InitAudioDevice();
+            // Opening the device is quiet: without one the sound libraries would print a screenful.
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            using (new QuietStderr()) Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-        Log.Info("No audio device; sound runs silently");
+        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+        Log.Info("No sound device; the game plays silently");
         return null;
     }
 

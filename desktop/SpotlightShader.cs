@@ -33,6 +33,7 @@ internal sealed class SpotlightShader : IDisposable
         uniform vec2 maskCentre;   // pixels from the bottom-left corner
         uniform float maskSide;    // side of the mask square in pixels; 0 is closed
         uniform int hasMask;
+        uniform float clearAll;    // 0..1: how far the whole layer has cleared (fully open)
         out vec4 finalColor;
         void main() {
             float hole = 0.0;
@@ -43,13 +44,14 @@ internal sealed class SpotlightShader : IDisposable
                     else hole = clamp((0.5 - distance(uv, vec2(0.5))) / 0.05, 0.0, 1.0);
                 }
             }
+            hole = clearAll + (1.0 - clearAll) * hole;
             finalColor = vec4(fragColor.rgb, fragColor.a * (1.0 - hole));
         }
         """;
 
     private Shader _shader;
     private bool _loaded, _failed;
-    private int _locCentre, _locSide, _locHasMask, _locMask;
+    private int _locCentre, _locSide, _locHasMask, _locMask, _locClear;
 
     public void Draw(in DrawItem item, GpuTextures gpu, int screenWidth, int screenHeight)
     {
@@ -65,6 +67,7 @@ internal sealed class SpotlightShader : IDisposable
         Raylib.SetShaderValue(_shader, _locCentre, centre, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _locSide, side, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locHasMask, mask is null ? 0 : 1, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _locClear, side > 0 ? Spotlight.ClearAt(scale) : 0f, ShaderUniformDataType.Float);
         if (mask is not null)
             Raylib.SetShaderValueTexture(_shader, _locMask, new Texture2D { Id = gpu.Get(mask), Width = mask.Width, Height = mask.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
@@ -96,6 +99,7 @@ internal sealed class SpotlightShader : IDisposable
         _locCentre = Raylib.GetShaderLocation(_shader, "maskCentre");
         _locSide = Raylib.GetShaderLocation(_shader, "maskSide");
         _locHasMask = Raylib.GetShaderLocation(_shader, "hasMask");
+        _locClear = Raylib.GetShaderLocation(_shader, "clearAll");
         _locMask = Raylib.GetShaderLocation(_shader, "maskTex");
         _loaded = true;
         return true;

@@ -12,10 +12,13 @@ internal static class WindowHost
     public static int Run(Runtime runtime, HostOptions options, InputScript? script)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Habiton");
+        // The window opens hidden at its smallest, so a --size the screen cannot show is cut down
+        // before any window of that size is asked of the display.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(HostOptions.MinWidth, HostOptions.MinHeight, AppIdentity.Title);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
-        Raylib.SetWindowMinSize(320, 200);
+        Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
+        OpenAtSize(options.Width, options.Height);
         int fps = runtime.Time.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
         runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -27,14 +30,14 @@ internal static class WindowHost
         var collector = runtime.Service<RenderCollector>();
         bool paused = false;
         int frames = 0;
+        int failedPictures = 0;
+        bool lastShotTaken = false;
         var pendingShots = new List<string>();
 
         try
         {
-            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !options.RunIsOver(frames, script, windowed: true))
             {
-                if (options.Frames is { } n && frames >= n) break;
-                if (options.Frames is null && script is { Finished: true } && options.Screenshot is not null) break;
 
                 if (Raylib.IsWindowResized()) runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 bool nowPaused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
@@ -56,13 +59,16 @@ internal static class WindowHost
                 gpu.FreeOrphans();
                 Draw(frame, gpu, spotlight);
                 frames++;
-                bool last = options.Frames is { } m && frames >= m;
-                foreach (var shot in pendingShots) Capture(shot);
+                foreach (var shot in pendingShots) if (!Capture(shot)) failedPictures++;
                 pendingShots.Clear();
-                if (last && options.Screenshot is not null) Capture(options.Screenshot);
+                if (options.Screenshot is { } last && options.RunIsOver(frames, script, windowed: true))
+                {
+                    lastShotTaken = true;
+                    if (!Capture(last)) failedPictures++;
+                }
                 Raylib.EndDrawing();
             }
-            if (options.Frames is null && options.Screenshot is not null) Log.Info("Window closed before the last frame; no screenshot written");
+            if (options.Screenshot is not null && !lastShotTaken) Log.Info("The run ended before its last frame; no screenshot written");
             runtime.Shutdown();
         }
         finally
@@ -72,7 +78,24 @@ internal static class WindowHost
             RaylibAudio.Detach(runtime);
             Raylib.CloseWindow();
         }
-        return runtime.UnhandledErrors > 0 ? 1 : 0;
+        // A picture that was asked for and not written is a failed run, even though it ran to its end.
+        return runtime.UnhandledErrors > 0 || failedPictures > 0 ? 1 : 0;
+    }
+
+    private static void OpenAtSize(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw >= HostOptions.MinWidth && mh >= HostOptions.MinHeight && (width > mw || height > mh))
+        {
+            int w = Math.Min(width, mw), h = Math.Min(height, mh);
+            Log.Warn($"--size {width}x{height} is bigger than the screen ({mw}x{mh}); the window opens at {w}x{h}");
+            width = w;
+            height = h;
+        }
+        Raylib.SetWindowSize(width, height);
+        if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - width) / 2), Math.Max(0, (mh - height) / 2));
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     private static void FeedInput(Runtime runtime)
@@ -89,15 +112,14 @@ internal static class WindowHost
         if (Raylib.IsKeyPressed(KeyboardKey.Enter)) input.PressEnter();
     }
 
-    private static void Capture(string path)
+    private static unsafe bool Capture(string path)
     {
         var img = Raylib.LoadImageFromScreen();
         try
         {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Raylib.ExportImage(img, full)) Log.Error($"Screenshot could not be written to {full}");
-            else Log.Info($"Screenshot written to {full}");
+            var pixels = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4).ToArray();
+            var picture = new Texture(img.Width, img.Height, pixels, "screenshot");
+            return OutputFile.TryWrite("Screenshot", path, picture.EncodePng);
         }
         finally { Raylib.UnloadImage(img); }
     }

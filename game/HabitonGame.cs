@@ -1,6 +1,9 @@
 using System.Reflection;
+using Habiton.App.Analytics;
 using Habiton.Art;
 using Habiton.Engine;
+using Habiton.World;
+using Tamble.Module.Core;
 using Tamble.Module.Localize;
 using Tamble.Module.Sound;
 
@@ -9,16 +12,40 @@ namespace Habiton;
 /// <summary>What a host needs to run the game: the assembly holding its scenes and the set-up of a fresh runtime.</summary>
 public static class HabitonGame
 {
-    public static Assembly Assembly => typeof(HabitonGame).Assembly;
+    /// <summary>The assemblies holding scene and template definitions: the framework's and the game's.</summary>
+    public static Assembly[] Assemblies { get; } = { typeof(FrameworkHooks).Assembly, typeof(HabitonGame).Assembly };
+
+    static HabitonGame() => Register();
+
+    private static int _registered;
+
+    /// <summary>
+    /// Tells the engine the game's facts that hold for the whole process: the app's name, the physics
+    /// layers and the font names. Runs once, on the first use of this class; hosts call it first thing
+    /// so that even the usage text carries the name.
+    /// </summary>
+    public static void Register()
+    {
+        if (Interlocked.Exchange(ref _registered, 1) == 1) return;
+        AppIdentity.Name = "habiton";
+        AppIdentity.Title = "Habiton";
+        HabitonLayers.Register();
+        // The game's brand fonts draw with the heaviest faces installed.
+        FontLibrary.AddAlias("pimmoBold", "NotoSans-Bold");
+        FontLibrary.AddAlias("pimmoBlack", "NotoSans-Bold");
+    }
 
     /// <summary>The scene the program opens without --scene.</summary>
     public const string DefaultScene = Tamble.Module.CommonScene.ShellScenes.Logo;
+
+    /// <summary>Tween pools filled at start-up, so the busiest scenes never grow them mid-play.</summary>
+    public const int TweenCapacity = 1250, SequenceCapacity = 312;
 
     public static RuntimeOptions Options(string? dataDir = null)
     {
         var o = new RuntimeOptions();
         if (dataDir is not null) o.DataDir = dataDir;
-        o.Assemblies.Add(Assembly);
+        o.Assemblies.AddRange(Assemblies);
         return o;
     }
 
@@ -34,15 +61,39 @@ public static class HabitonGame
         return packHasVoices ? null : SoundSourceData.ContentClip(name);
     }
 
+    /// <summary>
+    /// Opens the first scene of a configured runtime and starts what runs for the whole program
+    /// (analytics). False, with nothing started, when the scene is unknown.
+    /// </summary>
+    public static bool Start(Runtime rt, string scene)
+    {
+        if (!rt.Scenes.LoadNow(scene)) return false;
+        AnalyticsManager.Instance.Init();
+        return true;
+    }
+
     /// <summary>Installs the game's services into a new runtime before its first scene loads.</summary>
     public static void Configure(Runtime rt)
     {
         PlaceholderArt.Install(rt);
+        DemoArt.Register();
         PlaceholderSounds.Install(rt);
-        rt.Service<TweenEngine>();
+        rt.Service<TweenEngine>().SetCapacity(TweenCapacity, SequenceCapacity);
         EffectsArt.Register();
         PlaceholderRigs.Install(rt);
-        LanguagePack.ClipDecoder = (name, bytes) => AudioClip.FromWav(bytes, name);
+        LanguagePack.ClipDecoder = (name, bytes) =>
+        {
+            var clip = AudioClip.FromFile(bytes, name);
+            if (clip is null) Log.Warn($"Language pack clip \"{name}\" is not a WAV or Ogg Vorbis this game reads");
+            return clip;
+        };
         SoundSourceData.LocalizedClipLookup = LocalizedClip;
+
+        // What the framework asks of the world and the app above it.
+        var hooks = rt.Service<FrameworkHooks>();
+        hooks.ButtonsOpen = () => HabitonGameData.Instance.canUiButton;
+        hooks.OpenButtons = () => HabitonGameData.Instance.canUiButton = true;
+        hooks.FixedLoadingLook = () => HabitonGameData.Exist && HabitonGameData.Instance.loadingIndex != 0;
+        hooks.AnalyticsEvent = name => AnalyticsManager.Instance.SendEvent(name);
     }
 }

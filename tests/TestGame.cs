@@ -9,7 +9,7 @@ public static class TestGame
     public static HeadlessHost NewHost()
     {
         Log.EchoTraces = false;
-        var host = HeadlessHost.Create(HabitonGame.Assembly);
+        var host = HeadlessHost.Create(HabitonGame.Assemblies);
         HabitonGame.Configure(host.Runtime);
         // Tests talk to servers on this machine only.
         host.Runtime.Service<Network>().LoopbackOnly = true;

@@ -73,4 +73,32 @@ public sealed class AudioClip
         }
         catch (ArgumentException) { return null; }
     }
+
+    /// <summary>True when the bytes start like an Ogg stream ("OggS").</summary>
+    public static bool IsOgg(byte[] data) => data.Length >= 4 && data[0] == 'O' && data[1] == 'g' && data[2] == 'g' && data[3] == 'S';
+
+    /// <summary>Decodes an Ogg Vorbis file; null when it is not one or is broken.</summary>
+    public static AudioClip? FromOgg(byte[] data, string name)
+    {
+        if (!IsOgg(data)) return null;
+        try
+        {
+            using var reader = new NVorbis.VorbisReader(new MemoryStream(data, writable: false), closeOnDispose: true);
+            int channels = reader.Channels, rate = reader.SampleRate;
+            if (channels <= 0 || rate <= 0) return null;
+            var samples = new List<float>(reader.TotalSamples > 0 ? (int)Math.Min(reader.TotalSamples * channels, int.MaxValue / 2) : 4096);
+            var buffer = new float[4096 * channels];
+            int read;
+            while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+                for (int i = 0; i < read; i++) samples.Add(buffer[i]);
+            return samples.Count == 0 ? null : new AudioClip(name, samples.ToArray(), rate, channels);
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or EndOfStreamException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A WAV or an Ogg Vorbis file by its first bytes; null when it is neither or broken.</summary>
+    public static AudioClip? FromFile(byte[] data, string name) => IsOgg(data) ? FromOgg(data, name) : FromWav(data, name);
 }

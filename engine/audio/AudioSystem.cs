@@ -77,12 +77,12 @@ public sealed class AudioSystem : IRuntimeService
 
     private AudioClip? LoadClip(string path)
     {
-        var f = _rt!.AssetStore.FindFile(path, ".wav");
+        var f = _rt!.AssetStore.FindFile(path, ".wav") ?? _rt.AssetStore.FindFile(path, ".ogg");
         if (f is not null)
         {
-            var clip = AudioClip.FromWav(File.ReadAllBytes(f), AssetStore.LastName(path));
+            var clip = AudioClip.FromFile(File.ReadAllBytes(f), AssetStore.LastName(path));
             if (clip is not null) return clip;
-            Log.Warn($"Sound file \"{f}\" is not a WAV this engine reads; using a made sound");
+            Log.Warn($"Sound file \"{f}\" is not a WAV or Ogg Vorbis this engine reads; using a made sound");
         }
         return ClipFallback?.Invoke(path);
     }

@@ -10,8 +10,8 @@ namespace Habiton.Engine;
 ///  1. Input: the host's pointer and key state for this frame is applied.
 ///  2. Clock: scaled and unscaled time advance, the frame count grows.
 ///  3. Fixed steps, as many as the accumulated scaled time asks for (rate <see cref="Clock.FixedDeltaTime"/>):
-///     OnFixedUpdate of every component, then the physics step with its contact call-ins.
-///  4. Start steps of components that became active and enabled since the last frame.
+///     pending start steps, then OnFixedUpdate of every component, then the physics step with its contact call-ins.
+///  4. Start steps of components that became active and enabled since the last frame (or during step 3).
 ///  5. OnUpdate of every component (lower <see cref="RunOrderAttribute"/> first, then scene order).
 ///  6. Routines waiting on time, a frame, a condition or an operation resume.
 ///  7. Reactive observers poll their values; interval timers tick.
@@ -24,7 +24,8 @@ namespace Habiton.Engine;
 /// 14. Destruction: objects destroyed during the frame run OnDisable and OnDestroy and leave the graph.
 /// 15. A scene load requested during the frame takes effect: the old scene is torn down
 ///     (reverse scene order), the new one is built (all OnCreate, then all OnEnable), the
-///     scene-loaded notification runs; start steps follow in the next frame's step 4.
+///     scene-loaded notification runs, then the new scene's start steps and its UI layout, so that
+///     the first frame the host draws of it is whole.
 /// The host draws after the step.
 ///
 /// Creation (OnCreate) runs inside <see cref="Entity.AddComponent{T}"/> when the entity is active,
@@ -39,6 +40,7 @@ public abstract class Component : EngineObject
     internal bool Started;
     internal bool Live; // OnEnable has run and OnDisable has not
     internal bool QueuedForStart;
+    internal bool HearsContacts; // live and overrides a contact call-in: counted in its entity's ContactListeners
     internal int[] Slots = { -1, -1, -1 };
     internal List<Routine>? Routines;
 
@@ -158,7 +160,7 @@ internal sealed class ComponentTypeInfo
 {
     private static readonly Dictionary<Type, ComponentTypeInfo> Cache = new();
 
-    public bool HasUpdate, HasLateUpdate, HasFixedUpdate;
+    public bool HasUpdate, HasLateUpdate, HasFixedUpdate, HasContacts;
     public int RunOrder;
 
     public static ComponentTypeInfo Of(Type t)
@@ -171,6 +173,7 @@ internal sealed class ComponentTypeInfo
                 HasUpdate = Overrides(t, "OnUpdate"),
                 HasLateUpdate = Overrides(t, "OnLateUpdate"),
                 HasFixedUpdate = Overrides(t, "OnFixedUpdate"),
+                HasContacts = Overrides(t, "OnContactBegin") || Overrides(t, "OnContactStay") || Overrides(t, "OnContactEnd"),
                 RunOrder = t.GetCustomAttribute<RunOrderAttribute>(true)?.Order ?? 0,
             };
             Cache[t] = info;

@@ -62,8 +62,36 @@ public sealed partial class Entity : EngineObject
         set
         {
             if (value is < 0 or > 31) { Log.Error($"Layer {value} is out of range for {_name}"); return; }
+            if (_layer == value) return;
             _layer = value;
+            if (ColliderCount != 0) TellColliders(1);
         }
+    }
+
+    /// <summary>Tells this object's registered colliders that its transform (0), layer (1) or contact listeners (2) changed.</summary>
+    private void TellColliders(int what)
+    {
+        var list = ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Collider2D { Registered: true } c) continue;
+            switch (what)
+            {
+                case 0: c.TransformChanged(); break;
+                case 1: c.LayerChanged(); break;
+                default: c.ListenersChanged(); break;
+            }
+        }
+    }
+
+    internal void AddContactListener()
+    {
+        if (++ContactListeners == 1 && ColliderCount != 0) TellColliders(2);
+    }
+
+    internal void RemoveContactListener()
+    {
+        if (--ContactListeners == 0 && ColliderCount != 0) TellColliders(2);
     }
 
     public string LayerName => Layers.LayerToName(_layer);
@@ -302,16 +330,19 @@ public sealed partial class Entity : EngineObject
 
     public void Translate(Vector3 delta) => Position += delta;
 
-    /// <summary>Grows on every transform change anywhere; physics compares it to skip re-syncing still worlds.</summary>
-    internal static int TransformStamp;
-
     /// <summary>Grows whenever this entity's world placement may have changed.</summary>
     internal int TransformVersion;
 
+    /// <summary>Registered colliders on this object; they hear of each transform change so physics tracks them one by one.</summary>
+    internal int ColliderCount;
+
+    /// <summary>Live components here that hear contacts; physics tells pairs with none on either side nothing.</summary>
+    internal int ContactListeners;
+
     private void MarkDirty()
     {
-        TransformStamp++;
         TransformVersion++;
+        if (ColliderCount != 0) TellColliders(0);
         if (_worldDirty) return;
         _worldDirty = true;
         foreach (var c in ChildList) c.MarkDirty();

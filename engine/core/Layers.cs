@@ -1,9 +1,8 @@
 namespace Habiton.Engine;
 
 /// <summary>
-/// The fixed table of physics layers. Numbers are ranks as well as ids: where two candidates tie,
-/// game code prefers the lower number, so the order below (Sit, Lie_L, Lie_R, Lie, Interact …) is deliberate.
-/// 12 is the pour-ban layer and 26 the day/night switch layer, both addressed by number in the game.
+/// The table of physics layers, 0–31. The engine names only its own five; the game registers the rest
+/// when it starts. The table is the same for every runtime of the process.
 /// </summary>
 public static class Layers
 {
@@ -14,36 +13,36 @@ public static class Layers
     public const int UI = 5;
 
     private static readonly string?[] Names = new string?[32];
-    private static readonly Dictionary<string, int> ByName = new(StringComparer.Ordinal);
+    // Replaced whole on each registration, so readers never see a table being written.
+    private static volatile Dictionary<string, int> _byName = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
 
     static Layers()
     {
-        Set(0, "Default"); Set(1, "TransparentFX"); Set(2, "Ignore Raycast"); Set(4, "Water"); Set(5, "UI");
-        Set(8, "Habiton_Sit");
-        Set(9, "Habiton_Lie_L");
-        Set(10, "Habiton_Lie_R");
-        Set(11, "Habiton_Lie");
-        Set(12, "Habiton_PourBan");
-        Set(13, "Habiton_Interact");
-        Set(14, "Habiton_Space");
-        Set(15, "Habiton_SpaceHeight");
-        Set(16, "Habiton_Object");
-        Set(17, "Habiton_Ban");
-        Set(18, "Habiton_Move");
-        Set(19, "Habiton_SmallAnimal");
-        Set(20, "Habiton_Body_all");
-        Set(21, "Habiton_Body_head");
-        Set(22, "Habiton_Body_body");
-        Set(23, "Habiton_Body_hand_left");
-        Set(24, "Habiton_Body_hand_right");
-        Set(25, "Habiton_Body_Ban");
-        Set(26, "Habiton_DayNight");
+        Register(0, "Default"); Register(1, "TransparentFX"); Register(2, "Ignore Raycast"); Register(4, "Water"); Register(5, "UI");
     }
 
-    private static void Set(int n, string name) { Names[n] = name; ByName[name] = n; }
+    /// <summary>
+    /// Names a layer. Registering the same name on the same number again does nothing; a number that
+    /// already has another name, or a name already on another number, is a mistake in the table and throws.
+    /// </summary>
+    public static void Register(int number, string name)
+    {
+        if (number is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(number), number, "Layers are numbered 0 to 31");
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        lock (Gate)
+        {
+            if (Names[number] == name) return;
+            if (Names[number] is { } taken) throw new InvalidOperationException($"Layer {number} is already \"{taken}\"; it cannot also be \"{name}\"");
+            if (_byName.TryGetValue(name, out int other)) throw new InvalidOperationException($"Layer \"{name}\" is already number {other}; it cannot also be {number}");
+            var next = new Dictionary<string, int>(_byName, StringComparer.Ordinal) { [name] = number };
+            Names[number] = name;
+            _byName = next;
+        }
+    }
 
     /// <summary>Layer number of a name, or -1 when the name is not in the table.</summary>
-    public static int NameToLayer(string name) => ByName.TryGetValue(name, out int n) ? n : -1;
+    public static int NameToLayer(string name) => _byName.TryGetValue(name, out int n) ? n : -1;
 
     /// <summary>Name of a layer number, or "" for an unnamed one.</summary>
     public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] ?? "" : "";

@@ -40,7 +40,7 @@ public sealed class RuntimeOptions
         string? home = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(home))
             home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(home, "habiton");
+        return Path.Combine(home, AppIdentity.Name);
     }
 }
 
@@ -88,6 +88,9 @@ public sealed class Runtime : IDisposable
     public event Action<bool>? Paused;
 
     public string PersistentDataPath { get; }
+
+    /// <summary>The last main camera found, kept per runtime so that another runtime's camera is never answered.</summary>
+    internal ViewCamera? MainCamera;
 
     public Runtime(RuntimeOptions options)
     {
@@ -178,6 +181,8 @@ public sealed class Runtime : IDisposable
         {
             _fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
+            // An object built at a scene load, or woken late in the last frame, starts before its first fixed step and contact.
+            RunStarts();
             Time.InFixedStep = true;
             _fixedUpdates.Tick(CallFixedUpdate);
             RunSystems(FramePhase.Physics);
@@ -198,7 +203,12 @@ public sealed class Runtime : IDisposable
 
         RunDelayedDestroys();
         FlushDestroyed();
-        Scenes.ApplyPending();
+        if (Scenes.ApplyPending())
+        {
+            // The host draws next: the new scene must look as it will, not half built.
+            RunStarts();
+            RunSystems(FramePhase.Layout);
+        }
         Input.EndFrame();
     }
 
@@ -228,6 +238,7 @@ public sealed class Runtime : IDisposable
         catch (Exception e) { ReportError(e, c); }
         if (!c.Live || c.IsDestroyed) return; // disabled or destroyed inside its own OnEnable
         var info = ComponentTypeInfo.Of(c.GetType());
+        if (info.HasContacts && !c.HearsContacts) { c.HearsContacts = true; c.Entity.AddContactListener(); }
         if (info.HasUpdate) _updates.Add(c);
         if (info.HasLateUpdate) _lateUpdates.Add(c);
         if (info.HasFixedUpdate) _fixedUpdates.Add(c);
@@ -238,6 +249,7 @@ public sealed class Runtime : IDisposable
     {
         if (!c.Live) return;
         c.Live = false;
+        if (c.HearsContacts) { c.HearsContacts = false; c.Entity.RemoveContactListener(); }
         _updates.Remove(c); _lateUpdates.Remove(c); _fixedUpdates.Remove(c);
         try { c.CallDisable(); }
         catch (Exception e) { ReportError(e, c); }
@@ -463,7 +475,12 @@ public sealed class Runtime : IDisposable
         return list;
     }
 
-    internal static void ReportError(Exception e, Component? source)
+    /// <summary>
+    /// The one path for errors that game code raises inside a frame (call-ins, routines, listeners,
+    /// callbacks): logged once, and counted so a scripted run ends non-zero. <paramref name="source"/>
+    /// is the component or a short description of where it happened.
+    /// </summary>
+    public static void ReportError(Exception e, object? source = null)
     {
         var rt = Current;
         if (rt is not null) rt.UnhandledErrors++;

@@ -43,15 +43,20 @@ public static class SystemLanguages
     {
         get
         {
-            var chosen = Runtime.Current?.Options.Language;
-            if (!string.IsNullOrWhiteSpace(chosen))
+            var rt = Runtime.Current;
+            var chosen = rt?.Options.Language;
+            if (chosen is not null)
             {
                 if (TryParse(chosen, out var lang)) return lang;
-                Log.Warn($"Unknown language \"{chosen}\"; using the system language");
+                if (rt is not null && Warned.TryAdd(rt, Warned))
+                    Log.Warn($"Unknown language \"{chosen}\"; using the system language");
             }
             return FromCulture(CultureInfo.CurrentUICulture);
         }
     }
+
+    // The runtime already told about its unknown --lang: once a run is enough.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Runtime, object> Warned = new();
 
     /// <summary>
     /// Reads a language given by name ("japanese", "ChineseTraditional", "korean") or by culture

@@ -21,7 +21,7 @@ public sealed class HeadlessHost : IDisposable
     {
         var o = new RuntimeOptions
         {
-            DataDir = Path.Combine(Path.GetTempPath(), "habiton-test-" + Guid.NewGuid().ToString("N")),
+            DataDir = Path.Combine(Path.GetTempPath(), AppIdentity.Name + "-test-" + Guid.NewGuid().ToString("N")),
             RandomSeed = 1234,
         };
         o.Assemblies.AddRange(assemblies);
@@ -92,8 +92,7 @@ public sealed class HeadlessHost : IDisposable
         int frame = 0;
         while (!runtime.QuitRequested)
         {
-            if (options.Frames is { } n && frame >= n) break;
-            if (options.Frames is null && script is { Finished: true }) break;
+            if (options.RunIsOver(frame, script, windowed: false)) break;
             script?.BeforeFrame(runtime, path => Log.Warn($"shot {path}: pictures need the window"));
             runtime.Step(1f / Math.Max(1, runtime.Time.TargetFrameRate));
             frame++;

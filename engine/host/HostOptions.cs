@@ -18,21 +18,41 @@ public sealed class HostOptions
     public string? Server { get; set; }
     public bool Help { get; set; }
 
-    public const string Usage = """
-        habiton [options]
+    public static string Usage => AppIdentity.Name + " [options]\n" + OptionLines;
+
+    private const string OptionLines = """
           --scene NAME        start in this scene
           --headless          run without a window
           --frames N          run N frames, then exit (non-zero after an unhandled error)
-          --screenshot PATH   write a PNG of the last frame (window only)
+          --screenshot PATH   write a PNG of the last frame (window only; with --script and no
+                              --frames, the frame where the script ends)
           --data-dir DIR      the app's private data folder
           --script FILE       scripted input: press X Y, move X Y, release, back, wait FRAMES, shot PATH
-          --size WxH          window size in pixels (default 1280x720)
+          --size WxH          window size in pixels (default 1280x720, at least 320x200)
           --lang NAME         language pack to use instead of the system language
           --server URL        the content server (default: a local one started with the program)
           --list-scenes       print every scene name and exit
         """;
 
-    /// <summary>Parses the arguments; returns null and an error text for a bad command line.</summary>
+    /// <summary>
+    /// True once a run that has stepped <paramref name="framesDone"/> frames is over: its --frames
+    /// are done or, without --frames, its script has finished and nobody is left to close it (a
+    /// headless run, or a window run that writes its --screenshot then).
+    /// </summary>
+    public bool RunIsOver(int framesDone, InputScript? script, bool windowed)
+    {
+        if (Frames is { } n) return framesDone >= n;
+        if (script is not { Finished: true } || framesDone == 0) return false;
+        return !windowed || Screenshot is not null;
+    }
+
+    /// <summary>The smallest window the game lays out in; the window host holds it as its minimum size.</summary>
+    public const int MinWidth = 320, MinHeight = 200;
+
+    /// <summary>The largest side a window or drawing surface may ask for; beyond it graphics drivers refuse.</summary>
+    public const int MaxSide = 16384;
+
+    /// <summary>Parses the arguments; returns null and a one-line error text for a bad command line.</summary>
     public static HostOptions? Parse(string[] args, out string? error)
     {
         var o = new HostOptions();
@@ -40,37 +60,46 @@ public sealed class HostOptions
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string? Next()
+            bool Next(out string v)
             {
-                if (i + 1 < args.Length) return args[++i];
-                return null;
+                bool has = i + 1 < args.Length;
+                v = has ? args[++i] : "";
+                return has;
             }
-            switch (a)
+            error = a switch
             {
-                case "--scene": o.Scene = Next(); if (o.Scene is null) { error = "--scene needs a scene name"; return null; } break;
-                case "--headless": o.Headless = true; break;
-                case "--frames":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0) { error = "--frames needs a whole number of frames"; return null; }
-                    o.Frames = n; break;
-                case "--screenshot": o.Screenshot = Next(); if (o.Screenshot is null) { error = "--screenshot needs a file path"; return null; } break;
-                case "--data-dir": o.DataDir = Next(); if (o.DataDir is null) { error = "--data-dir needs a folder"; return null; } break;
-                case "--script": o.Script = Next(); if (o.Script is null) { error = "--script needs a file"; return null; } break;
-                case "--lang": o.Language = Next(); if (o.Language is null) { error = "--lang needs a language name"; return null; } break;
-                case "--size":
-                    var s = Next()?.Split('x', 'X');
-                    if (s is not { Length: 2 } || !int.TryParse(s[0], out int w) || !int.TryParse(s[1], out int h) || w < 64 || h < 64)
-                    { error = "--size needs WIDTHxHEIGHT, for example 1280x720"; return null; }
-                    o.Width = w; o.Height = h; break;
-                case "--server":
-                    o.Server = Next();
-                    if (!Uri.TryCreate(o.Server, UriKind.Absolute, out var server) || (server.Scheme != Uri.UriSchemeHttp && server.Scheme != Uri.UriSchemeHttps))
-                    { error = "--server needs an http or https address, for example http://127.0.0.1:5000"; return null; }
-                    break;
-                case "--list-scenes": o.ListScenes = true; break;
-                case "--help" or "-h": o.Help = true; break;
-                default: error = $"Unknown option \"{a}\""; return null;
-            }
+                "--scene" => Next(out var v) ? Set(() => o.Scene = v) : "--scene needs a scene name",
+                "--headless" => Set(() => o.Headless = true),
+                "--frames" => !Next(out var v) ? "--frames needs a number of frames"
+                    : int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? Set(() => o.Frames = n)
+                    : $"--frames needs a whole number of frames (0 or more), not \"{v}\"",
+                "--screenshot" => Next(out var v) && v.Length > 0 ? Set(() => o.Screenshot = v) : "--screenshot needs a file path",
+                "--data-dir" => Next(out var v) ? Set(() => o.DataDir = v) : "--data-dir needs a folder",
+                "--script" => Next(out var v) && v.Length > 0 ? Set(() => o.Script = v) : "--script needs a file",
+                "--lang" => Next(out var v) ? Set(() => o.Language = v) : "--lang needs a language name",
+                "--size" => !Next(out var v) ? "--size needs WIDTHxHEIGHT, for example 1280x720" : ParseSize(v, o),
+                "--server" => Next(out var v) && SystemBrowser.IsWebAddress(v) ? Set(() => o.Server = v)
+                    : "--server needs an http or https address, for example http://127.0.0.1:5000",
+                "--list-scenes" => Set(() => o.ListScenes = true),
+                "--help" or "-h" => Set(() => o.Help = true),
+                _ => $"Unknown option \"{a}\"",
+            };
+            if (error is not null) return null;
         }
         return o;
+
+        static string? Set(Action apply) { apply(); return null; }
+    }
+
+    private static string? ParseSize(string text, HostOptions o)
+    {
+        var s = text.Split('x', 'X');
+        if (s.Length != 2 || !int.TryParse(s[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) || !int.TryParse(s[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+            return $"--size needs WIDTHxHEIGHT, for example 1280x720, not \"{text}\"";
+        if (w < MinWidth || h < MinHeight) return $"--size {text} is below the smallest window, {MinWidth}x{MinHeight}";
+        if (w > MaxSide || h > MaxSide) return $"--size {text} is beyond the largest window, {MaxSide} pixels a side";
+        o.Width = w;
+        o.Height = h;
+        return null;
     }
 }

@@ -23,6 +23,39 @@ public sealed class InputScript
 
     public bool Finished => _next >= _steps.Count && _waiting == 0 && !_backHeld;
 
+    /// <summary>Bad lines reported before a script is given up as not a script at all (a picture, a binary).</summary>
+    public const int MaxErrors = 5;
+
+    /// <summary>The biggest script read; anything larger is not a hand-written list of steps.</summary>
+    public const int MaxChars = 1 << 20;
+
+    /// <summary>
+    /// Reads a script file. Returns null with one line per problem (each naming the file) when the
+    /// file is missing, unreadable, too big or has bad lines.
+    /// </summary>
+    public static InputScript? Load(string path, out List<string> errors)
+    {
+        string text;
+        try
+        {
+            if (Directory.Exists(path)) { errors = new() { $"Script {path} is a folder, not a file" }; return null; }
+            if (!File.Exists(path)) { errors = new() { $"Script file not found: {path}" }; return null; }
+            using var reader = new StreamReader(path);
+            var buffer = new char[MaxChars + 1];
+            int read = reader.ReadBlock(buffer, 0, buffer.Length);
+            if (read > MaxChars) { errors = new() { $"Script {path} is too big for a script (over {MaxChars} characters)" }; return null; }
+            text = new string(buffer, 0, read);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors = new() { $"Script {path} could not be read ({e.Message})" };
+            return null;
+        }
+        var script = Parse(text, out var problems);
+        errors = problems.Select(p => $"{path}: {p}").ToList();
+        return errors.Count == 0 ? script : null;
+    }
+
     public static InputScript Parse(string text, out List<string> errors)
     {
         errors = new List<string>();
@@ -34,27 +67,46 @@ public sealed class InputScript
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             string op = parts[0].ToLowerInvariant();
-            bool Num(int k, out float v) => float.TryParse(parts.Length > k ? parts[k] : "", NumberStyles.Float, CultureInfo.InvariantCulture, out v);
+            bool Num(int k, out float v) =>
+                float.TryParse(parts[k], NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
+            string? problem = null;
             switch (op)
             {
                 case "press" or "move":
-                    if (parts.Length != 3 || !Num(1, out float x) || !Num(2, out float y)) { errors.Add($"line {i + 1}: \"{op} X Y\" needs two numbers"); continue; }
+                    if (parts.Length != 3 || !Num(1, out float x) || !Num(2, out float y)) { problem = $"\"{op} X Y\" needs two finite numbers"; break; }
                     steps.Add(new Step(op == "press" ? Op.Press : Op.Move, new Vector2(x, y), 1, null, i + 1));
                     break;
-                case "release": steps.Add(new Step(Op.Release, default, 1, null, i + 1)); break;
-                case "back": steps.Add(new Step(Op.Back, default, 1, null, i + 1)); break;
+                case "release" or "back":
+                    if (parts.Length != 1) { problem = $"\"{op}\" takes nothing after it"; break; }
+                    steps.Add(new Step(op == "release" ? Op.Release : Op.Back, default, 1, null, i + 1));
+                    break;
                 case "wait":
-                    if (parts.Length != 2 || !int.TryParse(parts[1], out int n) || n < 0) { errors.Add($"line {i + 1}: \"wait FRAMES\" needs a whole number"); continue; }
+                    if (parts.Length != 2 || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n)) { problem = "\"wait FRAMES\" needs one whole number"; break; }
                     steps.Add(new Step(Op.Wait, default, n, null, i + 1));
                     break;
                 case "shot":
-                    if (parts.Length < 2) { errors.Add($"line {i + 1}: \"shot PATH\" needs a file path"); continue; }
-                    steps.Add(new Step(Op.Shot, default, 0, line[(line.IndexOf(' ') + 1)..].Trim(), i + 1));
+                    // The path is the rest of the line: it may hold spaces.
+                    if (parts.Length < 2) { problem = "\"shot PATH\" needs a file path"; break; }
+                    steps.Add(new Step(Op.Shot, default, 0, line[parts[0].Length..].Trim(), i + 1));
                     break;
-                default: errors.Add($"line {i + 1}: unknown step \"{parts[0]}\""); break;
+                default: problem = $"unknown step \"{Printable(parts[0])}\""; break;
+            }
+            if (problem is null) continue;
+            errors.Add($"line {i + 1}: {problem}");
+            if (errors.Count == MaxErrors && i + 1 < lines.Length)
+            {
+                errors.Add($"stopped reading after {MaxErrors} bad lines (at line {i + 1}); is this a script of steps?");
+                break;
             }
         }
         return new InputScript(steps);
+    }
+
+    /// <summary>A word of a bad line as it may be echoed: no control bytes, not too long.</summary>
+    private static string Printable(string word)
+    {
+        var clean = new string(word.Take(24).Select(c => char.IsControl(c) || char.IsSurrogate(c) ? '?' : c).ToArray());
+        return word.Length > 24 ? clean + "…" : clean;
     }
 
     /// <summary>Applies the script's input for the coming frame. Screenshot requests are handed to <paramref name="shot"/>.</summary>

@@ -12,10 +12,13 @@ public abstract class Collider2D : Component
 {
     private Vector2 _offset;
     internal readonly WorldShape Shape = new();
-    internal int ProxyId = -1;
     internal bool Registered;
-    internal int LastMoved, Changes;
     internal int Id;
+    internal int Index = -1, HeardIndex = -1;
+    internal int CellX0, CellY0, CellX1, CellY1, GridStamp;
+    internal bool GridBig;
+    internal readonly List<int> PairSlots = new(4);
+    internal bool DirtyQueued, ChangedQueued;
     internal bool ShapeDirty = true;
     internal int SyncedVersion = -1;
     internal RigidBody2D? Body;
@@ -65,18 +68,33 @@ public abstract class Collider2D : Component
     protected void MarkShapeDirty()
     {
         ShapeDirty = true;
-        if (_world is not null) _world.ShapesChanged = true;
+        _world?.MarkDirty(this);
     }
 
-    internal void SyncNow()
+    /// <summary>Its object's placement changed (called by the object for registered colliders).</summary>
+    internal void TransformChanged() => _world?.MarkDirty(this);
+
+    /// <summary>Its object started or stopped hearing contacts.</summary>
+    internal void ListenersChanged() => _world?.UpdateHeard(this);
+
+    /// <summary>Its object's layer changed: the pairs are looked for again.</summary>
+    internal void LayerChanged() => _world?.MarkChanged(this);
+
+    /// <summary>Rebuilds the world shape if the object or the shape changed; true when it did.</summary>
+    internal bool RefreshShape()
     {
         var e = Entity;
-        if (!ShapeDirty && e.TransformVersion == SyncedVersion) return;
+        if (!ShapeDirty && e.TransformVersion == SyncedVersion) return false;
         SyncedVersion = e.TransformVersion;
         BuildShape(e.WorldMatrix);
         Shape.ComputeBounds();
         ShapeDirty = false;
-        _world?.MoveProxy(this);
+        return true;
+    }
+
+    internal void SyncNow()
+    {
+        if (RefreshShape()) _world?.ShapeMoved(this);
     }
 
     /// <summary>Largest absolute world scale, used for radii.</summary>
@@ -193,8 +211,20 @@ public enum RigidbodyType2D { Dynamic, Kinematic, Static }
 /// </summary>
 public sealed class RigidBody2D : Component
 {
+    private bool _simulated = true;
+
     public RigidbodyType2D BodyType { get; set; } = RigidbodyType2D.Dynamic;
-    public bool Simulated { get; set; } = true;
+
+    public bool Simulated
+    {
+        get => _simulated;
+        set
+        {
+            if (_simulated == value) return;
+            _simulated = value;
+            Runtime.Current?.Service<PhysicsWorld>().BodySimulationChanged(this);
+        }
+    }
     public Vector2 Velocity { get; set; }
     public float GravityScale { get; set; } = 1;
     /// <summary>Degrees per second.</summary>

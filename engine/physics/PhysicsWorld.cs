@@ -1,6 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Habiton.Engine;
 
@@ -34,7 +32,7 @@ public readonly struct Contact2D(Collider2D self, Collider2D other)
 }
 
 /// <summary>
-/// The physics of one runtime: the live colliders in an Aether dynamic tree (the broad phase), the
+/// The physics of one runtime: the live colliders in a grid of cells (the broad phase), the
 /// layer collision matrix, rigid-body motion and the contact bookkeeping. The exact shape tests are
 /// our own (<see cref="WorldShape"/>) so that the query rules below hold for every kind of collider:
 ///
@@ -62,26 +60,28 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
 
     private const float UnlimitedLength = 100000f;
 
-    private DynamicTree<Collider2D> _tree = new();
+    private readonly BroadGrid _grid = new();
+    private readonly List<Collider2D> _candidates = new(256);
     private readonly List<Collider2D> _colliders = new(512);
     private readonly List<RigidBody2D> _bodies = new();
     private readonly uint[] _matrix = new uint[32];
-    private int _syncedStamp = -1;
     private int _nextId;
-    private int _structureChanges;
-    internal bool ShapesChanged;
+
+    // Per-collider change tracking: a transform or shape change queues the collider for the next sync,
+    // and a sync that really moved it (or a change of layer, body or registration) queues it for the
+    // next step's pair search. Colliders that keep still cost nothing per step.
+    private readonly List<Collider2D> _dirty = new(64);
+    private readonly List<Collider2D> _changed = new(64);
+    private bool _recheckAll;
 
     public Vector2 Gravity { get; set; } = new(0, -9.81f);
 
-    // query state, kept in fields so the tree callbacks are made once and casts do not allocate
-    private readonly BroadPhaseRayCastCallback _rayCallback;
-    private readonly BroadPhaseQueryCallback _pointCallback, _pairCallback;
+    // query state, kept in fields so casts do not allocate
     private List<RaycastHit2D>? _hits;
     private List<Collider2D>? _overlaps;
     private Vector2 _qOrigin, _qDir;
     private float _qDistance, _qRadius, _qLength;
     private int _qMask;
-    private Collider2D? _qSelf;
 
     private static readonly Comparison<RaycastHit2D> ByDistance = (a, b) =>
     {
@@ -94,9 +94,6 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
     public PhysicsWorld()
     {
         for (int i = 0; i < 32; i++) _matrix[i] = uint.MaxValue;
-        _rayCallback = RayProxy;
-        _pointCallback = PointProxy;
-        _pairCallback = PairProxy;
     }
 
     public void Attach(Runtime runtime) => runtime.AddSystem(FramePhase.Physics, Step);
@@ -109,99 +106,78 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
     public void SetLayerCollision(int a, int b, bool touch)
     {
         if (a is < 0 or >= 32 || b is < 0 or >= 32) { Log.Warn($"Layer pair {a}, {b} is out of range"); return; }
+        uint before = _matrix[a];
         if (touch) { _matrix[a] |= 1u << b; _matrix[b] |= 1u << a; }
         else { _matrix[a] &= ~(1u << b); _matrix[b] &= ~(1u << a); }
+        if (_matrix[a] != before) _recheckAll = true;
     }
 
     // ---------------------------------------------------------------- registry
 
-    // Colliders that keep still live in the tree; one that changes again soon after a change (a dragged
-    // item, a swinging limb) leaves it for the small "moving" list, tested one by one, and goes back
-    // after a rest. Re-inserting a leaf on every drag frame wears the bottom-up tree down and halves
-    // the speed of every ray.
-    private readonly List<Collider2D> _moving = new();
     private int _steps;
-    private const int RestSteps = 50;
 
     internal void Register(Collider2D c)
     {
         if (c.Registered) return;
         c.Id = ++_nextId;
-        c.SyncNow();
         c.Registered = true;
-        InsertTree(c);
+        c.Body = c.AttachedRigidbody;
+        c.RefreshShape();
+        _grid.Insert(c);
+        c.Index = _colliders.Count;
         _colliders.Add(c);
+        c.Entity.ColliderCount++;
+        MarkChanged(c);
+        UpdateHeard(c);
     }
 
     internal void Unregister(Collider2D c)
     {
         if (!c.Registered) return;
         c.Registered = false;
-        if (c.ProxyId >= 0)
-        {
-            _tree.RemoveProxy(c.ProxyId);
-            c.ProxyId = -1;
-            _structureChanges++;
-        }
-        else _moving.Remove(c);
-        _colliders.Remove(c);
+        c.Entity.ColliderCount--;
+        _grid.Remove(c);
+        SwapRemove(_colliders, c.Index, static (x, i) => x.Index = i);
+        c.Index = -1;
+        MarkChanged(c); // its pairs end at the next step
+        UpdateHeard(c);
     }
 
-    private void InsertTree(Collider2D c)
+    private static void SwapRemove(List<Collider2D> list, int index, Action<Collider2D, int> setIndex)
     {
-        var box = ToAabb(c.Shape);
-        c.ProxyId = _tree.AddProxy(ref box);
-        _tree.SetUserData(c.ProxyId, c);
-        _structureChanges++;
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            var moved = list[last];
+            list[index] = moved;
+            setIndex(moved, index);
+        }
+        list.RemoveAt(last);
     }
 
-    /// <summary>The collider's shape changed.</summary>
-    internal void MoveProxy(Collider2D c)
+    /// <summary>The collider's transform or shape may have changed: it is brought up to date at the next sync.</summary>
+    internal void MarkDirty(Collider2D c)
+    {
+        if (c.DirtyQueued) return;
+        c.DirtyQueued = true;
+        _dirty.Add(c);
+    }
+
+    /// <summary>The collider's pairs may have changed (moved, other layer, other body, just registered).</summary>
+    internal void MarkChanged(Collider2D c)
+    {
+        if (c.ChangedQueued) return;
+        c.ChangedQueued = true;
+        _changed.Add(c);
+    }
+
+    /// <summary>The collider's shape was rebuilt.</summary>
+    internal void ShapeMoved(Collider2D c)
     {
         if (!c.Registered) return;
         c.Body = c.AttachedRigidbody;
-        bool again = c.Changes > 0 && _steps - c.LastMoved < RestSteps;
-        c.LastMoved = _steps;
-        c.Changes++;
-        if (c.ProxyId < 0) return;
-        if (!again)
-        {
-            var box = ToAabb(c.Shape);
-            if (_tree.MoveProxy(c.ProxyId, ref box, AVec.Zero)) _structureChanges++;
-            return;
-        }
-        _tree.RemoveProxy(c.ProxyId);
-        c.ProxyId = -1;
-        _structureChanges++;
-        _moving.Add(c);
-    }
-
-    /// <summary>A fresh tree of the resting colliders, built bottom-up (rebuilding a tree that had removals fails in the library).</summary>
-    private void Rebuild()
-    {
-        var tree = new DynamicTree<Collider2D>();
-        foreach (var c in _colliders)
-        {
-            if (c.ProxyId < 0) continue;
-            var box = ToAabb(c.Shape);
-            c.ProxyId = tree.AddProxy(ref box);
-            tree.SetUserData(c.ProxyId, c);
-        }
-        if (tree.Height > 0) tree.RebuildBottomUp();
-        _tree = tree;
-        _structureChanges = 0;
-    }
-
-    private void SettleMoving()
-    {
-        for (int i = _moving.Count - 1; i >= 0; i--)
-        {
-            var c = _moving[i];
-            if (_steps - c.LastMoved < RestSteps) continue;
-            _moving.RemoveAt(i);
-            c.Changes = 0;
-            InsertTree(c);
-        }
+        MarkChanged(c);
+        _grid.Update(c);
     }
 
     internal void AddBody(RigidBody2D b)
@@ -218,32 +194,35 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
 
     private void RefreshBodies()
     {
-        foreach (var c in _colliders) c.Body = c.AttachedRigidbody;
+        foreach (var c in _colliders)
+        {
+            var body = c.AttachedRigidbody;
+            if (ReferenceEquals(body, c.Body)) continue;
+            c.Body = body;
+            MarkChanged(c);
+        }
+    }
+
+    /// <summary>A body was switched in or out of the simulation: its colliders look for pairs again.</summary>
+    internal void BodySimulationChanged(RigidBody2D b)
+    {
+        foreach (var c in _colliders)
+            if (ReferenceEquals(c.Body, b)) MarkChanged(c);
     }
 
     public int ColliderCount => _colliders.Count;
 
-    private static AABB ToAabb(WorldShape s)
-    {
-        var box = new AABB();
-        box.LowerBound = new AVec(s.Min.X, s.Min.Y);
-        box.UpperBound = new AVec(s.Max.X, s.Max.Y);
-        return box;
-    }
-
-    /// <summary>Brings every collider's world shape up to date; free when nothing moved.</summary>
+    /// <summary>Brings the world shape of every collider that changed up to date; free when nothing moved.</summary>
     public void Sync()
     {
-        if (_structureChanges > 32 && _structureChanges * 4 > _colliders.Count)
+        if (_dirty.Count == 0) return;
+        for (int i = 0; i < _dirty.Count; i++)
         {
-            // Many proxies came or went (a scene was built): a rebuilt tree answers rays about twice as fast.
-            Rebuild();
+            var c = _dirty[i];
+            c.DirtyQueued = false;
+            if (c.Registered) c.SyncNow();
         }
-        int stamp = Entity.TransformStamp;
-        if (stamp == _syncedStamp && !ShapesChanged) return;
-        ShapesChanged = false;
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].SyncNow();
-        _syncedStamp = Entity.TransformStamp;
+        _dirty.Clear();
     }
 
     // ---------------------------------------------------------------- ray casts
@@ -289,9 +268,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         {
             // Zero length or zero direction: what holds the origin, at distance 0.
             _qDir = Vector2.Zero; _qDistance = 0; _qLength = 0;
-            var box = new AABB { LowerBound = new AVec(origin.X - radius, origin.Y - radius), UpperBound = new AVec(origin.X + radius, origin.Y + radius) };
-            _tree.Query(_pointCallback, ref box);
-            for (int i = 0; i < _moving.Count; i++) TryHit(_moving[i]);
+            _grid.QueryBox(origin - new Vector2(radius), origin + new Vector2(radius), _candidates);
         }
         else
         {
@@ -299,38 +276,17 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
             _qLength = unlimited ? 0 : distance;
             _qDistance = unlimited ? UnlimitedLength : distance;
             var end = origin + _qDir * _qDistance;
-            if (radius <= 0) RayTree(origin, end);
+            if (radius <= 0) _grid.QuerySegment(origin, end, _candidates);
             else
             {
-                // A swept circle: every proxy in the box around the whole sweep gets the exact test.
-                var lo = Vector2.Min(origin, end) - new Vector2(radius);
-                var hi = Vector2.Max(origin, end) + new Vector2(radius);
-                var box = new AABB { LowerBound = new AVec(lo.X, lo.Y), UpperBound = new AVec(hi.X, hi.Y) };
-                _tree.Query(_pointCallback, ref box);
+                // A swept circle: every collider in the box around the whole sweep gets the exact test.
+                _grid.QueryBox(Vector2.Min(origin, end) - new Vector2(radius), Vector2.Max(origin, end) + new Vector2(radius), _candidates);
             }
-            for (int i = 0; i < _moving.Count; i++) TryHit(_moving[i]);
         }
+        for (int i = 0; i < _candidates.Count; i++) TryHit(_candidates[i]);
         _hits = null;
         if (results.Count > 1) results.Sort(ByDistance);
         return results.Count;
-    }
-
-    private void RayTree(Vector2 a, Vector2 b)
-    {
-        var input = new RayCastInput { Point1 = new AVec(a.X, a.Y), Point2 = new AVec(b.X, b.Y), MaxFraction = 1 };
-        _tree.RayCast(_rayCallback, ref input);
-    }
-
-    private float RayProxy(ref RayCastInput input, int proxyId)
-    {
-        TryHit(_tree.GetUserData(proxyId));
-        return input.MaxFraction; // keep going: every hit is wanted
-    }
-
-    private bool PointProxy(int proxyId)
-    {
-        TryHit(_tree.GetUserData(proxyId));
-        return true;
     }
 
     private void TryHit(Collider2D c)
@@ -377,20 +333,11 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         results.Clear();
         Sync();
         _overlaps = results; _qOrigin = point; _qMask = layerMask;
-        var box = new AABB { LowerBound = new AVec(point.X, point.Y), UpperBound = new AVec(point.X, point.Y) };
-        _tree.Query(_overlapCallback ??= OverlapProxy, ref box);
-        for (int i = 0; i < _moving.Count; i++) OverlapCheck(_moving[i]);
+        _grid.QueryBox(point, point, _candidates);
+        for (int i = 0; i < _candidates.Count; i++) OverlapCheck(_candidates[i]);
         _overlaps = null;
         if (results.Count > 1) results.Sort(ByCreation);
         return results.Count;
-    }
-
-    private BroadPhaseQueryCallback? _overlapCallback;
-
-    private bool OverlapProxy(int proxyId)
-    {
-        OverlapCheck(_tree.GetUserData(proxyId));
-        return true;
     }
 
     private void OverlapCheck(Collider2D c)
@@ -400,63 +347,160 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
 
     // ---------------------------------------------------------------- the step
 
-    private readonly Dictionary<long, (Collider2D A, Collider2D B)> _pairs = new(), _nextPairs = new();
-    private readonly List<(Collider2D A, Collider2D B, bool Began)> _found = new();
-    private readonly List<(Collider2D A, Collider2D B)> _ended = new();
-    private readonly List<Collider2D> _snapshot = new();
+    /// <summary>A touching pair, older collider (by creation) first; ids tell a collider re-registered since.</summary>
+    private struct Pair
+    {
+        public Collider2D A, B;
+        public int IdA, IdB;
+        public int BornStep, MarkStep;
+    }
 
-    private void Step()
+    /// <summary>Pair slots by creation order of their colliders.</summary>
+    private sealed class SlotOrder(PhysicsWorld world) : IComparer<int>
+    {
+        public int Compare(int x, int y) => ByOrder(world._slots[x], world._slots[y]);
+    }
+
+    private static int ByOrder(in Pair x, in Pair y)
+    {
+        int c = x.A.Sequence.CompareTo(y.A.Sequence);
+        return c != 0 ? c : x.B.Sequence.CompareTo(y.B.Sequence);
+    }
+
+    private static readonly Comparison<Pair> PairOrder = (x, y) => ByOrder(x, y);
+
+    // The live pairs sit in slots that each collider lists, so a step touches only the pairs of the
+    // colliders that changed (to test them again) and of the colliders someone hears (to tell them).
+    private Pair[] _slots = new Pair[256];
+    private int _slotTop;
+    private readonly Stack<int> _freeSlots = new();
+    private readonly List<Collider2D> _heard = new();
+    private readonly List<int> _deliver = new();
+    private readonly List<Pair> _ended = new();
+    private SlotOrder? _slotOrder;
+
+    internal int PairCount => _slotTop - _freeSlots.Count;
+
+    private static bool Live(Collider2D c, int id) => c.Registered && c.Id == id && c.Participates;
+
+    private static bool Heard(in Pair p) => (p.A.Entity?.ContactListeners ?? 0) + (p.B.Entity?.ContactListeners ?? 0) != 0;
+
+    /// <summary>Keeps the list of colliders whose object hears contacts.</summary>
+    internal void UpdateHeard(Collider2D c)
+    {
+        bool want = c.Registered && c.Entity.ContactListeners > 0;
+        if (want == c.HeardIndex >= 0) return;
+        if (want) { c.HeardIndex = _heard.Count; _heard.Add(c); }
+        else
+        {
+            SwapRemove(_heard, c.HeardIndex, static (x, i) => x.HeardIndex = i);
+            c.HeardIndex = -1;
+        }
+    }
+
+    /// <summary>One fixed step: bodies move, then contacts are found and told.</summary>
+    internal void Step()
     {
         float dt = Clock.DeltaTime;
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].IsActiveAndEnabled) _bodies[i].Integrate(dt, Gravity);
         _steps++;
         Sync();
-        SettleMoving();
-
-        _nextPairs.Clear();
-        _found.Clear();
+        if (_recheckAll)
+        {
+            _recheckAll = false;
+            foreach (var c in _colliders) MarkChanged(c);
+        }
         _ended.Clear();
-        _snapshot.Clear();
-        _snapshot.AddRange(_colliders);
-        _snapshot.Sort(ByCreation);
-        foreach (var a in _snapshot)
-        {
-            if (!a.Participates) continue;
-            _qSelf = a;
-            var box = ToAabb(a.Shape);
-            _tree.Query(_pairCallback, ref box);
-            for (int i = 0; i < _moving.Count; i++) PairCheck(a, _moving[i]);
-        }
-        _qSelf = null;
-        foreach (var (key, pair) in _pairs)
-            if (!_nextPairs.ContainsKey(key)) _ended.Add(pair);
-        _pairs.Clear();
-        foreach (var kv in _nextPairs) _pairs[kv.Key] = kv.Value;
 
-        foreach (var (a, b, began) in _found)
+        // The pairs of every collider that changed are tested again; every way of leaving the physics
+        // (disabled, inactive, destroyed, unsimulated, another layer) marks the collider changed.
+        for (int i = 0; i < _changed.Count; i++)
         {
-            if (began) { Deliver(a, b, 0); Deliver(b, a, 0); }
-            else { Deliver(a, b, 1); Deliver(b, a, 1); }
+            var list = _changed[i].PairSlots;
+            for (int k = list.Count - 1; k >= 0; k--)
+            {
+                int s = list[k];
+                ref var p = ref _slots[s];
+                if (p.MarkStep == _steps) continue;
+                p.MarkStep = _steps;
+                if (!(Live(p.A, p.IdA) && Live(p.B, p.IdB) && GetLayerCollision(p.A.Entity.Layer, p.B.Entity.Layer) && p.A.Shape.Overlaps(p.B.Shape)))
+                    EndPair(s);
+            }
         }
-        foreach (var (a, b) in _ended) { Deliver(a, b, 2); Deliver(b, a, 2); }
-    }
 
-    private bool PairProxy(int proxyId)
-    {
-        PairCheck(_qSelf!, _tree.GetUserData(proxyId));
-        return true;
+        // New pairs come only from colliders that changed.
+        for (int i = 0; i < _changed.Count; i++)
+        {
+            var a = _changed[i];
+            if (!a.Registered || !a.Participates) continue;
+            _grid.QueryBox(a.Shape.Min, a.Shape.Max, _candidates);
+            for (int k = 0; k < _candidates.Count; k++) PairCheck(a, _candidates[k]);
+        }
+        foreach (var c in _changed) c.ChangedQueued = false;
+        _changed.Clear();
+
+        // Only pairs that someone hears are told, in creation order.
+        _deliver.Clear();
+        int mark = -_steps; // a second mark for this step, apart from the re-test above
+        foreach (var c in _heard)
+        {
+            var list = c.PairSlots;
+            for (int k = 0; k < list.Count; k++)
+            {
+                ref var p = ref _slots[list[k]];
+                if (p.MarkStep == mark) continue;
+                p.MarkStep = mark;
+                _deliver.Add(list[k]);
+            }
+        }
+        if (_deliver.Count > 1) _deliver.Sort(_slotOrder ??= new SlotOrder(this));
+        foreach (int s in _deliver)
+        {
+            var p = _slots[s];
+            if (!Live(p.A, p.IdA) || !Live(p.B, p.IdB)) { EndPair(s); continue; }
+            int kind = p.BornStep == _steps ? 0 : 1;
+            Deliver(p.A, p.B, kind);
+            Deliver(p.B, p.A, kind);
+        }
+        if (_ended.Count > 1) _ended.Sort(PairOrder);
+        foreach (var p in _ended) if (Heard(p)) { Deliver(p.A, p.B, 2); Deliver(p.B, p.A, 2); }
     }
 
     private void PairCheck(Collider2D a, Collider2D b)
     {
-        if (b.Sequence <= a.Sequence || !b.Participates) return; // each pair once, from its older side
-        if (!GetLayerCollision(a.Entity.Layer, b.Entity.Layer)) return;
-        if (!a.Shape.Overlaps(b.Shape)) return;
-        long key = ((long)a.Id << 32) | (uint)b.Id;
-        if (_nextPairs.ContainsKey(key)) return;
-        _nextPairs[key] = (a, b);
-        _found.Add((a, b, !_pairs.ContainsKey(key)));
+        WorldShape sa = a.Shape, sb = b.Shape;
+        const float eps = WorldShape.Eps;
+        if (sa.Min.X > sb.Max.X + eps || sb.Min.X > sa.Max.X + eps || sa.Min.Y > sb.Max.Y + eps || sb.Min.Y > sa.Max.Y + eps) return;
+        if (ReferenceEquals(a, b) || !b.Participates) return;
+        if (b.Sequence < a.Sequence) (a, b) = (b, a);
+        if (!GetLayerCollision(a.Entity.Layer, b.Entity.Layer) || HasPair(a, b) || !sa.Overlaps(sb)) return;
+        int s = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slotTop++;
+        if (s >= _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+        _slots[s] = new Pair { A = a, B = b, IdA = a.Id, IdB = b.Id, BornStep = _steps, MarkStep = 0 };
+        a.PairSlots.Add(s);
+        b.PairSlots.Add(s);
+    }
+
+    private bool HasPair(Collider2D a, Collider2D b)
+    {
+        var list = a.PairSlots.Count <= b.PairSlots.Count ? a.PairSlots : b.PairSlots;
+        for (int k = 0; k < list.Count; k++)
+        {
+            ref var p = ref _slots[list[k]];
+            if (ReferenceEquals(p.A, a) && ReferenceEquals(p.B, b) && p.IdA == a.Id && p.IdB == b.Id) return true;
+        }
+        return false;
+    }
+
+    private void EndPair(int s)
+    {
+        var p = _slots[s];
+        p.A.PairSlots.Remove(s);
+        p.B.PairSlots.Remove(s);
+        _ended.Add(p);
+        _slots[s] = default;
+        _freeSlots.Push(s);
     }
 
     private static void Deliver(Collider2D self, Collider2D other, int kind)
@@ -468,7 +512,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsDestroyed || !c.Live) continue;
+            if (!c.HearsContacts || c.IsDestroyed || !c.Live) continue;
             try
             {
                 switch (kind)
@@ -485,8 +529,13 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
     public void Dispose()
     {
         _colliders.Clear();
-        _moving.Clear();
-        _pairs.Clear();
+        _grid.Clear();
+        _dirty.Clear();
+        _changed.Clear();
+        _heard.Clear();
+        _freeSlots.Clear();
+        _slotTop = 0;
+        Array.Clear(_slots);
     }
 }
 

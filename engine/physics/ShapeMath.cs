@@ -155,19 +155,22 @@ internal sealed class WorldShape
     {
         if (Count == 0 || o.Count == 0) return false;
         if (Min.X > o.Max.X + Eps || o.Min.X > Max.X + Eps || Min.Y > o.Max.Y + Eps || o.Min.Y > Max.Y + Eps) return false;
-        float r = Radius + o.Radius + Eps;
+        // One wholly inside the other is the cheap case, so it goes first.
+        if (Closed && InsidePolygon(o.Points[0])) return true;
+        if (o.Closed && o.InsidePolygon(Points[0])) return true;
+        float r = Radius + o.Radius + Eps, r2 = r * r;
         for (int i = 0; i < SegmentCount; i++)
         {
             var (a, b) = Segment(i);
+            var lo = Vector2.Min(a, b) - new Vector2(r); var hi = Vector2.Max(a, b) + new Vector2(r);
             for (int k = 0; k < o.SegmentCount; k++)
             {
                 var (c, d) = o.Segment(k);
-                if (SegmentDistance(a, b, c, d) <= r) return true;
+                // Pieces whose boxes stay apart by more than the radii cannot touch.
+                if (MathF.Max(c.X, d.X) < lo.X || MathF.Min(c.X, d.X) > hi.X || MathF.Max(c.Y, d.Y) < lo.Y || MathF.Min(c.Y, d.Y) > hi.Y) continue;
+                if (SegmentDistanceSquared(a, b, c, d) <= r2) return true;
             }
         }
-        // No outlines meet: one may lie wholly inside the other.
-        if (Closed && InsidePolygon(o.Points[0])) return true;
-        if (o.Closed && o.InsidePolygon(Points[0])) return true;
         return false;
     }
 
@@ -224,13 +227,13 @@ internal sealed class WorldShape
         return true;
     }
 
-    private static float SegmentDistance(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    private static float SegmentDistanceSquared(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
         if (SegmentsCross(a, b, c, d)) return 0;
-        float d1 = Vector2.Distance(a, ClosestOnSegment(a, c, d));
-        float d2 = Vector2.Distance(b, ClosestOnSegment(b, c, d));
-        float d3 = Vector2.Distance(c, ClosestOnSegment(c, a, b));
-        float d4 = Vector2.Distance(d, ClosestOnSegment(d, a, b));
+        float d1 = Vector2.DistanceSquared(a, ClosestOnSegment(a, c, d));
+        float d2 = Vector2.DistanceSquared(b, ClosestOnSegment(b, c, d));
+        float d3 = Vector2.DistanceSquared(c, ClosestOnSegment(c, a, b));
+        float d4 = Vector2.DistanceSquared(d, ClosestOnSegment(d, a, b));
         return MathF.Min(MathF.Min(d1, d2), MathF.Min(d3, d4));
     }
 

@@ -5,14 +5,17 @@ namespace Habiton.Engine;
 
 /// <summary>
 /// The key-value store of preferences: integers, floats and strings in one JSON file. Every save
-/// rewrites the whole file through a temporary file and a rename, so a crash never leaves it half
-/// written. A file that cannot be read is moved aside (".broken") and play goes on with defaults.
+/// rewrites the whole file through <see cref="AtomicFile"/>, so a crash or a second copy of the game
+/// never leaves it half written. A file that cannot be read is moved aside (".broken") and play goes
+/// on with defaults; when it cannot even be moved, the store never saves over it, so nothing the
+/// player had is lost by a start.
 /// </summary>
 public sealed class PreferenceStore
 {
     private readonly string _path;
     private readonly Dictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
     private bool _dirty;
+    private bool _keepOff;
 
     public PreferenceStore(string path)
     {
@@ -24,6 +27,7 @@ public sealed class PreferenceStore
 
     private void Read()
     {
+        AtomicFile.RemoveStaleTemporaries(_path);
         if (!File.Exists(_path)) return;
         try
         {
@@ -32,10 +36,14 @@ public sealed class PreferenceStore
         }
         catch (Exception e)
         {
-            var aside = _path + ".broken";
-            try { File.Move(_path, aside, overwrite: true); } catch (IOException) { }
-            Log.Error($"Preferences at {_path} could not be read ({e.Message}); moved to {aside}, starting with defaults");
             _values.Clear();
+            if (AtomicFile.MoveAside(_path, out var why) is { } aside)
+            {
+                Log.Error($"Preferences at {_path} could not be read ({e.Message}); moved to {aside}, starting with defaults");
+                return;
+            }
+            _keepOff = true;
+            Log.Error($"Preferences at {_path} could not be read ({e.Message}) nor moved aside ({why}); starting with defaults and leaving the file as it is");
         }
     }
 
@@ -74,16 +82,13 @@ public sealed class PreferenceStore
     /// <summary>Writes the store when anything changed since the last save.</summary>
     public void Save()
     {
-        if (!_dirty) return;
+        if (!_dirty || _keepOff) return;
         var obj = new JsonObject();
         foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal)) obj[k] = v.DeepClone();
         var text = obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            var tmp = _path + ".tmp";
-            File.WriteAllText(tmp, text);
-            File.Move(tmp, _path, overwrite: true);
+            AtomicFile.WriteAllText(_path, text);
             _dirty = false;
         }
         catch (Exception e)

@@ -12,8 +12,6 @@ public enum CameraClear { SolidColor, Nothing }
 [RunOrder(-1000)]
 public sealed class ViewCamera : Component
 {
-    private static ViewCamera? _main;
-
     public float OrthographicSize { get; set; } = 5f;
     /// <summary>Normalised viewport rectangle of the screen.</summary>
     public RectF Viewport { get; set; } = new(0, 0, 1, 1);
@@ -28,11 +26,11 @@ public sealed class ViewCamera : Component
     {
         get
         {
-            if (_main != null && _main.IsActiveAndEnabled && _main.Entity.Tag == "MainCamera") return _main;
-            _main = null;
             if (Runtime.Current is not { } rt) return null;
-            _main = FindMain(rt.Scenes.Kept.Roots) ?? (rt.Scenes.ActiveSceneOrNull is { } s ? FindMain(s.Roots) : null);
-            return _main;
+            var main = rt.MainCamera;
+            if (main != null && main.IsActiveAndEnabled && main.Entity.Tag == "MainCamera") return main;
+            rt.MainCamera = main = FindMain(rt.Scenes.Kept.Roots) ?? (rt.Scenes.ActiveSceneOrNull is { } s ? FindMain(s.Roots) : null);
+            return main;
         }
     }
 

@@ -52,6 +52,15 @@ public sealed class SceneDirector
     /// <summary>Runs right after a scene is built, before <see cref="SceneLoaded"/> and before any start step (save restore hooks here).</summary>
     public event Action<Scene>? SceneBuilt;
 
+    /// <summary>
+    /// A load was asked for and will not happen (unknown name, or its definition failed to build; the scene
+    /// before stays). Whatever covered the screen for the change listens here to uncover it.
+    /// </summary>
+    public event Action<string>? LoadFailed;
+
+    /// <summary>True while a load has been asked for and has not switched yet.</summary>
+    public bool IsLoadPending => _pendingImmediate is not null || _background.Count > 0;
+
     public IEnumerable<Entity> AllRoots()
     {
         foreach (var e in Kept.Roots.ToArray()) yield return e;
@@ -63,7 +72,7 @@ public sealed class SceneDirector
     /// <summary>Switches to the scene at the end of this frame. An unknown name logs an error and changes nothing.</summary>
     public bool Load(string name)
     {
-        if (!Exists(name)) { Log.Error($"Scene \"{name}\" couldn't be loaded: it is not a registered scene"); return false; }
+        if (!Exists(name)) { Refuse(name); return false; }
         _pendingImmediate = name;
         return true;
     }
@@ -71,7 +80,7 @@ public sealed class SceneDirector
     /// <summary>Starts a background load; the switch happens at the end of the frame after activation is allowed and progress reached 0.9.</summary>
     public SceneLoadOperation? LoadInBackground(string name)
     {
-        if (!Exists(name)) { Log.Error($"Scene \"{name}\" couldn't be loaded: it is not a registered scene"); return null; }
+        if (!Exists(name)) { Refuse(name); return null; }
         var op = new SceneLoadOperation(name);
         _background.Add(op);
         return op;
@@ -80,12 +89,23 @@ public sealed class SceneDirector
     /// <summary>Builds the scene now (hosts use this for the first scene, before the first frame).</summary>
     public bool LoadNow(string name)
     {
-        if (!Exists(name)) { Log.Error($"Scene \"{name}\" couldn't be loaded: it is not a registered scene"); return false; }
-        Switch(name);
-        return true;
+        if (!Exists(name)) { Refuse(name); return false; }
+        return Switch(name);
     }
 
-    internal void ApplyPending()
+    private void Refuse(string name)
+    {
+        Log.Error($"Scene \"{name}\" couldn't be loaded: it is not a registered scene");
+        RaiseLoadFailed(name);
+    }
+
+    private void RaiseLoadFailed(string name)
+    {
+        try { LoadFailed?.Invoke(name); } catch (Exception e) { Runtime.ReportError(e, null); }
+    }
+
+    /// <summary>Switches to a requested scene; true when a new scene was built.</summary>
+    internal bool ApplyPending()
     {
         string? target = null;
         SceneLoadOperation? finished = null;
@@ -97,14 +117,23 @@ public sealed class SceneDirector
         }
         if (_pendingImmediate is not null) { target = _pendingImmediate; _pendingImmediate = null; }
         else if (finished is not null) target = finished.SceneName;
-        if (target is null) return;
-        Switch(target);
+        if (target is null) return false;
+        if (!Switch(target)) return false;
         finished?.Finish();
+        return true;
     }
 
-    private void Switch(string name)
+    private bool Switch(string name)
     {
-        var spec = _rt.Definitions.BuildScene(name)!;
+        SceneSpec spec;
+        try { spec = _rt.Definitions.BuildScene(name)!; }
+        catch (Exception e)
+        {
+            // The scene before stays: nothing was torn down yet.
+            Log.Error($"Scene \"{name}\" couldn't be loaded: {e.GetType().Name}: {e.Message}");
+            RaiseLoadFailed(name);
+            return false;
+        }
         if (_active is not null)
         {
             _active.IsLoaded = false;
@@ -113,13 +142,13 @@ public sealed class SceneDirector
         _rt.FlushDestroyed();
         var scene = new Scene(name);
         _active = scene;
-        var built = new List<Entity>();
-        foreach (var root in spec.Roots) built.Add(SceneBuilder.Build(_rt, root, null, scene, rename: false, wake: false));
+        var built = SceneBuilder.BuildRoots(spec.Roots, null, scene, rename: false);
         SceneBuilder.WakeAll(_rt, built);
         scene.IsLoaded = true;
         Log.Info($"Scene \"{name}\" loaded");
         try { SceneBuilt?.Invoke(scene); } catch (Exception e) { Runtime.ReportError(e, null); }
         try { SceneLoaded?.Invoke(scene); } catch (Exception e) { Runtime.ReportError(e, null); }
+        return true;
     }
 }
 

@@ -7,19 +7,40 @@ internal static class SceneBuilder
 {
     public static Entity Build(Runtime rt, NodeSpec spec, Entity? parent, Scene? scene, bool rename, bool wake)
     {
-        var made = new List<(Component C, ComponentSpec S)>();
-        var root = MakeEntity(spec, parent, scene, made, rename);
-        var refs = new SpecRefs(root, rename);
-        foreach (var (c, s) in made)
-        {
-            try { s.Apply(c, refs); }
-            catch (Exception e) { Runtime.ReportError(e, c); }
-        }
+        var root = BuildRoots(new[] { spec }, parent, scene, rename)[0];
         if (wake) WakeAll(rt, new List<Entity> { root });
         return root;
     }
 
-    private static Entity MakeEntity(NodeSpec spec, Entity? parent, Scene? scene, List<(Component, ComponentSpec)> made, bool rename)
+    /// <summary>
+    /// Makes every tree before any field value is set, so that a value may hold a handle to an object of
+    /// another root (a scene's roots are built together).
+    /// </summary>
+    public static List<Entity> BuildRoots(IReadOnlyList<NodeSpec> specs, Entity? parent, Scene? scene, bool rename)
+    {
+        var handles = new Dictionary<NodeSpec, Entity>(ReferenceEqualityComparer.Instance);
+        var trees = new List<(Entity Root, List<(Component C, ComponentSpec S)> Made)>(specs.Count);
+        foreach (var spec in specs)
+        {
+            var made = new List<(Component C, ComponentSpec S)>();
+            trees.Add((MakeEntity(spec, parent, scene, made, rename, handles), made));
+        }
+        var roots = new List<Entity>(trees.Count);
+        foreach (var (root, made) in trees)
+        {
+            var refs = new SpecRefs(root, rename, handles);
+            foreach (var (c, s) in made)
+            {
+                try { s.Apply(c, refs); }
+                catch (Exception e) { Runtime.ReportError(e, c); }
+            }
+            roots.Add(root);
+        }
+        return roots;
+    }
+
+    private static Entity MakeEntity(NodeSpec spec, Entity? parent, Scene? scene, List<(Component, ComponentSpec)> made, bool rename,
+        Dictionary<NodeSpec, Entity> handles)
     {
         var e = new Entity(rename ? spec.Name + "(Clone)" : spec.Name, parent?.OwnerScene ?? scene, register: parent is null)
         {
@@ -39,6 +60,8 @@ internal static class SceneBuilder
         e.LocalEuler = euler;
         e.LocalScale = spec.Scale;
         if (!spec.Active) e.SetActiveSilently(false);
+        handles.TryAdd(spec, e);
+        if (spec.Origin is { } origin) handles.TryAdd(origin, e);
         e.ActiveCached = e.ComputeActive();
         foreach (var cs in spec.Components)
         {
@@ -46,7 +69,7 @@ internal static class SceneBuilder
             e.Attach(c);
             made.Add((c, cs));
         }
-        foreach (var child in spec.Children) MakeEntity(child, e, scene, made, false);
+        foreach (var child in spec.Children) MakeEntity(child, e, scene, made, false, handles);
         return e;
     }
 

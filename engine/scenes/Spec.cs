@@ -38,6 +38,27 @@ public sealed class NodeSpec
         return this;
     }
 
+    /// <summary>
+    /// Changes field values of the first component of type T already on this node (one that a template
+    /// brought): <paramref name="set"/> runs after the component's own values. False when there is none.
+    /// </summary>
+    public bool Set<T>(Action<T, SpecRefs> set) where T : class => Set(typeof(T), (c, refs) => set((T)(object)c, refs));
+
+    /// <summary>As <see cref="Set{T}"/>, for a component type known only at run time (data files).</summary>
+    public bool Set(Type type, Action<Component, SpecRefs> set)
+    {
+        for (int i = 0; i < Components.Count; i++)
+        {
+            if (!type.IsAssignableFrom(Components[i].Type)) continue;
+            Components[i] = new ThenSpec(Components[i], set);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The spec this one was copied from: handles to the original find the copy's object too.</summary>
+    internal NodeSpec? Origin { get; private set; }
+
     public NodeSpec DeepCopy()
     {
         var n = new NodeSpec(Name)
@@ -45,6 +66,7 @@ public sealed class NodeSpec
             Active = Active, Layer = Layer, LayerNumber = LayerNumber, Tag = Tag, Position = Position,
             Angle = Angle, Euler = Euler, Scale = Scale,
             Components = new List<ComponentSpec>(Components),
+            Origin = Origin ?? this,
         };
         foreach (var c in Children) n.Children.Add(c.DeepCopy());
         return n;
@@ -66,19 +88,54 @@ public sealed class Comp<T>(Action<T, SpecRefs>? set = null) : ComponentSpec whe
     internal override void Apply(Component c, SpecRefs refs) => set?.Invoke((T)c, refs);
 }
 
-/// <summary>Resolves references inside the tree being built, by paths of names from its root ("Canvas/Button").</summary>
+/// <summary>A component spec whose values are set after those of the spec it wraps (<see cref="NodeSpec.Set"/>).</summary>
+internal sealed class ThenSpec(ComponentSpec inner, Action<Component, SpecRefs> then) : ComponentSpec
+{
+    public override Type Type => inner.Type;
+    internal override Component Construct() => inner.Construct();
+    internal override void Apply(Component c, SpecRefs refs)
+    {
+        inner.Apply(c, refs);
+        then(c, refs);
+    }
+}
+
+/// <summary>
+/// Resolves references inside what is being built. Prefer handles: <see cref="Of"/> takes the node spec
+/// itself (kept in a variable while building), so moving the subtree does not break the reference;
+/// <see cref="Node"/> takes a path of names from the tree's root ("Canvas/Button").
+/// </summary>
 public sealed class SpecRefs
 {
     private readonly Entity _root;
     private readonly bool _rootNameHasClone;
+    private readonly Dictionary<NodeSpec, Entity> _handles;
 
-    internal SpecRefs(Entity root, bool rootRenamed)
+    internal SpecRefs(Entity root, bool rootRenamed, Dictionary<NodeSpec, Entity> handles)
     {
         _root = root;
         _rootNameHasClone = rootRenamed;
+        _handles = handles;
     }
 
     public Entity Root => _root;
+
+    /// <summary>The object built from <paramref name="spec"/> in this build; logs and returns null when it was not part of it.</summary>
+    public Entity? Of(NodeSpec spec)
+    {
+        if (_handles.TryGetValue(spec, out var e)) return e;
+        Log.Error($"Scene data refers to \"{spec.Name}\", which is not part of what is being built under {_root.Name}");
+        return null;
+    }
+
+    /// <summary>The component of type T on the object built from <paramref name="spec"/>; logs and returns null when missing.</summary>
+    public T? Of<T>(NodeSpec spec) where T : class
+    {
+        var e = Of(spec);
+        var c = e?.GetComponent<T>();
+        if (e is not null && c is null) Log.Error($"Scene data refers to a missing {typeof(T).Name} on \"{spec.Name}\"");
+        return c;
+    }
 
     /// <summary>The entity at a path from the root ("" is the root itself); logs and returns null when missing.</summary>
     public Entity? Node(string path)

@@ -57,6 +57,11 @@ public static class Spotlight
     public const string Scale = "_Scale";
     /// <summary>The size that opens the hole over the whole screen.</summary>
     public const float Open = 2.5f;
+    /// <summary>
+    /// Over the last stretch up to <see cref="Open"/> the layer clears everywhere, so a fully open
+    /// spotlight shows the whole screen whatever the mask's shape and wherever its centre.
+    /// </summary>
+    public const float ClearFrom = 2f;
 
     public static Material CreateMaterial()
     {
@@ -75,6 +80,15 @@ public static class Spotlight
     {
         float scale = m.GetFloat(Scale);
         if (scale <= 1e-4f) return 0;
+        float clear = ClearAt(scale);
+        return clear + (1 - clear) * MaskAt(m, scale, pixel, screen);
+    }
+
+    /// <summary>How far the whole layer has cleared at a size (0 below <see cref="ClearFrom"/>, 1 at <see cref="Open"/>).</summary>
+    public static float ClearAt(float scale) => Math.Clamp((scale - ClearFrom) / (Open - ClearFrom), 0, 1);
+
+    private static float MaskAt(Material m, float scale, Vector2 pixel, Vector2 screen)
+    {
         var mp = m.GetVector(MaskPosition);
         var centre = new Vector2(mp.X * screen.X, mp.Y * screen.Y);
         float side = scale * MathF.Max(screen.X, screen.Y);

@@ -140,16 +140,16 @@ public sealed class SkeletonData
 
     // ---------------- resources ----------------
 
-    /// <summary>Skeletons with no data file come from here (rigs made in code).</summary>
-    public static Func<string, SkeletonData?>? Fallback { get; set; }
-
-    /// <summary>Adds the loader of skeleton data: "{path}.json" under the content folder, else <see cref="Fallback"/>.</summary>
-    public static void Install(AssetStore store)
+    /// <summary>
+    /// Adds the loader of skeleton data to a runtime's store: "{path}.json" under the content folder,
+    /// else <paramref name="fallback"/> (rigs made in code).
+    /// </summary>
+    public static void Install(AssetStore store, Func<string, SkeletonData?>? fallback = null)
     {
         store.RegisterLoader(path =>
         {
             var file = store.FindFile(path, ".json");
-            if (file is null) return Fallback?.Invoke(path);
+            if (file is null) return fallback?.Invoke(path);
             var data = SkeletonJson.Read(File.ReadAllText(file), AssetStore.LastName(path), out var error);
             if (data is null) Log.Error($"Skeleton data \"{path}\" could not be read: {error}");
             return data;

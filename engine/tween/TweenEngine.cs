@@ -16,7 +16,8 @@ public sealed class TweenEngine : IRuntimeService
     private int _tweenCapacity = 200, _sequenceCapacity = 50, _tweensMade, _sequencesMade;
     private bool _warnedGrow;
     private int _seedCounter;
-    private readonly List<TweenCore> _kill = new(16);
+    // Kill and complete callbacks may kill or complete again, so each call works on a list of its own.
+    private readonly Stack<List<TweenCore>> _spareLists = new();
 
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
@@ -196,52 +197,74 @@ public sealed class TweenEngine : IRuntimeService
 
     // ------------------------------------------------------------------ control
 
-    /// <summary>Kills every top-level tween whose id equals <paramref name="targetOrId"/> or whose target is it; returns how many.</summary>
     // A tween answers to its target object or to its id.
     private static bool Matches(TweenCore c, object targetOrId) => ReferenceEquals(c.Target, targetOrId) || Equals(c.Id, targetOrId);
 
+    /// <summary>Kills every top-level tween whose id equals <paramref name="targetOrId"/> or whose target is it; returns how many.</summary>
     public int Kill(object? targetOrId, bool complete = false)
     {
         if (targetOrId is null) return 0;
-        _kill.Clear();
+        var list = RentList();
         foreach (var c in _active)
-            if (Live(c) && Matches(c, targetOrId)) _kill.Add(c);
-        return KillList(complete);
+            if (Live(c) && Matches(c, targetOrId)) list.Add(c);
+        return Apply(list, kill: true, complete);
     }
 
     public int KillAll(bool complete = false)
     {
-        _kill.Clear();
-        foreach (var c in _active) if (Live(c)) _kill.Add(c);
-        return KillList(complete);
+        var list = RentList();
+        foreach (var c in _active) if (Live(c)) list.Add(c);
+        return Apply(list, kill: true, complete);
     }
 
     /// <summary>Kills every tween except those whose id is one of <paramref name="keepIds"/>.</summary>
     public int KillAllExcept(params object[] keepIds)
     {
-        _kill.Clear();
+        var list = RentList();
         foreach (var c in _active)
         {
             if (!Live(c)) continue;
             bool keep = false;
             foreach (var id in keepIds) if (Equals(c.Id, id)) { keep = true; break; }
-            if (!keep) _kill.Add(c);
+            if (!keep) list.Add(c);
         }
-        return KillList(false);
+        return Apply(list, kill: true, complete: false);
     }
 
-    private int KillList(bool complete)
+    // Cores go back to their pools only after the tween update, so each one in the list is still the tween that was
+    // listed; one that an earlier callback killed is skipped. A callback that throws is reported and the rest go on:
+    // a scene change relies on kill-all reaching every tween.
+    private int Apply(List<TweenCore> list, bool kill, bool complete)
     {
         int n = 0;
-        for (int i = 0; i < _kill.Count; i++)
+        for (int i = 0; i < list.Count; i++)
         {
-            var t = new Tween(_kill[i]);
+            var c = list[i];
+            var t = new Tween(c);
             if (!t.IsActive) continue;
-            t.Kill(complete);
             n++;
+            try
+            {
+                if (kill) t.Kill(complete);
+                else t.Complete();
+            }
+            catch (Exception e)
+            {
+                // As in the tween update, a tween whose callback failed ends (here without running more callbacks).
+                Runtime.ReportError(e, "a tween callback");
+                if (c.InUse && !c.Killed) { c.Killed = true; c.Playing = false; }
+            }
         }
-        _kill.Clear();
+        ReturnList(list);
         return n;
+    }
+
+    private List<TweenCore> RentList() => _spareLists.Count > 0 ? _spareLists.Pop() : new List<TweenCore>(16);
+
+    private void ReturnList(List<TweenCore> list)
+    {
+        list.Clear();
+        _spareLists.Push(list);
     }
 
     /// <summary>Rewinds (to start values, paused) every tween of a target or id.</summary>
@@ -258,13 +281,10 @@ public sealed class TweenEngine : IRuntimeService
     public int Complete(object targetOrId)
     {
         if (targetOrId is null) return 0;
-        _kill.Clear();
+        var list = RentList();
         foreach (var c in _active)
-            if (Live(c) && Matches(c, targetOrId)) _kill.Add(c);
-        int n = _kill.Count;
-        for (int i = 0; i < n; i++) new Tween(_kill[i]).Complete();
-        _kill.Clear();
-        return n;
+            if (Live(c) && Matches(c, targetOrId)) list.Add(c);
+        return Apply(list, kill: false, complete: true);
     }
 
     /// <summary>Whether a tween with this id or target is alive and playing.</summary>

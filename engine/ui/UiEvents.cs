@@ -17,7 +17,7 @@ public sealed class UiPointerEvent
     public Vector2 ScrollDelta;
     /// <summary>A handler may mark the event used; later handlers can check it.</summary>
     public bool Used;
-    public ViewCamera? Camera => Layer is { Mode: UiLayerMode.CameraSpace } l ? l.Camera : null;
+    public ViewCamera? Camera => Layer?.ActiveCamera;
 }
 
 public interface IPointerEnterHandler { void OnPointerEnter(UiPointerEvent e); }
@@ -40,6 +40,11 @@ public interface IFocusHandler { void OnFocus(); void OnBlur(); }
 /// </summary>
 internal sealed class UiEventSystem(UiSystem ui)
 {
+    /// <summary>Pointer events are delivered only while this is on.</summary>
+    public bool Enabled = true;
+    /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
+    public float DragThreshold = 10;
+
     private sealed class PointerState
     {
         public readonly UiPointerEvent Ev = new();
@@ -55,7 +60,7 @@ internal sealed class UiEventSystem(UiSystem ui)
 
     public void Tick(InputState input)
     {
-        if (!UiEvents.Enabled) return;
+        if (!Enabled) return;
         foreach (var p in _pointers.Values) p.Seen = false;
         if (input.TouchCount > 0)
         {
@@ -104,7 +109,7 @@ internal sealed class UiEventSystem(UiSystem ui)
         }
         else if (p.Press is not null || p.Drag is not null)
         {
-            if (p.Drag is { } d && !ev.Dragging && Vector2.Distance(pos, ev.PressPosition) >= UiEvents.DragThreshold)
+            if (p.Drag is { } d && !ev.Dragging && Vector2.Distance(pos, ev.PressPosition) >= DragThreshold)
             {
                 ev.Dragging = true;
                 SendTo<IBeginDragHandler>(d, ev, (h, e) => h.OnBeginDrag(e));
@@ -207,12 +212,21 @@ internal sealed class UiEventSystem(UiSystem ui)
 /// <summary>Static questions about the UI under the pointer, for input handling outside the UI.</summary>
 public static class UiEvents
 {
-    /// <summary>Pointer events are delivered only while this is on.</summary>
-    public static bool Enabled { get; set; } = true;
-    /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
-    public static float DragThreshold { get; set; } = 10;
-
     private static UiSystem? Ui => Runtime.Current?.Service<UiSystem>();
+
+    /// <summary>Pointer events of the current runtime are delivered only while this is on.</summary>
+    public static bool Enabled
+    {
+        get => Ui?.Events.Enabled ?? false;
+        set { if (Ui is { } ui) ui.Events.Enabled = value; }
+    }
+
+    /// <summary>Pixels a pressed pointer must move before a drag begins, in the current runtime.</summary>
+    public static float DragThreshold
+    {
+        get => Ui?.Events.DragThreshold ?? 10;
+        set { if (Ui is { } ui) ui.Events.DragThreshold = value; }
+    }
 
     /// <summary>True when the mouse (or, while fingers touch, the first finger) is over an element that takes the pointer.</summary>
     public static bool IsPointerOverUi()

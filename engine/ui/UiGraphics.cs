@@ -72,6 +72,8 @@ public sealed class UiImage : UiGraphic
     public Sprite? Sprite { get; set; }
     public UiImageType Type { get; set; }
     public bool PreserveAspect { get; set; }
+    /// <summary>Fills the whole rectangle keeping the picture's aspect: what lies beyond it is cut off (full-screen backgrounds).</summary>
+    public bool CoverAspect { get; set; }
     /// <summary>For <see cref="UiImageType.Filled"/>: the part shown, from the left (or the bottom when vertical).</summary>
     public float FillAmount { get; set; } = 1;
     public bool FillVertical { get; set; }
@@ -100,6 +102,12 @@ public sealed class UiImage : UiGraphic
         float tw = s.Texture.Width, th = s.Texture.Height;
         float u0 = s.Rect.X / tw, u1 = (s.Rect.X + s.Rect.W) / tw, vb = (s.Rect.Y + s.Rect.H) / th, vt = s.Rect.Y / th;
         float x0 = r.X, y0 = r.Y, x1 = r.XMax, y1 = r.YMax;
+        if (CoverAspect && !PreserveAspect && Type == UiImageType.Simple && s.Rect.H > 0 && r.H > 0 && r.W > 0)
+        {
+            float sa = (float)s.Rect.W / s.Rect.H, ra = r.W / r.H;
+            if (ra > sa) { float keep = sa / ra, mid = (vb + vt) / 2, half = (vb - vt) / 2 * keep; vb = mid + half; vt = mid - half; }
+            else { float keep = ra / sa, mid = (u0 + u1) / 2, half = (u1 - u0) / 2 * keep; u0 = mid - half; u1 = mid + half; }
+        }
         if (PreserveAspect && s.Rect.H > 0 && r.H > 0)
         {
             float sa = (float)s.Rect.W / s.Rect.H, ra = r.W / r.H;
@@ -111,14 +119,25 @@ public sealed class UiImage : UiGraphic
             float k = 100f / s.PixelsPerUnit;
             var b = s.Border;
             float w = x1 - x0, h = y1 - y0;
-            float l = Math.Min(b.X * k, w / 2), rr = Math.Min(b.Z * k, w / 2), bo = Math.Min(b.Y * k, h / 2), t = Math.Min(b.W * k, h / 2);
+            float l = b.X * k, rr = b.Z * k, bo = b.Y * k, t = b.W * k;
+            // Smaller than its borders: all four shrink alike, so the corners keep their shape.
+            float fit = 1;
+            if (l + rr > w && l + rr > 0) fit = w / (l + rr);
+            if (bo + t > h && bo + t > 0) fit = Math.Min(fit, h / (bo + t));
+            l *= fit; rr *= fit; bo *= fit; t *= fit;
             float[] xs = { x0, x0 + l, x1 - rr, x1 };
             float[] ys = { y0, y0 + bo, y1 - t, y1 };
             float[] us = { u0, (s.Rect.X + b.X) / tw, (s.Rect.X + s.Rect.W - b.Z) / tw, u1 };
             float[] vs = { vb, (s.Rect.Y + s.Rect.H - b.Y) / th, (s.Rect.Y + b.W) / th, vt };
+            // A middle band squeezed below its texels would be drawn from a blurred, smaller copy of
+            // the picture, which shows as a pale seam: it stretches a narrower band of its centre instead.
+            float mu0 = us[1], mu1 = us[2], mv0 = vs[1], mv1 = vs[2];
+            Narrow(ref mu0, ref mu1, (xs[2] - xs[1]) / k / Math.Max(1e-6f, (us[2] - us[1]) * tw));
+            Narrow(ref mv0, ref mv1, (ys[2] - ys[1]) / k / Math.Max(1e-6f, MathF.Abs(vs[2] - vs[1]) * th));
             for (int iy = 0; iy < 3; iy++)
                 for (int ix = 0; ix < 3; ix++)
-                    EmitRect(list, tex, xs[ix], ys[iy], xs[ix + 1], ys[iy + 1], us[ix], vs[iy], us[ix + 1], vs[iy + 1], col);
+                    EmitRect(list, tex, xs[ix], ys[iy], xs[ix + 1], ys[iy + 1],
+                        ix == 1 ? mu0 : us[ix], iy == 1 ? mv0 : vs[iy], ix == 1 ? mu1 : us[ix + 1], iy == 1 ? mv1 : vs[iy + 1], col);
             return;
         }
         if (Type == UiImageType.Filled)
@@ -128,6 +147,14 @@ public sealed class UiImage : UiGraphic
             else { u1 = u0 + (u1 - u0) * f; x1 = x0 + (x1 - x0) * f; }
         }
         EmitRect(list, tex, x0, y0, x1, y1, u0, vb, u1, vt, col);
+    }
+
+    /// <summary>Shrinks a texture range about its centre by <paramref name="keep"/> when that is below 1.</summary>
+    private static void Narrow(ref float a, ref float b, float keep)
+    {
+        if (keep >= 1) return;
+        float c = (a + b) / 2, half = (b - a) / 2 * Math.Max(0, keep);
+        a = c - half; b = c + half;
     }
 }
 

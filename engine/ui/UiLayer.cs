@@ -21,7 +21,11 @@ public sealed class UiLayer : Component
     internal readonly List<UiGraphic> DrawOrder = new();
 
     public UiLayerMode Mode { get; set; } = UiLayerMode.ScreenSpace;
+    /// <summary>The camera a camera-space layer lies in; without one it follows the scene's main camera.</summary>
     public ViewCamera? Camera { get; set; }
+
+    /// <summary>The camera whose viewport a camera-space layer covers now (null in screen space or with no camera at all).</summary>
+    public ViewCamera? ActiveCamera => Mode != UiLayerMode.CameraSpace ? null : Camera != null ? Camera : ViewCamera.Main;
     public int SortOrder { get; set; }
 
     /// <summary>Pixels per layer unit, from the layer's scaler (1 without one).</summary>
@@ -34,7 +38,7 @@ public sealed class UiLayer : Component
     {
         get
         {
-            if (Mode == UiLayerMode.CameraSpace && Camera != null && Camera.IsActiveAndEnabled) return Camera.PixelRect;
+            if (ActiveCamera is { IsActiveAndEnabled: true } cam) return cam.PixelRect;
             return new RectF(0, 0, Screen.Width, Screen.Height);
         }
     }

@@ -148,7 +148,7 @@ public sealed class UiSystem : IRuntimeService, IUiPointerProbe
     }
 
     /// <summary>There is an event system whenever this service exists (input code asks before trusting the next answer).</summary>
-    public bool HasEventSystem => UiEvents.Enabled;
+    public bool HasEventSystem => Events.Enabled;
 
     /// <summary>Whether the mouse (−1) or that finger is over an element that takes the pointer.</summary>
     public bool IsPointerOverUi(int fingerId)

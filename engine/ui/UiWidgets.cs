@@ -2,39 +2,16 @@ using System.Numerics;
 
 namespace Habiton.Engine;
 
-/// <summary>A list of listeners. A listener that throws is reported and the rest still run.</summary>
-public class UiEvent
+/// <summary>A UI control's event without arguments (click).</summary>
+public class UiEvent : EventList<Action>
 {
-    private readonly List<Action> _listeners = new();
-    public int ListenerCount => _listeners.Count;
-    public void AddListener(Action a) => _listeners.Add(a);
-    public void RemoveListener(Action a) => _listeners.Remove(a);
-    public void RemoveAllListeners() => _listeners.Clear();
-    public void Invoke()
-    {
-        foreach (var a in _listeners.ToArray())
-        {
-            try { a(); }
-            catch (Exception e) { Runtime.ReportError(e, null); }
-        }
-    }
+    public void Invoke() => Raise(0, static (l, _) => l());
 }
 
-public class UiEvent<T>
+/// <summary>A UI control's event that passes its new value.</summary>
+public class UiEvent<T> : EventList<Action<T>>
 {
-    private readonly List<Action<T>> _listeners = new();
-    public int ListenerCount => _listeners.Count;
-    public void AddListener(Action<T> a) => _listeners.Add(a);
-    public void RemoveListener(Action<T> a) => _listeners.Remove(a);
-    public void RemoveAllListeners() => _listeners.Clear();
-    public void Invoke(T value)
-    {
-        foreach (var a in _listeners.ToArray())
-        {
-            try { a(value); }
-            catch (Exception e) { Runtime.ReportError(e, null); }
-        }
-    }
+    public void Invoke(T value) => Raise(value, static (l, v) => l(v));
 }
 
 public enum UiTransition { None, ColorTint }

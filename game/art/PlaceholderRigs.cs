@@ -10,7 +10,7 @@ namespace Habiton.Art;
 /// </summary>
 public static class PlaceholderRigs
 {
-    public const string Loading = "Spine/LoadingSpine";
+    public const string Loading = ScreenEffectArt.LoadingRig;
     public const string Face = "Spine/Face";
     public const string Machine = "Spine/Machine";
     public const string Animal = "Spine/Animal";
@@ -49,8 +49,7 @@ public static class PlaceholderRigs
     public static void Install(Runtime rt)
     {
         if (!_pictures) { _pictures = true; RegisterPictures(); }
-        SkeletonData.Install(rt.AssetStore);
-        SkeletonData.Fallback = Make;
+        SkeletonData.Install(rt.AssetStore, Make);
     }
 
     public static SkeletonData? Make(string path) => Rigs.TryGetValue(path.Replace('\\', '/').Trim('/'), out var make) ? make() : null;
@@ -111,16 +110,10 @@ public static class PlaceholderRigs
     {
         var ink = C(0.25f, 0.16f, 0.12f);
         // Loading curtain
-        Pic("Rig/curtain_left", 160, 360, (c, w, h) =>
-        {
-            c.OutlinedShape(PixelCanvas.RoundRect(6, 6, w - 12, h - 12, 20), C(0.98f, 0.62f, 0.72f), C(0.7f, 0.3f, 0.42f), 5);
-            for (int i = 1; i < 4; i++) c.Shape(PixelCanvas.RoundRect(i * w / 4f - 4, 20, 8, h - 40, 4), C(0.9f, 0.5f, 0.62f));
-        });
-        Pic("Rig/curtain_right", 160, 360, (c, w, h) =>
-        {
-            c.OutlinedShape(PixelCanvas.RoundRect(6, 6, w - 12, h - 12, 20), C(0.55f, 0.78f, 1f), C(0.25f, 0.45f, 0.75f), 5);
-            for (int i = 1; i < 4; i++) c.Shape(PixelCanvas.RoundRect(i * w / 4f - 4, 20, 8, h - 40, 4), C(0.45f, 0.68f, 0.95f));
-        });
+        // Full-bleed halves: closed, they cover every pixel up to the edges and meet without a gap;
+        // a hem on the inner edge marks where they meet.
+        Pic("Rig/curtain_left", 160, 360, (c, w, h) => Curtain(c, w, h, C(0.98f, 0.62f, 0.72f), C(0.9f, 0.5f, 0.62f), C(0.7f, 0.3f, 0.42f), hemAtRight: true));
+        Pic("Rig/curtain_right", 160, 360, (c, w, h) => Curtain(c, w, h, C(0.55f, 0.78f, 1f), C(0.45f, 0.68f, 0.95f), C(0.25f, 0.45f, 0.75f), hemAtRight: false));
         Pic("Rig/loading_badge", 160, 160, (c, w, h) =>
         {
             c.OutlinedShape(PixelCanvas.Circle(w / 2f, h / 2f, w * 0.42f), C(1f, 0.88f, 0.35f), C(0.8f, 0.55f, 0.1f), 5);
@@ -299,14 +292,21 @@ public static class PlaceholderRigs
         });
     }
 
+    private static void Curtain(PixelCanvas c, int w, int h, Rgba cloth, Rgba pleat, Rgba hem, bool hemAtRight)
+    {
+        c.Shape(PixelCanvas.RoundRect(-8, -8, w + 16, h + 16, 1), cloth);
+        for (int i = 1; i < 4; i++) c.Shape(PixelCanvas.RoundRect(i * w / 4f - 4, -8, 8, h + 16, 4), pleat);
+        c.Shape(PixelCanvas.RoundRect(hemAtRight ? w - 10 : -8, -8, 18, h + 16, 1), hem);
+    }
+
     // ================================================================ rigs
 
     private static SkeletonData BuildLoading()
     {
         var d = new SkeletonData("LoadingSpine");
         d.AddBone("root");
-        d.AddBone("left", "root", -0.8f, 0);
-        d.AddBone("right", "root", 0.8f, 0);
+        d.AddBone("left", "root", -0.79f, 0); // the halves overlap a little where they meet
+        d.AddBone("right", "root", 0.79f, 0);
         d.AddBone("badge", "root", 0, 0);
         d.AddSlot("left", "left", "curtain_left");
         d.AddSlot("right", "right", "curtain_right");

@@ -129,4 +129,33 @@ public class AnalyticsManagerTests
         Assert.Equal(new[] { "game_entry_splash", "click_billboard" }, lines.Select(l => (string)l["event"]!));
         Assert.Equal("com.example.app", (string)lines[1]["params"]!["app_name"]!);
     }
+
+    [Fact]
+    public void The_program_start_turns_analytics_on_so_events_reach_the_data_folder()
+    {
+        using var host = TestGame.NewHost();
+        Assert.True(HabitonGame.Start(host.Runtime, HabitonGame.DefaultScene));
+        var manager = AnalyticsManager.Instance;
+        Assert.True(SpinWait.SpinUntil(() => manager.IsAvailable, TimeSpan.FromSeconds(10)));
+        manager.SendEvent("kidslock_success");
+        var lines = File.ReadAllLines(Path.Combine(host.Runtime.Options.DataDir, "analytics.jsonl"));
+        Assert.Contains(lines, l => l.Contains("\"kidslock_success\""));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_take_the_file_is_reported_with_its_path_and_reason()
+    {
+        using var host = TestGame.InEmptyScene();
+        using var log = TestGame.CaptureLog();
+        // A plain file where the folder should be.
+        var blocked = Path.Combine(host.Runtime.Options.DataDir, "not-a-folder");
+        File.WriteAllText(blocked, "");
+        var sink = new JsonLinesAnalyticsSink(Path.Combine(blocked, "analytics.jsonl"));
+        var manager = AnalyticsManager.Instance;
+        manager.Sink = sink;
+        manager.Init();
+        Assert.True(SpinWait.SpinUntil(() => sink.Problem is not null, TimeSpan.FromSeconds(10)));
+        Assert.False(manager.IsAvailable);
+        Assert.True(SpinWait.SpinUntil(() => log.Errors.Any(e => e.Contains(blocked) && e.Contains(sink.Problem!)), TimeSpan.FromSeconds(10)));
+    }
 }

@@ -7,6 +7,39 @@ public class AudioTests
 {
     private static AudioClip Silence(string name, float seconds) => new(name, new float[(int)(seconds * 1000)], 1000);
 
+    private static byte[] Tone() => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fixtures", "tone.ogg"));
+
+    [Fact]
+    public void An_ogg_vorbis_file_decodes_to_its_samples_and_a_broken_one_to_nothing()
+    {
+        // fixtures/tone.ogg: 0.2 s of a 440 Hz tone, mono, 8 kHz.
+        var clip = AudioClip.FromFile(Tone(), "tone");
+        Assert.NotNull(clip);
+        Assert.Equal((1, 8000), (clip!.Channels, clip.SampleRate));
+        Assert.Equal(0.2f, clip.Length, 0.02f);
+        Assert.InRange(clip.Samples.Max(), 0.2f, 1f);
+        Assert.Null(AudioClip.FromFile(Tone()[..60], "cut"));
+        Assert.Null(AudioClip.FromFile(new byte[] { (byte)'O', (byte)'g', (byte)'g', (byte)'S', 0, 0 }, "stub"));
+    }
+
+    [Fact]
+    public void A_language_pack_ogg_clip_comes_back_as_a_clip()
+    {
+        using var host = TestGame.InEmptyScene();
+        var dir = Directory.CreateTempSubdirectory("pack").FullName;
+        try
+        {
+            var folder = Path.Combine(dir, "english");
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "pack.json"), "{\"name\":\"english\"}");
+            File.WriteAllBytes(Path.Combine(folder, "narr_hello.ogg"), Tone());
+            var pack = Tamble.Module.Localize.LanguagePack.Open(folder)!;
+            var clip = Assert.IsType<AudioClip>(pack.GetClip("narr_hello"));
+            Assert.Equal(8000, clip.SampleRate);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void A_scheduled_source_counts_as_playing_from_scheduling_until_its_clip_ends()
     {

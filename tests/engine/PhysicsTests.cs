@@ -269,3 +269,130 @@ public class CircleCastSweepTests
         Assert.False(Physics2D.CircleCast(Vector2.Zero, 0.3f, Vector2.UnitX, 10, -1).IsHit);
     }
 }
+
+/// <summary>
+/// The incremental broad phase against a brute-force answer: a crowd of colliders that move, rest,
+/// follow moving parents, switch off and on, change layer and leave the simulation, checked every step.
+/// </summary>
+public class PhysicsIncrementalTests
+{
+    private sealed class PairLog : Component
+    {
+        public static readonly HashSet<(Collider2D, Collider2D)> Touching = new();
+        public static readonly List<string> Faults = new();
+        protected override void OnContactBegin(Contact2D c) { if (!Touching.Add((c.Collider, c.Other))) Faults.Add("begin twice " + c.Collider.Name); }
+        protected override void OnContactStay(Contact2D c) { if (!Touching.Contains((c.Collider, c.Other))) Faults.Add("stay without begin " + c.Collider.Name); }
+        protected override void OnContactEnd(Contact2D c) { if (!Touching.Remove((c.Collider, c.Other))) Faults.Add("end without begin " + c.Collider.Name); }
+    }
+
+    [Fact]
+    public void Contacts_and_rays_match_a_brute_force_answer_while_a_crowd_moves_rests_and_switches()
+    {
+        using var host = TestGame.InEmptyScene();
+        PairLog.Touching.Clear(); PairLog.Faults.Clear();
+        Clock.FixedDeltaTime = 1f / 120; // at least one physics step in every frame
+        var rnd = new Random(11);
+        var colliders = new List<Collider2D>();
+        var parents = new List<Entity>();
+        for (int i = 0; i < 6; i++) parents.Add(new Entity("parent" + i) { Position = new Vector3(rnd.Next(-8, 8), rnd.Next(-4, 4), 0) });
+        for (int i = 0; i < 160; i++)
+        {
+            var e = new Entity("c" + i) { Layer = rnd.Next(0, 3) };
+            if (i % 10 == 0) e.SetParent(parents[i / 10 % parents.Count]);
+            e.Position = new Vector3(rnd.NextSingle() * 20 - 10, rnd.NextSingle() * 10 - 5, 0);
+            Collider2D c = i % 2 == 0 ? e.AddComponent<BoxCollider2D>() : e.AddComponent<CircleCollider2D>();
+            if (i % 17 == 0) e.AddComponent<RigidBody2D>().BodyType = RigidbodyType2D.Static;
+            e.AddComponent<PairLog>();
+            colliders.Add(c);
+        }
+        Physics2D.SetLayerCollision(1, 2, false);
+        var hits = new List<RaycastHit2D>();
+
+        for (int step = 0; step < 150; step++)
+        {
+            // A few keep moving, a parent drags its children, and now and then something switches.
+            for (int k = 0; k < 8; k++) colliders[k * 7 % colliders.Count].Entity.Position += new Vector3(rnd.NextSingle() - 0.5f, rnd.NextSingle() - 0.5f, 0) * 0.6f;
+            parents[step % parents.Count].Position += new Vector3(0.3f, step % 2 == 0 ? 0.2f : -0.2f, 0);
+            var pick = colliders[rnd.Next(colliders.Count)];
+            switch (step % 5)
+            {
+                case 0: pick.Enabled = !pick.Enabled; break;
+                case 1: pick.Entity.Layer = rnd.Next(0, 3); break;
+                case 2 when pick.Entity.GetComponent<RigidBody2D>() is { } body: body.Simulated = !body.Simulated; break;
+                case 3: if (pick is BoxCollider2D box) box.Size = new Vector2(0.5f + rnd.NextSingle() * 2, 1); break;
+            }
+            if (step == 70) Physics2D.SetLayerCollision(1, 2, true);
+            host.Step();
+
+            var expected = new HashSet<(Collider2D, Collider2D)>();
+            foreach (var a in colliders)
+            foreach (var b in colliders)
+            {
+                if (ReferenceEquals(a, b) || !a.Participates || !b.Participates) continue;
+                if (!Physics2D.GetLayerCollision(a.Entity.Layer, b.Entity.Layer)) continue;
+                a.SyncNow(); b.SyncNow();
+                if (a.Shape.Overlaps(b.Shape)) expected.Add((a, b));
+            }
+            Assert.Empty(PairLog.Faults);
+            Assert.True(expected.SetEquals(PairLog.Touching), $"step {step}: {expected.Count} touching expected, {PairLog.Touching.Count} reported");
+
+            // A ray across the crowd sees exactly what a one-by-one test sees, in the same order rules.
+            var origin = new Vector2(-12, rnd.NextSingle() * 8 - 4);
+            Physics2D.RaycastAll(origin, Vector2.UnitX, 30, Physics2D.AllLayers, hits);
+            var brute = colliders.Where(c => c.Participates && c.Shape.RayCast(origin, Vector2.UnitX, 30, 0, out _, out _)).ToHashSet();
+            Assert.True(brute.SetEquals(hits.Select(h => h.Collider)), $"step {step}: ray saw {hits.Count}, expected {brute.Count}");
+            for (int i = 1; i < hits.Count; i++) Assert.True(hits[i - 1].Distance <= hits[i].Distance);
+        }
+        Assert.True(PairLog.Touching.Count > 0);
+    }
+}
+
+public class BroadPhaseEdgeTests
+{
+    [Fact]
+    public void Rays_along_cell_lines_through_corners_from_far_away_and_onto_huge_colliders_miss_nothing()
+    {
+        using var host = TestGame.InEmptyScene();
+        var all = new List<Collider2D>();
+        Collider2D Box(Vector2 at, Vector2 size)
+        {
+            var e = new Entity("box") { Position = new Vector3(at, 0) };
+            var b = e.AddComponent<BoxCollider2D>();
+            b.Size = size;
+            all.Add(b);
+            return b;
+        }
+        Box(new Vector2(1.5f, 0.5f), new Vector2(1, 1));          // corner exactly on a cell corner (2, 1)
+        Box(new Vector2(2.5f, 1.5f), new Vector2(1, 1));          // its diagonal neighbour, corner to corner
+        Box(new Vector2(4, -3), new Vector2(0.001f, 0.001f));     // a speck on a cell line
+        Box(new Vector2(0, -40), new Vector2(400, 2));            // wider than any cell span: the big list
+        Box(new Vector2(-3.5f, 6), new Vector2(1, 1));
+        Box(new Vector2(5000, 5000), new Vector2(1, 1));          // far from the rest
+        var circle = new Entity("round") { Position = new Vector3(-6, -6, 0) }.AddComponent<CircleCollider2D>();
+        all.Add(circle);
+
+        var rays = new (Vector2 From, Vector2 Dir, float Length)[]
+        {
+            (new Vector2(0, -1), Vector2.Normalize(new Vector2(1, 1)), 10), // through the corner (2, 1) where the boxes meet
+            (new Vector2(2 - 5e-6f, -10), Vector2.UnitY, 30),                // a hair left of the cell line x = 2, touching the box right of it
+            (new Vector2(-100, -3), Vector2.UnitX, float.PositiveInfinity), // from far outside, unlimited
+            (new Vector2(4, 100), -Vector2.UnitY, float.PositiveInfinity),  // down onto the speck and the wide floor
+            (new Vector2(0, 0), Vector2.Normalize(new Vector2(1, 1)), float.PositiveInfinity), // out to the far box
+            (new Vector2(-6, -6), Vector2.Zero, 5),                          // a point test inside the circle
+            (new Vector2(-3.5f, 6), -Vector2.UnitX, 0),                      // zero length inside a box
+        };
+        var hits = new List<RaycastHit2D>();
+        foreach (var (from, dir, length) in rays)
+        {
+            Physics2D.RaycastAll(from, dir, length, Physics2D.AllLayers, hits);
+            float max = float.IsPositiveInfinity(length) ? 100000 : length;
+            var expected = all.Where(c => dir == Vector2.Zero || length == 0
+                ? c.Shape.Contains(from)
+                : c.Shape.RayCast(from, dir, max, 0, out _, out _)).ToHashSet();
+            Assert.True(expected.Count > 0, $"ray from {from} should hit something");
+            Assert.True(expected.SetEquals(hits.Select(h => h.Collider)), $"ray from {from} towards {dir}: {hits.Count} hits, {expected.Count} expected");
+        }
+        // A huge collider is found by point tests and pair searches too.
+        Assert.NotNull(Physics2D.OverlapPoint(new Vector2(150, -40), -1));
+    }
+}

@@ -68,6 +68,27 @@ public class RenderExtrasTests
         Assert.Equal(0f, Spotlight.HoleAt(m, c + new Vector2(side * 0.2f, side * 0.35f), screen), 2);
     }
 
+    [Theory]
+    [InlineData(true, 0.9f, 0.85f)]
+    [InlineData(true, 0f, 0f)]
+    [InlineData(false, 1f, 0.5f)]
+    public void Fully_open_clears_every_pixel_whatever_the_mask_and_centre(bool star, float cx, float cy)
+    {
+        using var host = TestGame.InEmptyScene();
+        var m = Spotlight.CreateMaterial();
+        if (star) m.SetTexture(Spotlight.MaskTex, Assets.Load<Texture>(EffectsArt.SpotlightStar));
+        m.SetVector(Spotlight.MaskPosition, new Vector4(cx, cy, 0, 0));
+        m.SetFloat(Spotlight.Scale, Spotlight.Open);
+        var screen = new Vector2(800, 600);
+        for (int y = 0; y <= 600; y += 20)
+            for (int x = 0; x <= 800; x += 20)
+                Assert.Equal(1f, Spotlight.HoleAt(m, new Vector2(x, y), screen), 3);
+        // Part way it still is the mask's shape: dark between two tips.
+        m.SetFloat(Spotlight.Scale, 0.5f);
+        m.SetVector(Spotlight.MaskPosition, new Vector4(0.5f, 0.5f, 0, 0));
+        if (star) Assert.Equal(0f, Spotlight.HoleAt(m, screen / 2 + new Vector2(80, 140), screen), 2);
+    }
+
     [Fact]
     public void A_trail_records_its_path_lets_points_expire_and_goes_off_with_time_minus_one()
     {

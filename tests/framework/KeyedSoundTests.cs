@@ -24,6 +24,26 @@ public class KeyedSoundTests
     }
 
     [Fact]
+    public void A_repetition_that_died_with_its_object_frees_its_key()
+    {
+        var (host, m) = Start(Row("tick", ESoundType.Effect, 0.2f, loop: true, interval: 0.1f));
+        using var _ = host;
+        var ext = m.Extension;
+        ext.Play("tick");
+        host.Step();
+        Assert.True(ext.HasEffectLoop("tick"));
+        ext.Entity.SetActive(false); // its routines die
+        host.Step();
+        Assert.False(ext.HasEffectLoop("tick"));
+        ext.Entity.SetActive(true);
+        m.StopAll();
+        ext.Play("tick");
+        host.StepSeconds(0.1f);
+        Assert.True(ext.HasEffectLoop("tick"));
+        Assert.NotNull(m.GetEffectByKey("tick"));
+    }
+
+    [Fact]
     public void Interval_loop_plays_every_clip_length_plus_interval_until_stopped()
     {
         var (host, m) = Start(Row("tick", ESoundType.Effect, 1, loop: true, interval: 0.5f, delay: 0.2f));

@@ -28,6 +28,25 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void Every_sound_that_ends_in_a_frame_is_reaped_in_that_frame()
+    {
+        var (host, m) = Start(Row("a", ESoundType.Effect, 1), Row("b", ESoundType.Effect, 1), Row("c", ESoundType.Effect, 1), Row("next", ESoundType.Effect, 5));
+        using var _ = host;
+        var ended = new List<string>();
+        // The first one's end starts another sound while the others are being reaped.
+        m.PlayEffectByKey("a", -1, false, 0, () => { ended.Add("a"); m.PlayEffectByKey("next"); });
+        m.PlayEffectByKey("b", -1, false, 0, () => ended.Add("b"));
+        m.PlayEffectByKey("c", -1, false, 0, () => ended.Add("c"));
+        host.StepSeconds(0.9f);
+        Assert.Empty(ended);
+        while (ended.Count == 0) host.Step();
+        Assert.Equal(new[] { "a", "b", "c" }, ended);
+        Assert.Null(m.GetEffectByKey("b"));
+        Assert.Null(m.GetEffectByKey("c"));
+        Assert.NotNull(m.GetEffectByKey("next"));
+    }
+
+    [Fact]
     public void A_delayed_sound_is_not_reaped_during_its_delay()
     {
         var (host, m) = Start(Row("d", ESoundType.Effect, 1));

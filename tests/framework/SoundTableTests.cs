@@ -12,8 +12,38 @@ public class SoundTableTests
     [InlineData("voice_9~11", "voice_9,voice_10,voice_11")]
     [InlineData("narr_title", "narr_title")]
     [InlineData("voice_a~3", "")]
+    [InlineData("voice_01~03", "voice_01,voice_02,voice_03")]
+    [InlineData("voice_08~10", "voice_08,voice_09,voice_10")]
+    [InlineData("v98~101", "v98,v99,v100,v101")]
+    [InlineData("v5~3", "")]                              // runs downwards
+    [InlineData("v1~5000", "")]                           // past the cap
+    [InlineData("v2147483646~2147483647", "v2147483646,v2147483647")] // no overflow at the top of int
+    [InlineData("v1~99999999999999999999999", "")]        // not a number we can count to
     public void Range_names(string fileName, string expected) =>
         Assert.Equal(expected, string.Join(",", SoundSourceData.ClipNames(fileName)));
+
+    [Fact]
+    public void A_range_past_the_cap_is_logged_as_an_error()
+    {
+        using var log = TestGame.CaptureLog();
+        Assert.Empty(SoundSourceData.ClipNames("voice_1~20000"));
+        Assert.Contains(log.Errors, e => e.Contains("voice_1~20000") && e.Contains(SoundSourceData.MaxRangeClips.ToString()));
+    }
+
+    [Fact]
+    public void Sheet_rows_keep_only_non_empty_keys_and_exact_type_names()
+    {
+        using var host = TestGame.InEmptyScene();
+        using var log = TestGame.CaptureLog();
+        var sheet = new SoundSheet();
+        foreach (var (key, type) in new[] { ("ok", "Effect"), ("", "Effect"), ("  ", "UI"), ("lower", "effect"), ("number", "1"), ("none", null), ("ui", "UI") })
+            sheet.datas.Add(new SoundSheetRow { key = key, type = type!, file_name = "x" });
+        var table = new SoundSourceData();
+        table.FillFromSheet(sheet);
+        Assert.Equal(new[] { "ok", "ui" }, table.soundSourceList.Select(r => r.key));
+        Assert.Equal(new[] { 0, 1 }, table.soundSourceList.Select(r => r.idx));
+        Assert.Equal(5, log.Errors.Count());
+    }
 
     [Fact]
     public void Localised_rows_skip_clips_the_pack_lacks()

@@ -22,4 +22,42 @@ public class AllScenesTests
         Assert.Empty(log.Errors);
         Assert.Equal(0, host.Runtime.UnhandledErrors);
     }
+
+    public static IEnumerable<object[]> ScenesAndScreens() =>
+        SceneNames().SelectMany(n => new[] { new object[] { n[0], 800, 600 }, new object[] { n[0], 2400, 1000 } });
+
+    /// <summary>
+    /// The scene's view is the fitted design area (bars beyond 13:6), and every picture and text of its
+    /// UI lies inside that view: nothing is cut on a 4:3 screen, nothing spills over the bars.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScenesAndScreens))]
+    public void Scene_fits_its_view(string scene, int w, int h)
+    {
+        using var host = TestGame.NewHost();
+        host.Runtime.Screen.Resize(w, h);
+        Assert.True(host.LoadScene(scene));
+        host.Step(10);
+        var view = ViewCamera.Main!.PixelRect;
+        if (w / (float)h > 13f / 6 + 0.01f) Assert.True(view.W < w - 100, $"no bars: the view is {view.W} of {w} px");
+        var outside = new List<string>();
+        foreach (var g in Entity.FindAll<UiGraphic>())
+        {
+            if (!g.IsActiveAndEnabled || g.Color.A <= 0 || Clipped(g.Entity)) continue;
+            var r = g.Rect.ScreenRect;
+            if (r.W <= 0 || r.H <= 0) continue;
+            // Full-screen pieces (blockers, dimmers) may match the view exactly.
+            const float slack = 2;
+            if (r.X < view.X - slack || r.Y < view.Y - slack || r.XMax > view.XMax + slack || r.YMax > view.YMax + slack)
+                outside.Add($"{g.Entity.ScenePath} {r}");
+        }
+        Assert.True(outside.Count == 0, $"outside the view {view}: " + string.Join("; ", outside));
+    }
+
+    private static bool Clipped(Entity e)
+    {
+        for (var p = e.Parent; p is not null; p = p.Parent)
+            if (p.GetComponent<UiClip>() is not null) return true;
+        return false;
+    }
 }

@@ -4,8 +4,8 @@ using Habiton.Tools.Demos;
 using Tamble.Module.Localize;
 using Tamble.Module.Popup;
 using Tamble.Module.Popup.Scripts.Types;
-using PopupSample = Tamble.Module.Popup.SampleScene;
-using LocalizeSample = Tamble.Module.Localize.SampleScene;
+using PopupSample = Habiton.Tools.Demos.Popup.SampleScene;
+using LocalizeSample = Habiton.Tools.Demos.Localize.SampleScene;
 
 namespace Habiton.Tests.Tools;
 

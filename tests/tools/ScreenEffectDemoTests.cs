@@ -1,6 +1,7 @@
 using System.Numerics;
 using Habiton.Engine;
 using Habiton.Tools.Demos;
+using Habiton.Tools.Demos.ScreenEffect;
 using Tamble.Module.ScreenEffect;
 
 namespace Habiton.Tests.Tools;

@@ -3,8 +3,8 @@ namespace Habiton.Engine;
 /// <summary>
 /// Finds the fonts the game asks for by name. Each name is a primary face plus fallbacks, so that every
 /// letter of the ten supported languages resolves: Latin and Vietnamese from Noto Sans, Hangul, kana and
-/// Han from Noto Sans CJK. The brand names ("pimmoBold", "pimmoBlack") draw with the bold faces, the
-/// heaviest installed. A font file of the same name under the content folder is tried first.
+/// Han from Noto Sans CJK. The game adds its own font names as aliases of these (<see cref="AddAlias"/>).
+/// A font file of the same name under the content folder is tried first.
 /// Fonts are shared by every runtime, so texts measure the same in tests as in the window.
 /// </summary>
 public static class FontLibrary
@@ -24,15 +24,23 @@ public static class FontLibrary
     {
         ["NotoSans-Regular"] = RegularChain,
         ["NotoSans-Bold"] = BoldChain,
-        ["pimmoBold"] = BoldChain,
-        ["pimmoBlack"] = BoldChain,
     };
 
     private static readonly Dictionary<string, Font> Loaded = new(StringComparer.OrdinalIgnoreCase);
     private static readonly HashSet<string> Reported = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The names that resolve without a content file.</summary>
-    public static IEnumerable<string> KnownNames => Chains.Keys;
+    public static IEnumerable<string> KnownNames { get { lock (Loaded) return Chains.Keys.ToList(); } }
+
+    /// <summary>Makes <paramref name="alias"/> draw with the faces of the known font <paramref name="target"/>.</summary>
+    public static void AddAlias(string alias, string target)
+    {
+        lock (Loaded)
+        {
+            if (!Chains.TryGetValue(target, out var chain)) throw new ArgumentException($"Font \"{target}\" is not a known font", nameof(target));
+            Chains[alias] = chain;
+        }
+    }
 
     /// <summary>The font of a name, or null when the name is neither known nor a content file.</summary>
     public static Font? Get(string name, string? contentFile = null)

@@ -41,18 +41,27 @@ public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink
 
     public string ValueParameterName => "value";
 
+    /// <summary>Why the file cannot be used, once the check found out (null while it can).</summary>
+    public string? Problem { get; private set; }
+
     public void CheckDependencies(Action<AnalyticsStatus> onAnswer)
     {
         var thread = new Thread(() =>
         {
             AnalyticsStatus status;
+            string full = Path;
             try
             {
-                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
+                full = System.IO.Path.GetFullPath(Path);
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+                // The folder must take the file too, not only exist.
+                using (new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { }
                 status = AnalyticsStatus.Available;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
+                Problem = e.Message;
+                Habiton.Engine.Log.Error($"Analytics events cannot be written to {full}: {e.Message}");
                 status = AnalyticsStatus.UnavailableOther;
             }
             onAnswer(status);

@@ -18,7 +18,7 @@ public sealed class DataInitializer : Component
         // The desktop shows no ads: the network's test units stand in.
         NativeManager.BANNER_ID = AdmobTestIds.BANNER_ID_FOR_TEST;
         NativeManager.INTERSTITIAL_ID = AdmobTestIds.INTERSTITIAL_FOR_TEST;
-        Runtime.Require().Service<TweenEngine>().SetCapacity(1250, 312);
+        // The tween pools are already sized when the game's services are installed.
         ServerManager.VersionCode = NativeManager.NativeBridge.GetVersionCode();
     }
 }

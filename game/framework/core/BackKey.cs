@@ -8,10 +8,20 @@ namespace Tamble.Module.Core;
 /// </summary>
 public sealed class BackKey : Component
 {
-    private static readonly List<CustomUIButton> _backKeys = new();
+    // The stack lives on the runtime: each runtime (a test's, the window's) has its own panels.
+    private sealed class Stack
+    {
+        public readonly List<CustomUIButton> Keys = new();
+        public int AnswerFrame = -1;
+        public CustomUIButton? Answering;
+    }
+
+    private static Stack? Current => Runtime.Current?.Service<Stack>();
+
     private CustomUIButton? _backButton;
 
-    internal static IReadOnlyList<CustomUIButton> Registered => _backKeys;
+    /// <summary>The buttons the back key presses, the one it presses next last.</summary>
+    public static IReadOnlyList<CustomUIButton> Registered => Current?.Keys ?? (IReadOnlyList<CustomUIButton>)Array.Empty<CustomUIButton>();
 
     protected override void OnEnable() => AddBackKey();
     protected override void OnDisable() => RemoveBackKey();
@@ -19,34 +29,27 @@ public sealed class BackKey : Component
     public void AddBackKey()
     {
         _backButton = Entity.GetComponent<CustomUIButton>();
-        if (_backButton is not null) _backKeys.Add(_backButton);
+        if (_backButton is not null) Current?.Keys.Add(_backButton);
     }
 
     public void RemoveBackKey()
     {
-        if (_backButton is not null) _backKeys.Remove(_backButton);
+        if (_backButton is not null) Current?.Keys.Remove(_backButton);
     }
-
-    // The button that answers this frame's release, chosen once per frame: otherwise a button whose
-    // action closes its own panel hands the key on to the next one within the same release.
-    private static Runtime? _answerRuntime;
-    private static int _answerFrame = -1;
-    private static CustomUIButton? _answering;
 
     protected override void OnUpdate()
     {
-        if (!Pointer.BackKeyUp) return;
-        var rt = Runtime.Current;
-        if (!ReferenceEquals(rt, _answerRuntime) || _answerFrame != Clock.FrameCount)
+        if (!Pointer.BackKeyUp || Current is not { } stack) return;
+        // The button that answers this frame's release is chosen once per frame: otherwise a button
+        // whose action closes its own panel hands the key on to the next one within the same release.
+        if (stack.AnswerFrame != Clock.FrameCount)
         {
-            _answerRuntime = rt;
-            _answerFrame = Clock.FrameCount;
-            // Drop buttons of objects that went without disabling their back key (a torn-down runtime).
-            _backKeys.RemoveAll(b => b == null);
-            _answering = _backKeys.Count > 0 ? _backKeys[^1] : null;
+            stack.AnswerFrame = Clock.FrameCount;
+            stack.Keys.RemoveAll(b => b == null);
+            stack.Answering = stack.Keys.Count > 0 ? stack.Keys[^1] : null;
         }
-        if (_answering is null || !ReferenceEquals(_answering, _backButton)) return;
-        _answering = null;
+        if (stack.Answering is null || !ReferenceEquals(stack.Answering, _backButton)) return;
+        stack.Answering = null;
         _backButton.OnComplete();
     }
 }

@@ -1,40 +1,11 @@
 using System.Numerics;
 using Habiton.Engine;
-using Habiton.World;
 using Tamble.Module.Input;
 
 namespace Tamble.Module.Core;
 
-/// <summary>An event whose listeners bound in scene data are kept apart from those added by code.</summary>
-public sealed class ButtonEvent : ICopiedWithObject
-{
-    private readonly List<Action> _bound = new();
-    private readonly List<Action> _added = new();
-
-    /// <summary>Scene-data wiring; survives <see cref="RemoveAllListeners"/>.</summary>
-    public void AddPersistentListener(Action a) => _bound.Add(a);
-    public void AddListener(Action a) => _added.Add(a);
-    public void RemoveListener(Action a) => _added.Remove(a);
-    public void RemoveAllListeners() => _added.Clear();
-    public int ListenerCount => _bound.Count + _added.Count;
-
-    public void Invoke()
-    {
-        foreach (var a in _bound.Concat(_added).ToArray())
-        {
-            try { a(); }
-            catch (Exception e) { Log.Exception(e, "Button listener failed"); }
-        }
-    }
-
-    // A copied button starts with the scene-data wiring only.
-    public object CopyFor(Func<object?, object?> remap)
-    {
-        var copy = new ButtonEvent();
-        copy._bound.AddRange(_bound);
-        return copy;
-    }
-}
+/// <summary>A button's event (press, release, completion); scene data binds its listeners.</summary>
+public sealed class ButtonEvent : UiEvent { }
 
 /// <summary>A component with the four pointer handlers of a screen button, doing nothing.</summary>
 public abstract class UIButtonState : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
@@ -138,7 +109,7 @@ public class CustomUIButton : UIButtonState
     /// <summary>Fires the button's action under the input rules; the back key calls it too.</summary>
     public void OnComplete()
     {
-        if (!InputManager.Instance.canTouch || !HabitonGameData.Instance.canUiButton) return;
+        if (!InputManager.Instance.canTouch || !FrameworkHooks.Current.ButtonsOpen()) return;
         if (once)
         {
             if (PlayedOnce) return;

@@ -3,37 +3,57 @@ using Habiton.Engine;
 namespace Tamble.Module.Core;
 
 /// <summary>
-/// A component that is the one instance of its type while it lives. A second one destroys its whole
-/// object in its creation step and is never registered.
+/// A component that is the one instance of its type while it lives, in its runtime: each runtime (the
+/// window's, every test's) has its own. A second one destroys its whole object in its creation step
+/// and is never registered.
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    private static T? _instance;
+    // The instance is held by the runtime; the last runtime's holder is remembered so that the
+    // common case, one runtime, costs no lookup.
+    private sealed class Holder { public T? Value; public Runtime? Owner; }
 
-    /// <summary>The registered instance, or null. Never creates anything.</summary>
+    private static Holder? _last;
+
+    private static Holder? Current
+    {
+        get
+        {
+            var rt = Runtime.Current;
+            if (rt is null) return null;
+            var last = _last;
+            if (last is not null && ReferenceEquals(last.Owner, rt)) return last;
+            last = rt.Service<Holder>();
+            last.Owner = rt;
+            _last = last;
+            return last;
+        }
+    }
+
+    /// <summary>The registered instance of the current runtime, or null. Never creates anything.</summary>
     public static T? Instance
     {
-        get => _instance;
-        protected set => _instance = value;
+        get => Current?.Value;
+        protected set { if (Current is { } h) h.Value = value; }
     }
 
     /// <summary>True while an instance is registered and its object still lives.</summary>
-    public static bool Exist => _instance != null;
+    public static bool Exist => Current?.Value != null;
 
     /// <summary>Registers this instance, or destroys this object when another live one is registered.</summary>
     protected override void OnCreate()
     {
-        if (Exist && !ReferenceEquals(_instance, this))
+        if (Exist && !ReferenceEquals(Instance, this))
         {
             Entity.Destroy(Entity);
             return;
         }
-        _instance = (T)this;
+        Instance = (T)this;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 }
 

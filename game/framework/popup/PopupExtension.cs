@@ -1,6 +1,6 @@
 using System.Numerics;
 using Habiton.Engine;
-using Habiton.World;
+using Tamble.Module.Core;
 using Tamble.Module.Input;
 using Tamble.Module.Popup.Scripts.Types;
 
@@ -51,7 +51,7 @@ public sealed class PopupExtension
         {
             // The popup's button must work even where input was blocked when the connection dropped.
             InputManager.Instance.canTouch = true;
-            HabitonGameData.Instance.canUiButton = true;
+            FrameworkHooks.Current.OpenButtons();
             popup.SetSprite(wifi);
             TitleAndButton(popup, titleTextContents, buttonTextContents, buttonCallback);
             PlaceAtCamera(popup);

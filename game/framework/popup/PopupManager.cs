@@ -42,7 +42,7 @@ public sealed class PopupManager : PersistentSingleton<PopupManager>
     private readonly Stack<PopupBase> _stack = new();
     private PopupExtension? _extension;
 
-    public int ActiveCount => _stack.Count;
+    public int ActiveCount { get { Prune(); return _stack.Count; } }
 
     /// <summary>The ready-made popups, made on first use and kept.</summary>
     public PopupExtension Extension => _extension ??= new PopupExtension();
@@ -54,9 +54,32 @@ public sealed class PopupManager : PersistentSingleton<PopupManager>
     public UiLayer? Layer => _layer;
 
     /// <summary>The open popups, top first.</summary>
-    public IReadOnlyList<PopupBase> Popups => _stack.ToArray();
+    public IReadOnlyList<PopupBase> Popups { get { Prune(); return _stack.ToArray(); } }
 
-    public PopupBase? Top => _stack.Count > 0 ? _stack.Peek() : null;
+    public PopupBase? Top { get { Prune(); return _stack.Count > 0 ? _stack.Peek() : null; } }
+
+    /// <summary>
+    /// Drops popups destroyed other than through <see cref="DestroyPopup"/> (a scene's code, a parent
+    /// going): the one below comes back when it was hidden on the same track, and the dark background
+    /// goes with the last one.
+    /// </summary>
+    internal void Prune()
+    {
+        bool dropped = false;
+        while (_stack.Count > 0 && _stack.Peek() == null) { _stack.Pop(); dropped = true; }
+        if (_stack.Any(p => p == null))
+        {
+            var alive = _stack.Where(p => p != null).Reverse().ToList();
+            _stack.Clear();
+            foreach (var p in alive) _stack.Push(p);
+            dropped = true;
+        }
+        if (!dropped) return;
+        if (_stack.Count > 0 && !_stack.Peek().Entity.ActiveSelf) _stack.Peek().Entity.SetActive(true);
+        if (_stack.Count == 0 && _darkBackground != null) _darkBackground.SetActive(false);
+    }
+
+    protected override void OnLateUpdate() => Prune();
 
     protected override void OnCreate()
     {
@@ -101,6 +124,7 @@ public sealed class PopupManager : PersistentSingleton<PopupManager>
     public PopupBase? CreatePopup(EType type, Action<PopupBase>? endCallback, int track, bool canRewind)
     {
         EnsureLayer();
+        Prune();
         int index = (int)type;
         Template? template = index >= 0 && index < (int)EType.Length ? _templates[index] : null;
         if (template is null || _popupRoot == null)
@@ -137,6 +161,7 @@ public sealed class PopupManager : PersistentSingleton<PopupManager>
     public void DestroyPopup()
     {
         Log.Info("DestroyPopup");
+        Prune();
         if (_stack.Count == 0)
         {
             Log.Warn("삭제할 팝업이 없습니다.");

@@ -372,7 +372,9 @@ public static class PopupTemplates
         new NodeSpec("Exit")
             .With<UiRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(1, 1); r.AnchoredPosition = new Vector2(-22, -22); r.SizeDelta = new Vector2(72, 72); })
             .With<UiImage>(i => i.Sprite = Assets.Load<Sprite>(PopupArt.Exit))
-            .With<CustomUIButton>((b, refs) => { b.scaleTarget = b.Entity.GetComponent<UiImage>(); b.isBasedScale = true; });
+            .With<CustomUIButton>((b, refs) => { b.scaleTarget = b.Entity.GetComponent<UiImage>(); b.isBasedScale = true; })
+            // The back key closes the top popup as its exit button would.
+            .With<BackKey>();
 
     private static void Inset(UiRect r, float sides, float bottom)
     {

@@ -10,7 +10,7 @@ namespace Tamble.Module.Resolution;
 /// a camera whose size is kept from the scene data gets that size back before each new fitting.
 /// </summary>
 [RunOrder(-990)]
-public sealed class CameraAutoAspect : Component
+public sealed class CameraAutoAspect : ScreenResizeListener
 {
     public bool isSetOrthographicSize;
 
@@ -20,7 +20,6 @@ public sealed class CameraAutoAspect : Component
     private float _cameraOrthograpicSize;
     private float _cameraOrthograpicSizeWidth;
     private float _sceneOrthographicSize;
-    private ScreenState? _screen;
 
     public ViewCamera? Camera => _camera;
 
@@ -33,19 +32,7 @@ public sealed class CameraAutoAspect : Component
         RefreshResolution();
     }
 
-    protected override void OnEnable()
-    {
-        _screen = Runtime.Current?.Screen;
-        if (_screen is not null) _screen.SizeChanged += OnScreenResized;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_screen is not null) _screen.SizeChanged -= OnScreenResized;
-        _screen = null;
-    }
-
-    private void OnScreenResized()
+    protected override void OnScreenResized()
     {
         if (_camera != null && !isSetOrthographicSize) _camera.OrthographicSize = _sceneOrthographicSize;
         RefreshResolution();

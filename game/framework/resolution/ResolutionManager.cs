@@ -57,7 +57,7 @@ public sealed class ResolutionManager : PersistentSingleton<ResolutionManager>
         foreach (Action a in listeners.GetInvocationList())
         {
             try { a(); }
-            catch (Exception e) { Habiton.Engine.Log.Error($"A resolution listener failed: {e}"); }
+            catch (Exception e) { Habiton.Engine.Runtime.ReportError(e, "a resolution listener"); }
         }
     }
 }

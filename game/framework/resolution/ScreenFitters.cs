@@ -131,8 +131,12 @@ public sealed class SpriteAdjustment : Component
     }
 }
 
-/// <summary>A button that zooms the fitted camera in to half its size and back, over one second.</summary>
-public sealed class ZoomInOutManager : Component
+/// <summary>
+/// A button that zooms the fitted camera in to half its size and back out. The sizes follow the
+/// fitting: when the window changes shape the fitter sets a new size, which becomes the zoomed-out
+/// size, and a zoom in place or under way carries over to it.
+/// </summary>
+public sealed class ZoomInOutManager : ScreenResizeListener
 {
     public CameraAutoAspect? cameraAutoAspect;
     public UiButton? zoomInOutButton;
@@ -140,6 +144,8 @@ public sealed class ZoomInOutManager : Component
     private ViewCamera? _cam;
     private bool _isZoomIn = true;
     private float _startCamSize, _endCamSize;
+    private float _zoomFrom;
+    private bool _zooming;
     private UiText? _zoomInOutText;
 
     public bool IsZoomIn => _isZoomIn;
@@ -152,25 +158,43 @@ public sealed class ZoomInOutManager : Component
         if (_zoomInOutText != null) _zoomInOutText.Text = _isZoomIn ? "Zoom In" : "Zoom Out";
     }
 
+    // Enabled after the fitter (it runs earlier), so the fitter has set the new size when this runs.
+    protected override void OnScreenResized()
+    {
+        if (_cam == null) return;
+        float fitted = _cam.OrthographicSize;
+        float r = _startCamSize > 0 ? fitted / _startCamSize : 1;
+        _startCamSize = fitted;
+        if (_zooming)
+        {
+            _zoomFrom *= r;
+            _endCamSize *= r;
+        }
+        else if (!_isZoomIn) _cam.OrthographicSize = fitted * 0.5f;
+    }
+
     public void OnZoomInOut()
     {
         if (_cam == null) return;
         if (zoomInOutButton != null) zoomInOutButton.Interactable = false;
         _endCamSize = _isZoomIn ? _startCamSize * 0.5f : _startCamSize;
-        StartRoutine(Zoom(_cam.OrthographicSize, _endCamSize));
+        _zoomFrom = _cam.OrthographicSize;
+        StartRoutine(Zoom());
     }
 
-    private IEnumerator Zoom(float from, float to)
+    private IEnumerator Zoom()
     {
         const float seconds = 1f;
+        _zooming = true;
         for (float t = 0; t < seconds;)
         {
             yield return null;
             t += Clock.DeltaTime;
             float k = Math.Min(t / seconds, 1);
             k = 1 - (1 - k) * (1 - k); // eases out
-            if (_cam != null) _cam.OrthographicSize = from + (to - from) * k;
+            if (_cam != null) _cam.OrthographicSize = _zoomFrom + (_endCamSize - _zoomFrom) * k;
         }
+        _zooming = false;
         if (zoomInOutButton != null) zoomInOutButton.Interactable = true;
         _isZoomIn = !_isZoomIn;
         if (_zoomInOutText != null) _zoomInOutText.Text = _isZoomIn ? "Zoom In" : "Zoom Out";

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Habiton.Engine;
-using Habiton.World;
+using Tamble.Module.Core;
 using Tamble.Module.Resolution;
 
 namespace Tamble.Module.ScreenEffect;
@@ -139,7 +139,7 @@ public sealed class LoadingSprite : LoadingFlipbookScreen
 
     public override void Reset()
     {
-        bool fixedLook = HabitonGameData.Exist && HabitonGameData.Instance.loadingIndex != 0;
+        bool fixedLook = FrameworkHooks.Current.FixedLoadingLook();
         if (_backgroundImage != null && backImage.Count > 1) _backgroundImage.Sprite = backImage[fixedLook ? 1 : 0];
         loadingIndex = fixedLook ? 5 : Random.Shared.Next(0, 5);
         var set = loadingIndex < animationSprites.Count ? animationSprites[loadingIndex].arr : new List<Sprite>();

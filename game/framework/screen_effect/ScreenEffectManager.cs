@@ -43,6 +43,7 @@ public class ScreenEffectManager : PersistentSingleton<ScreenEffectManager>
     public LoadingSpine? LoadingSpine => Overlay(ref _loadingSpine, LoadingSpinePath, "LoadingSpine", true, 0.1f);
 
     // The overlays made so far, without creating any (for the extension's own checks).
+    internal Fade? MadeFade => _fade;
     internal LoadingProgress? MadeLoadingProgress => _loadingProgress;
     internal LoadingSprite? MadeLoadingSprite => _loadingSprite;
     internal LoadingSpriteNoBG? MadeLoadingSpriteNoBG => _loadingSpriteNoBG;

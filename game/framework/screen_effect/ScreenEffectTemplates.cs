@@ -15,7 +15,8 @@ public static class ScreenEffectTemplates
     {
         var canvas = new NodeSpec("canvas")
             .With<UiRect>()
-            .With<UiLayer>(l => { l.Mode = UiLayerMode.ScreenSpace; l.SortOrder = UiLayer.EffectOrder; })
+            // Inside the fitted camera's view: the effects cover the game area and leave the bars alone.
+            .With<UiLayer>(l => { l.Mode = UiLayerMode.CameraSpace; l.SortOrder = UiLayer.EffectOrder; })
             .With<UiScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = 1; })
             .With<UiScalerMatch>();
         // The blocker: clear, full screen, takes hits only while touches are blocked.
@@ -45,7 +46,7 @@ public static class ScreenEffectTemplates
         ScreenEffectArt.Register();
         UiArt.Register();
         var root = new NodeSpec("LoadingProgress").With<UiRect>(r => r.Stretch())
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(ScreenEffectArt.Background(0)); i.RaycastTarget = false; })
+            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(ScreenEffectArt.Background(0)); i.CoverAspect = true; i.RaycastTarget = false; })
             .With<LoadingProgress>((c, refs) =>
             {
                 for (int f = 0; f < ScreenEffectArt.FrameCount; f++) c.animationSprites.Add(Assets.Load<Sprite>(ScreenEffectArt.Frame(2, f))!);
@@ -85,7 +86,7 @@ public static class ScreenEffectTemplates
                 c.animationImage = refs.Get<UiImage>("Animation");
             });
         root.Add(new NodeSpec("Background").With<UiRect>(r => r.Stretch())
-            .With<UiImage>(i => { i.Color = new Rgba(1, 1, 1, 0); i.RaycastTarget = false; }));
+            .With<UiImage>(i => { i.Color = new Rgba(1, 1, 1, 0); i.CoverAspect = true; i.RaycastTarget = false; }));
         root.Add(new NodeSpec("Animation").With<UiRect>(r => r.AnchoredPosition = new Vector2(0, 20))
             .With<UiImage>(i => i.RaycastTarget = false));
         return root;
@@ -121,7 +122,7 @@ public static class ScreenEffectTemplates
     public static NodeSpec LoadingSpine() =>
         // Scaled to 0.1 when made; one skeleton unit is then 500 layer units, so the curtain covers wide screens too.
         new NodeSpec("LoadingSpine").With<UiRect>(r => r.Stretch())
-            .With<UiSkeleton>(s => { s.DataPath = PlaceholderRigs.Loading; s.UnitScale = 5000; })
+            .With<UiSkeleton>(s => { s.DataPath = ScreenEffectArt.LoadingRig; s.UnitScale = 5000; })
             .With<LoadingSpine>();
 
     private static NodeSpec Caption(string name, string text, Action<UiRect> place) =>

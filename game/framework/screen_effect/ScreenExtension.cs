@@ -7,16 +7,20 @@ namespace Tamble.Module.ScreenEffect;
 /// The fades, spotlight focus and loading screens the game calls, and the one action to run once
 /// when the next scene has loaded.
 ///
-/// Input is never left blocked for good. The delayed hides and the fades are tweens, so a kill of
-/// all tweens, from whatever calls it at whatever moment, cancels them; on their own that could leave
-/// a loading screen or the blocker up with nothing left to take it down. So:
+/// Input is never left blocked for good, nor the screen covered. The delayed hides and the fades are
+/// tweens, so a kill of all tweens, from whatever calls it at whatever moment, cancels them; on their
+/// own that could leave a loading screen or the blocker up with nothing left to take it down. So:
 /// - a delayed hide that is killed before it ran is owed: it runs when the next scene has loaded
 ///   (after the one-shot action), unless the screen was hidden or shown afresh meanwhile. The screen
-///   stays up until then, which is what a scene change started during the delay wants;
+///   stays up until then, which is what a scene change started during the delay wants. When no change
+///   is under way (no load asked for, no fade or focus running) once the delay would have ended, it
+///   runs then;
 /// - a fade or focus killed before its end lets the blocker go when nothing else holds it (no fade
 ///   or focus running, no blocking loading screen shown);
 /// - when a scene has loaded and nothing holds the blocker, it goes off (a finished focus keeps it
-///   only until then).
+///   only until then);
+/// - a scene load that fails while the screen is covered for it drops the waiting action and
+///   uncovers: the fade returns to clear, the loading screens hide, the curtain opens.
 /// </summary>
 public sealed class ScreenExtension : Component
 {
@@ -26,6 +30,8 @@ public sealed class ScreenExtension : Component
     private enum Screen { Progress, Sprite, SpriteNoBG, Spine }
     private readonly int[] _pendingHides = new int[4];
     private readonly bool[] _owedHides = new bool[4];
+    // When each owed hide would have run, on the unscaled clock the hide delays use.
+    private readonly float[] _owedDue = new float[4];
     private Action? _owedSpineEnd;
     private int _running;
     private SceneDirector? _scenes;
@@ -41,12 +47,31 @@ public sealed class ScreenExtension : Component
         Entity.KeepAcrossLoads(Entity);
         _scenes = Runtime.Require().Scenes;
         _scenes.SceneLoaded += OnSceneLoaded;
+        _scenes.LoadFailed += OnLoadFailed;
     }
 
     protected override void OnDestroy()
     {
-        if (_scenes is not null) _scenes.SceneLoaded -= OnSceneLoaded;
+        if (_scenes is not null)
+        {
+            _scenes.SceneLoaded -= OnSceneLoaded;
+            _scenes.LoadFailed -= OnLoadFailed;
+        }
         _scenes = null;
+    }
+
+    protected override void OnUpdate()
+    {
+        // Owed hides wait for a change under way; with none, they run once their delay is over.
+        if (_running > 0 || _scenes is null || _scenes.IsLoadPending) return;
+        bool any = false;
+        for (int i = 0; i < _owedHides.Length; i++)
+        {
+            if (!Owed((Screen)i) || Clock.UnscaledTime < _owedDue[i]) continue;
+            any = true;
+            RunOwed((Screen)i);
+        }
+        if (any) ReleaseIfIdle();
     }
 
     private void OnSceneLoaded(Scene scene)
@@ -56,16 +81,48 @@ public sealed class ScreenExtension : Component
         _onSceneLoaded = null;
         action?.Invoke();
 
-        if (Owed(Screen.Progress) && M.MadeLoadingProgress is { } p) HideProgressNow(p, owed: true);
-        if (Owed(Screen.Sprite) && M.MadeLoadingSprite is { } s) HideFlipbookNow(s, Screen.Sprite, owed: true);
-        if (Owed(Screen.SpriteNoBG) && M.MadeLoadingSpriteNoBG is { } n) HideFlipbookNow(n, Screen.SpriteNoBG, owed: true);
-        if (Owed(Screen.Spine) && M.MadeLoadingSpine is { } sp)
+        for (int i = 0; i < _owedHides.Length; i++)
+            if (Owed((Screen)i)) RunOwed((Screen)i);
+        ReleaseIfIdle();
+    }
+
+    private void RunOwed(Screen screen)
+    {
+        _owedHides[(int)screen] = false;
+        switch (screen)
         {
-            _owedHides[(int)Screen.Spine] = false;
-            var end = _owedSpineEnd;
-            _owedSpineEnd = null;
-            CloseSpine(sp, end);
+            case Screen.Progress when M.MadeLoadingProgress is { } p: HideProgressNow(p, owed: true); break;
+            case Screen.Sprite when M.MadeLoadingSprite is { } s: HideFlipbookNow(s, Screen.Sprite, owed: true); break;
+            case Screen.SpriteNoBG when M.MadeLoadingSpriteNoBG is { } n: HideFlipbookNow(n, Screen.SpriteNoBG, owed: true); break;
+            case Screen.Spine when M.MadeLoadingSpine is { } sp:
+                var end = _owedSpineEnd;
+                _owedSpineEnd = null;
+                CloseSpine(sp, end);
+                break;
         }
+    }
+
+    private void OnLoadFailed(string name)
+    {
+        var fade = M.MadeFade;
+        bool faded = fade != null && (fade.Alpha > 0 || (fade.Image is { } img && Tweens.IsTweening(img)));
+        bool loading = Shown(M.MadeLoadingProgress) || Shown(M.MadeLoadingSprite) || Shown(M.MadeLoadingSpriteNoBG);
+        if (!faded && !loading && !_isSpinePlaying && _onSceneLoaded is null) return;
+
+        Log.Error($"Scene change to \"{name}\" failed: uncovering the screen");
+        _onSceneLoaded = null;
+        if (faded)
+        {
+            Tweens.Kill(fade!.Image);
+            M.SetTouchable(true);
+            Guard(fade.Change(0, 1, Ease.Linear, null), () => M.SetTouchable(false));
+        }
+        for (int i = 0; i < _owedHides.Length; i++) _owedHides[i] = false;
+        _owedSpineEnd = null;
+        if (M.MadeLoadingProgress is { } p && Shown(p)) HideProgressNow(p, owed: true);
+        if (M.MadeLoadingSprite is { } s && Shown(s)) HideFlipbookNow(s, Screen.Sprite, owed: true);
+        if (M.MadeLoadingSpriteNoBG is { } n && Shown(n)) HideFlipbookNow(n, Screen.SpriteNoBG, owed: true);
+        if (_isSpinePlaying && M.MadeLoadingSpine is { } sp) CloseSpine(sp, null);
         ReleaseIfIdle();
     }
 
@@ -272,6 +329,7 @@ public sealed class ScreenExtension : Component
     {
         int i = (int)screen;
         bool ran = false;
+        float due = Clock.UnscaledTime + delay;
         _pendingHides[i]++;
         Tweens.DelayedCall(delay, () => { ran = true; hide(); })
             .OnKill(() =>
@@ -279,6 +337,7 @@ public sealed class ScreenExtension : Component
                 _pendingHides[i]--;
                 if (ran) return;
                 _owedHides[i] = true;
+                _owedDue[i] = due;
                 whenOwed?.Invoke();
             });
     }

@@ -76,7 +76,8 @@ public sealed class Extension : Component
 
     public void PlayEffectLoopWithInterval(string key, float delay, float interval)
     {
-        if (_loopEffectDict.ContainsKey(key)) return;
+        // A repetition whose routine died with its object (switched off, say) no longer holds its key.
+        if (_loopEffectDict.TryGetValue(key, out var running) && running.IsRunning) return;
         _loopEffectDict[key] = StartRoutine(CPlayEffectLoopWithInterval(key, delay, interval));
     }
 
@@ -92,7 +93,7 @@ public sealed class Extension : Component
     public void StopAllEffectLoopWithInterval() => StopEffectLoopWithInterval(_loopEffectDict.Keys.ToList());
 
     /// <summary>Whether a repetition of the key is running.</summary>
-    public bool HasEffectLoop(string key) => _loopEffectDict.ContainsKey(key);
+    public bool HasEffectLoop(string key) => _loopEffectDict.TryGetValue(key, out var r) && r.IsRunning;
 
     public IEnumerator CPlayEffectLoopWithInterval(string key, float delay, float interval)
     {

@@ -199,7 +199,7 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         {
             bool ok;
             try { ok = c(); }
-            catch (Exception e) { Log.Exception(e, "A sound play condition failed"); ok = false; }
+            catch (Exception e) { Runtime.ReportError(e, "a sound play condition"); ok = false; }
             if (!ok) return false;
         }
         return true;
@@ -359,17 +359,16 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         }
         foreach (var root in Roots())
         {
-            // Destroyed sounds stay in the child list until the end of the frame, so walking by index is safe.
-            var children = root.Children;
-            for (int k = 0; k < children.Count; k++)
+            // Walk a copy: a destroyed sound may leave the child list at once, and an end callback may
+            // start or stop other sounds; walking the live list by index would skip the next ended one.
+            foreach (var e in root.Children.ToArray())
             {
-                var e = children[k];
                 if (!e.IsAlive) continue;
                 var src = e.GetComponent<AudioSource>();
                 var so = e.GetComponent<SourceObject>();
                 if (src is null || src.IsPlaying || src.Loop || so?.sourceData.eState == EAudioState.Pause) continue;
                 try { so?.OnEndCallback?.Invoke(); }
-                catch (Exception ex) { Log.Exception(ex, $"End callback of sound \"{e.Name}\" failed"); }
+                catch (Exception ex) { Runtime.ReportError(ex, $"the end callback of sound \"{e.Name}\""); }
                 DestroySound(e);
             }
         }

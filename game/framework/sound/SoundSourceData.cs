@@ -117,9 +117,13 @@ public sealed class SoundSourceData : DataAssetBase
         row.clips = found;
     }
 
+    /// <summary>Most clips one range may name; a longer one is a typing slip, not a sound set.</summary>
+    public const int MaxRangeClips = 1000;
+
     /// <summary>
     /// The clip names of a file name: one name, or a range "prefix{first}~{last}" where first is the
     /// whole number that ends the part before "~" (so "voice_10~12" is voice_10, voice_11, voice_12).
+    /// The numbers keep the digit count of the first ("voice_01~03" is voice_01, voice_02, voice_03).
     /// </summary>
     public static List<string> ClipNames(string fileName)
     {
@@ -130,14 +134,20 @@ public sealed class SoundSourceData : DataAssetBase
         string head = fileName[..tilde], tail = fileName[(tilde + 1)..].Trim();
         int digits = head.Length;
         while (digits > 0 && char.IsAsciiDigit(head[digits - 1])) digits--;
-        if (digits == head.Length || !int.TryParse(head[digits..], NumberStyles.None, CultureInfo.InvariantCulture, out int first)
-            || !int.TryParse(tail, NumberStyles.None, CultureInfo.InvariantCulture, out int last))
+        if (digits == head.Length || !long.TryParse(head[digits..], NumberStyles.None, CultureInfo.InvariantCulture, out long first)
+            || !long.TryParse(tail, NumberStyles.None, CultureInfo.InvariantCulture, out long last))
         {
             Log.Warn($"Sound file range \"{fileName}\" is not of the form name1~3; no clips");
             return names;
         }
+        if (last < first || last - first + 1 > MaxRangeClips)
+        {
+            Log.Error($"Sound file range \"{fileName}\" names {(last < first ? "no" : (last - first + 1).ToString(CultureInfo.InvariantCulture))} clips; a range runs upwards and names at most {MaxRangeClips}; no clips");
+            return names;
+        }
         string prefix = head[..digits];
-        for (int n = first; n <= last; n++) names.Add(prefix + n.ToString(CultureInfo.InvariantCulture));
+        string width = "D" + (head.Length - digits).ToString(CultureInfo.InvariantCulture);
+        for (long n = first; n <= last; n++) names.Add(prefix + n.ToString(width, CultureInfo.InvariantCulture));
         return names;
     }
 
@@ -170,11 +180,18 @@ public sealed class SoundSourceData : DataAssetBase
     public void FillFromSheet(SoundSheet sheet)
     {
         soundSourceList.Clear();
-        int i = 0;
+        int i = 0, at = -1;
         foreach (var s in sheet.datas)
         {
+            at++;
             if (s is null) continue;
-            if (!Enum.TryParse<ESoundType>(s.type, true, out var type) || !Enum.IsDefined(type))
+            if (string.IsNullOrWhiteSpace(s.key))
+            {
+                Log.Error($"Sound table row {at} (file \"{s.file_name}\") has no key; skipped");
+                continue;
+            }
+            // Only the exact names: a number or another spelling is a slip in the sheet.
+            if (s.type is null || !Enum.GetNames<ESoundType>().Contains(s.type) || !Enum.TryParse<ESoundType>(s.type, false, out var type))
             {
                 Log.Error($"Sound table row \"{s.key}\" has an unknown type \"{s.type}\"; skipped");
                 continue;

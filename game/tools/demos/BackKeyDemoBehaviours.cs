@@ -1,6 +1,7 @@
 using Habiton.Engine;
+using Tamble.Module.Core;
 
-namespace Tamble.Module.Core;
+namespace Habiton.Tools.Demos.BackKeys;
 
 /// <summary>
 /// The back-key demo's controller: panel i opens with open button i and closes with close button i,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Habiton.Engine;
 using Tamble.Module.Core;
+using Habiton.Tools.Demos.BackKeys;
 using static Habiton.Tools.Demos.ModuleDemoKit;
 
 namespace Habiton.Tools.Demos;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
+using Tamble.Module.Resolution;
 
 namespace Habiton.Tools.Demos;
 
@@ -59,7 +60,8 @@ public static class DemoEffectsScene
 
     private static NodeSpec Camera() =>
         new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.62f, 0.84f, 0.98f); });
+            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.62f, 0.84f, 0.98f); })
+            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true);
 
     private static NodeSpec Backdrop() =>
         new NodeSpec("Ground") { Position = new Vector3(0, -3.1f, 2), Scale = new Vector3(3, 1.4f, 1) }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
+using Tamble.Module.Resolution;
 using Tamble.Module.HandsGuide.Scripts;
 using Tamble.Module.ScreenEffect;
+using Habiton.Tools.Demos.ScreenEffect;
 
 namespace Habiton.Tools.Demos;
 
@@ -59,8 +61,9 @@ public static class DemoScreenEffectScenes
         scene.Add(Camera(Skies[index]));
         AddToys(scene);
         var canvas = new NodeSpec("Canvas").With<UiRect>()
-            .With<UiLayer>(l => l.SortOrder = UiLayer.SceneOrder)
+            .With<UiLayer>(l => { l.Mode = UiLayerMode.CameraSpace; l.SortOrder = UiLayer.SceneOrder; })
             .With<UiScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = 1; })
+            .With<UiScalerMatch>()
             .With<SampleTest>((t, refs) =>
             {
                 t.dropdown = refs.Get<UiDropdown>("Dropdown");
@@ -97,7 +100,8 @@ public static class DemoScreenEffectScenes
 
     private static NodeSpec Camera(Rgba sky) =>
         new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = sky; });
+            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = sky; })
+            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true);
 
     private static void AddToys(SceneSpec scene)
     {
@@ -110,8 +114,9 @@ public static class DemoScreenEffectScenes
     }
 
     private static NodeSpec Label(string text) =>
-        new NodeSpec("Canvas").With<UiRect>().With<UiLayer>(l => l.SortOrder = UiLayer.SceneOrder)
+        new NodeSpec("Canvas").With<UiRect>().With<UiLayer>(l => { l.Mode = UiLayerMode.CameraSpace; l.SortOrder = UiLayer.SceneOrder; })
             .With<UiScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = 1; })
+            .With<UiScalerMatch>()
             .Add(Text("Hint", text, 26, TextAnchor.MiddleCenter)
                 .With<UiRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1); r.AnchoredPosition = new Vector2(0, -40); r.SizeDelta = new Vector2(1200, 50); }));
 
@@ -135,7 +140,8 @@ public static class DemoLoadingOverlayScene
     {
         var scene = new SceneSpec(Name);
         scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.78f, 0.92f, 0.7f); }));
+            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.78f, 0.92f, 0.7f); })
+            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true));
         scene.Add(new NodeSpec("Sun") { Position = new Vector3(-4.5f, 2.2f, 0) }.With<SpriteView>(v => v.Sprite = Assets.Load<Sprite>("Demo/sun")));
         scene.Add(new NodeSpec("Shower").With<ShowLoadingOverlay>());
         return scene;

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Habiton.Engine;
+using Tamble.Module.Input;
 
-namespace Tamble.Module.Input;
+namespace Habiton.Tools.Demos.Input;
 
 /// <summary>
 /// The touch demo's controller: sets the global drag area, tints a target green while pressed and

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
+using Tamble.Module.Resolution;
 using Tamble.Module.Input;
+using Habiton.Tools.Demos.Input;
 
 namespace Habiton.Tools.Demos;
 
@@ -14,7 +16,8 @@ public static class InputDemoScene
         InputDemoArt.Register();
         var scene = new SceneSpec("Demo.Input");
         scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.72f, 0.88f, 0.8f); }));
+            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.72f, 0.88f, 0.8f); })
+            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true));
 
         var root = new NodeSpec("Input Demo");
         root.Add(new NodeSpec("Movable Area") { Position = new Vector3(0, -0.2f, 1), Scale = new Vector3(11 / 2.56f, 6 / 1.44f, 1) }

@@ -1,6 +1,7 @@
 using Habiton.Engine;
+using Tamble.Module.Localize;
 
-namespace Tamble.Module.Localize;
+namespace Habiton.Tools.Demos.Localize;
 
 /// <summary>The localisation demo: loads the language pack and its sample table, then looks texts and pictures up by typed names.</summary>
 public sealed class SampleScene : Component

@@ -2,6 +2,7 @@ using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
 using Tamble.Module.Localize;
+using Habiton.Tools.Demos.Localize;
 
 namespace Habiton.Tools.Demos;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
+using Tamble.Module.Resolution;
 using Tamble.Module.Core;
 
 namespace Habiton.Tools.Demos;
@@ -13,14 +14,16 @@ public static class ModuleDemoKit
     /// <summary>The main camera with a plain background behind the layer.</summary>
     public static NodeSpec Camera(Rgba background) =>
         new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = background; });
+            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = background; })
+            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true);
 
-    /// <summary>A screen-space layer laid out against 1280×720.</summary>
+    /// <summary>A layer inside the fitted camera's view, laid out against 1280×720.</summary>
     public static NodeSpec Layer(string name) =>
         new NodeSpec(name)
             .With<UiRect>()
-            .With<UiLayer>(l => { l.Mode = UiLayerMode.ScreenSpace; l.SortOrder = UiLayer.SceneOrder; })
-            .With<UiScaler>(s => s.ReferenceResolution = new Vector2(1280, 720));
+            .With<UiLayer>(l => { l.Mode = UiLayerMode.CameraSpace; l.SortOrder = UiLayer.SceneOrder; })
+            .With<UiScaler>(s => s.ReferenceResolution = new Vector2(1280, 720))
+            .With<UiScalerMatch>();
 
     public static NodeSpec Text(string name, string text, float size, Rgba color, TextAnchor align = TextAnchor.MiddleCenter, string font = "NotoSans-Bold") =>
         new NodeSpec(name).With<UiText>(t =>

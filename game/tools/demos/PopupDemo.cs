@@ -1,8 +1,9 @@
 using Habiton.Engine;
 using Tamble.Module.Localize;
 using Tamble.Module.Popup.Scripts.Types;
+using Tamble.Module.Popup;
 
-namespace Tamble.Module.Popup;
+namespace Habiton.Tools.Demos.Popup;
 
 /// <summary>
 /// The popup module's demo: bare popups of each type, the factory's popups with test texts, a toast,

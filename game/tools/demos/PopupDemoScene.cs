@@ -1,7 +1,9 @@
 using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
+using Tamble.Module.Resolution;
 using Tamble.Module.Popup;
+using Habiton.Tools.Demos.Popup;
 
 namespace Habiton.Tools.Demos;
 
@@ -70,8 +72,9 @@ public static class DemoPanels
     public static NodeSpec Layer(string name) =>
         new NodeSpec(name)
             .With<UiRect>()
-            .With<UiLayer>(l => l.SortOrder = UiLayer.SceneOrder)
-            .With<UiScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = 1; });
+            .With<UiLayer>(l => { l.Mode = UiLayerMode.CameraSpace; l.SortOrder = UiLayer.SceneOrder; })
+            .With<UiScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = 1; })
+            .With<UiScalerMatch>();
 
     public static NodeSpec Title(string text) =>
         Label("Title", text, 36, Ink, "pimmoBlack")
@@ -115,7 +118,8 @@ public static class DemoTown
     public static void AddTown(SceneSpec scene)
     {
         scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.6f, 0.82f, 0.98f); }));
+            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.6f, 0.82f, 0.98f); })
+            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true));
         scene.Add(new NodeSpec("Sky") { Scale = new Vector3(24, 3.2f, 1), Position = new Vector3(0, 0.4f, 5) }
             .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/sky"); v.SortingOrder = -100; }));
         scene.Add(new NodeSpec("Sun") { Position = new Vector3(5.2f, 2.4f, 4) }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Habiton.Engine;
+using Tamble.Module.ScreenEffect;
 
-namespace Tamble.Module.ScreenEffect;
+namespace Habiton.Tools.Demos.ScreenEffect;
 
 /// <summary>Spotlight by hand: hold the primary button to close the spotlight on the pointer, then the secondary to open it there.</summary>
 public sealed class FocusTest1 : Component

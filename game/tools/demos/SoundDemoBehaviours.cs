@@ -1,6 +1,7 @@
 using Habiton.Engine;
+using Tamble.Module.Sound;
 
-namespace Tamble.Module.Sound;
+namespace Habiton.Tools.Demos.Sound;
 
 /// <summary>
 /// The sound demo's controller: installs the demo's table at creation, and its operations (bound to

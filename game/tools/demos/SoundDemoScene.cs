@@ -2,6 +2,7 @@ using System.Numerics;
 using Habiton.Engine;
 using Tamble.Module.Core;
 using Tamble.Module.Sound;
+using Habiton.Tools.Demos.Sound;
 using static Habiton.Tools.Demos.ModuleDemoKit;
 
 namespace Habiton.Tools.Demos;

@@ -146,4 +146,38 @@ public class UiLayoutTests
         Assert.Null(UiEvents.Raycast(Screen(new(80, 0))));
         Assert.NotNull(UiEvents.Raycast(Screen(new(20, 0))));
     }
+
+    [Theory]
+    // button size; a 64-pixel picture with 26-pixel borders
+    [InlineData(125, 54)]
+    [InlineData(110, 44)]
+    [InlineData(300, 40)]
+    public void A_small_sliced_image_keeps_round_corners_and_never_squeezes_its_middle(float w, float h)
+    {
+        using var host = TestGame.InEmptyScene();
+        Habiton.Art.UiArt.Register();
+        var layer = Layer("UI");
+        var button = Element(layer, "button", Vector2.Zero, new(w, h));
+        var image = button.AddComponent<UiImage>();
+        image.Sprite = Assets.Load<Sprite>(Habiton.Art.UiArt.Round);
+        image.Type = UiImageType.Sliced;
+        host.Step();
+        var quads = host.Render().Passes.Last().Items.ToArray();
+        var tex = image.Sprite!.Texture;
+        foreach (var q in quads)
+        {
+            float dw = q.P1.X - q.P0.X, dh = q.P3.Y - q.P0.Y;
+            float tw = MathF.Abs(q.T2.X - q.T0.X) * tex.Width, th = MathF.Abs(q.T2.Y - q.T0.Y) * tex.Height;
+            // Drawn no smaller than the texels it shows, except the corners, which shrink alike in x and y.
+            bool corner = MathF.Abs(tw - 26) < 0.01f && MathF.Abs(th - 26) < 0.01f;
+            if (corner) Assert.Equal(dw, dh, 0.01f);
+            else
+            {
+                Assert.True(dw + 0.01f >= tw || MathF.Abs(tw - 26) < 0.01f, $"{dw} px wide shows {tw} texels");
+                Assert.True(dh + 0.01f >= th || MathF.Abs(th - 26) < 0.01f, $"{dh} px high shows {th} texels");
+            }
+        }
+        // The pieces tile the button exactly.
+        Assert.Equal(w * h, quads.Sum(q => (q.P1.X - q.P0.X) * (q.P3.Y - q.P0.Y)), 0.5f);
+    }
 }

@@ -87,3 +87,26 @@ public class SingletonTests
         Assert.True(placed!.IsAlive); // a second copy does not destroy itself
     }
 }
+
+public class SingletonPerRuntimeTests
+{
+    [Fact]
+    public void Each_runtime_has_its_own_instance_and_a_torn_down_one_leaves_nothing_behind()
+    {
+        var first = TestGame.InEmptyScene("T.First");
+        var a = TestService.Instance;
+        using var second = TestGame.InEmptyScene("T.Second");
+        // Made current by its construction: the first runtime's service is not answered here.
+        var b = TestService.Instance;
+        Assert.NotSame(a, b);
+        Assert.Equal(1, b.Setups);
+
+        first.Runtime.MakeCurrent();
+        Assert.Same(a, TestService.Instance);
+        first.Dispose();
+
+        second.Runtime.MakeCurrent();
+        Assert.Same(b, TestService.Instance);
+        Assert.True(TestService.Exist);
+    }
+}

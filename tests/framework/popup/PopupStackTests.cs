@@ -37,6 +37,44 @@ public class PopupStackTests
     }
 
     [Fact]
+    public void A_popup_destroyed_by_other_code_leaves_the_stack_and_the_dim_goes_with_the_last()
+    {
+        using var host = TestGame.InEmptyScene();
+        var lower = Open(EType.Setting, 0, rewind: true);
+        var upper = Open(EType.ReviewStar, 0);
+        host.Step();
+        Entity.Destroy(upper.Entity);
+        host.Step();
+        Assert.Same(lower, Manager.Top);
+        Assert.True(Shown(lower)); // the one it hid comes back
+        Entity.Destroy(lower.Entity);
+        host.Step();
+        Assert.Equal(0, Manager.ActiveCount);
+        Assert.False(DarkShown);
+        // The stack still works: a new popup opens and closes as usual.
+        Open(EType.SimpleOneButton);
+        host.Step();
+        Manager.DestroyPopup();
+        host.Step();
+        Assert.Equal(0, Manager.ActiveCount);
+        Assert.False(DarkShown);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_top_popup_then_the_one_below()
+    {
+        using var host = TestGame.InEmptyScene();
+        var lower = Open(EType.Setting);
+        var upper = Open(EType.Home);
+        host.StepSeconds(0.5f);
+        host.PressBack(); host.Step(); host.ReleaseBack(); host.StepSeconds(0.3f);
+        Assert.False(upper.IsAlive);
+        Assert.Same(lower, Manager.Top);
+        host.PressBack(); host.Step(); host.ReleaseBack(); host.StepSeconds(0.3f);
+        Assert.Equal(0, Manager.ActiveCount);
+    }
+
+    [Fact]
     public void Closing_the_top_of_a_track_without_rewind_closes_the_whole_track_and_hides_the_dim()
     {
         using var host = TestGame.InEmptyScene();

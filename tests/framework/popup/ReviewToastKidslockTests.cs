@@ -223,6 +223,27 @@ public class KidslockTests
     }
 
     [Fact]
+    public void A_shake_killed_part_way_still_settles_the_panel_and_asks_again()
+    {
+        using var host = TestGame.InEmptyScene();
+        var gate = Open(host, _ => { });
+        var rect = gate.Entity.GetComponent<UiRect>()!;
+        Tap(gate, gate.AskedOrder.Reverse().ToArray());
+        host.StepSeconds(0.03f);
+        Tweens.KillAll();
+        host.Step();
+        Assert.False(gate.IsShaking);
+        Assert.Equal(0f, rect.AnchoredPosition.X, 3);
+        Assert.Empty(gate.Tapped);
+        Assert.Equal(1, gate.WrongCount);
+        // The gate answers again: the right order passes.
+        int passed = 0;
+        gate.AddListenerSuccess(_ => passed++);
+        Tap(gate, gate.AskedOrder.ToArray());
+        Assert.Equal(1, passed);
+    }
+
+    [Fact]
     public void Three_wrong_answers_shake_ask_again_and_finally_close_like_the_exit_button()
     {
         using var host = TestGame.InEmptyScene();

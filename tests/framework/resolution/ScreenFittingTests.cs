@@ -220,5 +220,35 @@ public class ScreenFittingTests
         Assert.Equal("Zoom In", label.Text);
     }
 
+    [Theory]
+    // screen after the resize, the zoomed-out size there
+    [InlineData(1280, 1024, 4.8f)]
+    [InlineData(1920, 1200, 4.0f)]
+    public void Zooming_follows_a_window_resize_in_place_and_under_way(int w, int h, float fitted)
+    {
+        using var host = FittedScene(1920, 1080, more: s => s.Add(new NodeSpec("Canvas").With<UiLayer>()
+            .Add(new NodeSpec("Zoom").With<UiImage>().With<UiButton>()
+                .With<ZoomInOutManager>((z, refs) => { z.zoomInOutButton = refs.Get<UiButton>("Zoom"); z.cameraAutoAspect = Entity.FindFirst<CameraAutoAspect>(); })
+                .Add(new NodeSpec("Label").With<UiText>()))));
+        var zoom = Entity.FindFirst<ZoomInOutManager>()!;
+        var cam = ViewCamera.Main!;
+        zoom.OnZoomInOut();
+        host.StepSeconds(1.1f);
+        Assert.Equal(1.8f, cam.OrthographicSize, 1e-3f);
+        // Zoomed in when the window changes: still half of the new fitted size.
+        host.Runtime.Screen.Resize(w, h);
+        host.Step();
+        Assert.Equal(fitted * 0.5f, cam.OrthographicSize, 1e-3f);
+        // A resize half way through zooming out lands on the new fitted size.
+        zoom.OnZoomInOut();
+        host.StepSeconds(0.5f);
+        host.Runtime.Screen.Resize(1920, 1080);
+        host.StepSeconds(0.6f);
+        Assert.Equal(3.6f, cam.OrthographicSize, 1e-3f);
+        zoom.OnZoomInOut();
+        host.StepSeconds(1.1f);
+        Assert.Equal(1.8f, cam.OrthographicSize, 1e-3f);
+    }
+
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
 }

@@ -11,21 +11,21 @@ public class NeverBlockedTests
     public void A_hide_cancelled_by_a_scene_change_still_keeps_the_screen_through_that_load_then_takes_it_down()
     {
         using var host = Host();
-        using var log = TestGame.CaptureLog();
         // Scene change behind the sprite screen; the new scene hides it after 3 s...
         X.ShowLoadingSprite(10, true, () => X.HideLoadingSprite(3));
         ChangeScene(host, "T.B");
         host.StepSeconds(1);
         // ...but 1 s later the player starts another change: the kill cancels the hide, and the
-        // new show is refused because the screen is still up.
+        // next scene is on its way in the background.
         Tweens.KillAll();
-        X.ShowLoadingSprite(10, true, () => X.HideLoadingSprite(3));
+        var op = Scenes.LoadInBackground("T.C")!;
+        op.AllowSceneActivation = false;
         host.StepSeconds(4);
         var s = M.LoadingSprite!;
         Assert.True(s.Entity.ActiveSelf); // still covering while the next scene loads
         Assert.True(Blocked);
-        Scenes.Load("T.C");
-        host.Step();
+        op.AllowSceneActivation = true;
+        host.Step(2);
         Assert.False(s.Entity.ActiveSelf);
         Assert.False(Blocked);
     }
@@ -98,19 +98,77 @@ public class NeverBlockedTests
     }
 
     [Fact]
-    public void Killing_all_tweens_during_a_hide_delay_cancels_the_hide_until_a_load()
+    public void Killing_all_tweens_during_a_hide_delay_without_a_load_after_it_still_hides_when_the_delay_ends()
     {
         using var host = Host();
         X.ShowLoadingSpriteNoBG(10, false);
         X.HideLoadingSpriteNoBG(0.5f);
         host.StepSeconds(0.2f);
         Tweens.KillAll();
-        host.StepSeconds(1);
+        host.StepSeconds(0.1f);
         Assert.True(M.LoadingSpriteNoBG!.Entity.ActiveSelf);
-        Scenes.Load("T.B");
-        host.Step();
+        host.StepSeconds(0.4f);
         Assert.False(M.LoadingSpriteNoBG.Entity.ActiveSelf);
         Assert.False(Blocked);
+    }
+
+    [Fact]
+    public void A_killed_hide_waits_for_a_fade_under_way_then_hides_if_no_load_came()
+    {
+        using var host = Host();
+        X.ShowLoadingProgress(false, 10, 0.05f);
+        X.HideLoadingProgress(0.1f);
+        Tweens.KillAll();
+        X.FadeInWithWhite(); // a change starts covering the screen, but never loads
+        host.StepSeconds(0.5f);
+        Assert.True(M.LoadingProgress!.Entity.ActiveSelf);
+        host.StepSeconds(0.6f);
+        Assert.False(M.LoadingProgress.Entity.ActiveSelf);
+        Assert.False(Blocked);
+    }
+
+    public static TheoryData<string> Routes => new() { "fade", "progress", "sprite", "curtain" };
+
+    [Theory]
+    [MemberData(nameof(Routes))]
+    public void A_change_to_a_scene_that_cannot_load_uncovers_the_screen_and_logs(string route)
+    {
+        using var host = Host();
+        using var log = TestGame.CaptureLog();
+        bool loadedActionRan = false;
+        switch (route)
+        {
+            case "fade": X.FadeInWithWhite(() => Scenes.Load("T.Nowhere"), () => loadedActionRan = true); break;
+            case "progress": X.ShowLoadingProgress(true, 10, 0.05f, () => loadedActionRan = true); Scenes.Load("T.Nowhere"); break;
+            case "sprite": X.ShowLoadingSprite(10, true, () => loadedActionRan = true); Scenes.Load("T.Nowhere"); break;
+            case "curtain": X.ShowLoadingSpine(() => Scenes.Load("T.Nowhere"), () => loadedActionRan = true); break;
+        }
+        host.StepSeconds(5);
+        Assert.Equal("T.A", Scenes.ActiveSceneName);
+        Assert.False(Blocked);
+        Assert.Equal(0f, M.Fade!.Alpha);
+        Assert.False(M.MadeLoadingProgress?.Entity.ActiveSelf ?? false);
+        Assert.False(M.MadeLoadingSprite?.Entity.ActiveSelf ?? false);
+        Assert.False(X.IsSpinePlaying);
+        if (route == "curtain") Assert.Equal("close", M.LoadingSpine!.SkeletonGraphic!.CurrentAnimationName());
+        Assert.Contains(log.Errors, e => e.Contains("T.Nowhere") && e.Contains("uncovering"));
+        // The dropped action does not turn up at some later load.
+        ChangeScene(host, "T.B");
+        Assert.False(loadedActionRan);
+    }
+
+    [Fact]
+    public void A_scene_whose_definition_throws_keeps_the_scene_before_and_uncovers()
+    {
+        using var host = Host();
+        using var log = TestGame.CaptureLog();
+        host.Runtime.Definitions.RegisterScene("T.Broken", () => throw new InvalidOperationException("no data"));
+        X.FadeInWithWhite(() => Scenes.Load("T.Broken"));
+        host.StepSeconds(3);
+        Assert.Equal("T.A", Scenes.ActiveSceneName);
+        Assert.Equal(0f, M.Fade!.Alpha);
+        Assert.False(Blocked);
+        Assert.Contains(log.Errors, e => e.Contains("T.Broken") && e.Contains("no data"));
     }
 }
 

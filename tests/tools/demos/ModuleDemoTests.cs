@@ -1,6 +1,8 @@
 using Habiton.Engine;
 using Habiton.Tools.Demos;
 using Tamble.Module.Core;
+using Habiton.Tools.Demos.BackKeys;
+using Habiton.Tools.Demos.Sound;
 using Tamble.Module.Sound;
 using static Habiton.Tests.Tools.Demos.DemoPointer;
 

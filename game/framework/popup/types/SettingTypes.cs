@@ -1,6 +1,5 @@
 using System.Numerics;
 using Habiton.Engine;
-using Habiton.App.Analytics;
 using Tamble.Module.Core;
 
 namespace Tamble.Module.Popup.Scripts.Types
@@ -154,21 +153,30 @@ namespace Tamble.Module.Popup
 
             if (IsEqualList(_askedOrder, _tapped))
             {
-                AnalyticsManager.Instance.SendEvent(SuccessEvent);
+                FrameworkHooks.Current.AnalyticsEvent(SuccessEvent);
                 _successCallback?.Invoke(this);
                 return;
             }
 
-            AnalyticsManager.Instance.SendEvent(FailEvent);
+            FrameworkHooks.Current.AnalyticsEvent(FailEvent);
             var rect = Entity.GetComponent<UiRect>();
             if (rect == null) return;
+            bool shook = false;
             Tweens.Sequence()
                 .Append(rect.AnchorPosXTo(-10, 0.05f).SetEase(Ease.Linear))
                 .Append(rect.AnchorPosXTo(10, 0.1f).SetEase(Ease.Linear))
                 .Append(rect.AnchorPosXTo(-10, 0.1f).SetEase(Ease.Linear))
                 .Append(rect.AnchorPosXTo(0, 0.05f).SetEase(Ease.Linear))
                 .SetId(this)
-                .OnComplete(AfterWrongAnswer);
+                .OnComplete(() => { shook = true; AfterWrongAnswer(); })
+                // A shake killed part way (a scene change kills every tween) would leave the taps full
+                // and the gate jammed: settle the panel and count the answer all the same.
+                .OnKill(() =>
+                {
+                    if (shook || this == null) return;
+                    rect.AnchoredPosition = new Vector2(0, rect.AnchoredPosition.Y);
+                    AfterWrongAnswer();
+                });
         }
 
         private void AfterWrongAnswer()

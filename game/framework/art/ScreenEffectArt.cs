@@ -15,6 +15,8 @@ public static class ScreenEffectArt
     public const int FrameCount = 4, SetCount = 6;
     public const string HandBasic = "HandsGuide/hand_basic", HandHold = "HandsGuide/hand_hold";
     public const string Circle = "HandsGuide/circle";
+    /// <summary>The curtain skeleton of the skeleton loading screen; the game supplies its rig.</summary>
+    public const string LoadingRig = "Spine/LoadingSpine";
 
     public static string Frame(int set, int frame) => $"ScreenEffect/loading_animal_{set}_{frame}";
     public static string Background(int index) => $"ScreenEffect/loading_back_{index}";

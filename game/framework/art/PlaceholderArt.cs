@@ -17,11 +17,7 @@ public static class PlaceholderArt
     /// <summary>Adds a picture maker for one exact resource path (later modules register their own).</summary>
     public static void Register(string path, Func<string, Sprite> make) => Named[path] = make;
 
-    public static void Install(Runtime rt)
-    {
-        if (Named.Count == 0) DemoArt.Register();
-        rt.AssetStore.SpriteFallback = Make;
-    }
+    public static void Install(Runtime rt) => rt.AssetStore.SpriteFallback = Make;
 
     public static Sprite Make(string path)
     {

@@ -1,0 +1,26 @@
+using Habiton.Engine;
+
+namespace Tamble.Module.Core;
+
+/// <summary>
+/// The few things the module framework asks of the game above it, set by the game when a runtime
+/// starts. The framework cannot see the world or the app, so it asks through these; each default
+/// is what a framework running on its own (a demo, a test) should do.
+/// </summary>
+public sealed class FrameworkHooks
+{
+    /// <summary>The hooks of the running runtime.</summary>
+    public static FrameworkHooks Current => Runtime.Require().Service<FrameworkHooks>();
+
+    /// <summary>Whether the standard buttons may act now (the world shuts them while the camera is dragged).</summary>
+    public Func<bool> ButtonsOpen { get; set; } = () => true;
+
+    /// <summary>Opens the game's button gate again, for popups that must be pressable whatever shut it.</summary>
+    public Action OpenButtons { get; set; } = () => { };
+
+    /// <summary>True when the sprite loading screen must show its fixed picture set instead of a random one.</summary>
+    public Func<bool> FixedLoadingLook { get; set; } = () => false;
+
+    /// <summary>Where the framework's named analytics events go.</summary>
+    public Action<string> AnalyticsEvent { get; set; } = _ => { };
+}
