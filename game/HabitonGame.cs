@@ -81,6 +81,8 @@ public static class HabitonGame
         rt.Service<TweenEngine>().SetCapacity(TweenCapacity, SequenceCapacity);
         EffectsArt.Register();
         PlaceholderRigs.Install(rt);
+        CharacterArt.Install();
+        Characters.CharacterTemplates.Install(rt);
         LanguagePack.ClipDecoder = (name, bytes) =>
         {
             var clip = AudioClip.FromFile(bytes, name);

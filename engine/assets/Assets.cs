@@ -164,4 +164,7 @@ public static class Assets
 {
     public static T? Load<T>(string path) where T : class => Runtime.Require().AssetStore.Load<T>(path);
     public static T? TryLoad<T>(string path) where T : class => Runtime.Require().AssetStore.TryLoad<T>(path);
+
+    /// <summary>Starts a background load; a missing resource gives a finished request with no asset, quietly.</summary>
+    public static AssetRequest<T> LoadAsync<T>(string path) where T : class => new(Runtime.Require().AssetStore, path, Clock.FrameCount);
 }

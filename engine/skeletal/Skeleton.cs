@@ -31,7 +31,14 @@ public sealed class Bone
 
     internal void UpdateMatrix()
     {
-        var local = Matrix3x2.CreateScale(ScaleX, ScaleY) * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(X, Y);
+        float x = X, y = Y;
+        float reach = Data.Reach;
+        if (reach > 0)
+        {
+            float d2 = x * x + y * y;
+            if (d2 > reach * reach) { float k = reach / MathF.Sqrt(d2); x *= k; y *= k; }
+        }
+        var local = Matrix3x2.CreateScale(ScaleX, ScaleY) * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(x, y);
         SkeletonMatrix = Parent is null ? local : local * Parent.SkeletonMatrix;
     }
 

@@ -11,6 +11,11 @@ public sealed class BoneData
     public string Name { get; }
     public BoneData? Parent { get; }
     public float X, Y, Rotation, ScaleX = 1, ScaleY = 1;
+    /// <summary>
+    /// When above 0, the bone is drawn no farther than this from its parent, however far its own
+    /// position is set: an eye bone aimed at a far point turns the eyes toward it and stops at the rim.
+    /// </summary>
+    public float Reach;
 }
 
 /// <summary>Set-up of one slot: the bone it rides on, its colour and the attachment it shows at rest.</summary>

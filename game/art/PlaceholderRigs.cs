@@ -56,7 +56,7 @@ public static class PlaceholderRigs
 
     // ================================================================ kit
 
-    private static RegionAttachment Att(SkeletonData d, string slot, string name, string picture, float w, float h, float x = 0, float y = 0, float rot = 0, string skin = Skin.DefaultName, Rgba? color = null)
+    internal static RegionAttachment Att(SkeletonData d, string slot, string name, string picture, float w, float h, float x = 0, float y = 0, float rot = 0, string skin = Skin.DefaultName, Rgba? color = null)
     {
         var s = d.FindSlot(slot) ?? throw new ArgumentException(slot);
         var a = new RegionAttachment(name, picture) { Width = w, Height = h, X = x, Y = y, Rotation = rot, Color = color ?? Rgba.White };
@@ -64,45 +64,45 @@ public static class PlaceholderRigs
         return a;
     }
 
-    private static BoneTimeline Rotate(SkeletonData d, string bone, KeyCurve curve, params (float T, float V)[] keys)
+    internal static BoneTimeline Rotate(SkeletonData d, string bone, KeyCurve curve, params (float T, float V)[] keys)
     {
         var t = new BoneTimeline(d.FindBone(bone)!.Index, BoneProperty.Rotate);
         foreach (var (time, v) in keys) t.Key(time, v, 0, curve);
         return t;
     }
 
-    private static BoneTimeline Move(SkeletonData d, string bone, params (float T, float X, float Y)[] keys)
+    internal static BoneTimeline Move(SkeletonData d, string bone, params (float T, float X, float Y)[] keys)
     {
         var t = new BoneTimeline(d.FindBone(bone)!.Index, BoneProperty.Translate);
         foreach (var (time, x, y) in keys) t.Key(time, x, y, KeyCurve.Smooth);
         return t;
     }
 
-    private static BoneTimeline Scale(SkeletonData d, string bone, params (float T, float X, float Y)[] keys)
+    internal static BoneTimeline Scale(SkeletonData d, string bone, params (float T, float X, float Y)[] keys)
     {
         var t = new BoneTimeline(d.FindBone(bone)!.Index, BoneProperty.Scale);
         foreach (var (time, x, y) in keys) t.Key(time, x, y, KeyCurve.Smooth);
         return t;
     }
 
-    private static AttachmentTimeline Show(SkeletonData d, string slot, params (float T, string? Name)[] keys)
+    internal static AttachmentTimeline Show(SkeletonData d, string slot, params (float T, string? Name)[] keys)
     {
         var t = new AttachmentTimeline(d.FindSlot(slot)!.Index);
         foreach (var (time, n) in keys) t.Key(time, n);
         return t;
     }
 
-    private static SlotColorTimeline Tint(SkeletonData d, string slot, params (float T, Rgba C)[] keys)
+    internal static SlotColorTimeline Tint(SkeletonData d, string slot, params (float T, Rgba C)[] keys)
     {
         var t = new SlotColorTimeline(d.FindSlot(slot)!.Index);
         foreach (var (time, c) in keys) t.Key(time, c, KeyCurve.Smooth);
         return t;
     }
 
-    private static void Pic(string path, int w, int h, Action<PixelCanvas, int, int> paint) =>
+    internal static void Pic(string path, int w, int h, Action<PixelCanvas, int, int> paint) =>
         PlaceholderArt.Register(path, n => PlaceholderArt.Shape(n, w, h, paint));
 
-    private static Rgba C(float r, float g, float b, float a = 1) => new(r, g, b, a);
+    internal static Rgba C(float r, float g, float b, float a = 1) => new(r, g, b, a);
 
     // ================================================================ pictures
 
@@ -375,30 +375,17 @@ public static class PlaceholderRigs
         foreach (var side in new[] { "l", "r" })
         {
             Att(d, $"eyeball_{side}", "pupil", "Rig/pupil", 0.2f, 0.2f);
-            Att(d, $"eyeball_{side}", "eye_happy", "Rig/eye_happy", 0.4f, 0.25f, 0, 0.05f, color: Rgba.White);
-            Att(d, $"eyeball_{side}", "eye_closed", "Rig/eye_closed", 0.4f, 0.15f);
-            Att(d, $"eyeball_{side}", "eye_heart", "Rig/eye_heart", 0.42f, 0.42f);
-            Att(d, $"eyeball_{side}", "eye_star", "Rig/eye_star", 0.42f, 0.42f);
             for (int i = 0; i < BrowCount; i++) Att(d, $"brow_{side}", $"brow_{side}_{i}", $"Rig/brow_{i}", 0.44f, 0.22f, rot: side == "l" ? 0 : 180);
         }
         for (int i = 0; i < NoseCount; i++) Att(d, "nose", $"nose_{i}", $"Rig/nose_{i}", 0.3f, 0.3f);
         for (int i = 0; i < MouthCount; i++) Att(d, "mouth", $"mouth_0_{i}", $"Rig/mouth_{i}", 0.6f, 0.3f);
-        Att(d, "mouth", "mouth_laugh", "Rig/mouth_laugh", 0.6f, 0.4f);
-        Att(d, "mouth", "mouth_sad", "Rig/mouth_sad", 0.6f, 0.3f);
-        Att(d, "mouth", "mouth_o", "Rig/mouth_o", 0.3f, 0.3f);
-        Att(d, "mouth", "mouth_angry", "Rig/mouth_angry", 0.6f, 0.2f);
-        Att(d, "mouth", "mouth_wavy", "Rig/mouth_wavy", 0.6f, 0.2f);
         for (int i = 0; i < BeardCount; i++)
         {
             Att(d, "beard_front", $"beard_{i}_front", $"Rig/beard_{i}_front", 1.3f, 0.78f);
             Att(d, "beard_back", $"beard_{i}_back", $"Rig/beard_{i}_back", 1.5f, 0.9f, 0, 0.1f);
         }
         for (int i = 0; i < FaceDecoCount; i++) Att(d, "facedeco", $"facedeco_{i}", $"Rig/facedeco_{i}", 0.32f, 0.32f);
-        Att(d, "fx", "tear", "Rig/tear", 0.2f, 0.3f);
-        Att(d, "fx_top", "question", "Rig/question", 0.4f, 0.55f);
-        Att(d, "fx_top", "heart", EffectsArt.Heart, 0.45f, 0.45f);
-        Att(d, "fx_top", "sparkle", EffectsArt.Sparkle, 0.5f, 0.5f);
-        Att(d, "fx_top", "zzz", "Rig/zzz", 0.45f, 0.45f);
+        EmotionAttachments(d, 1);
 
         foreach (var prefix in FacePrefixes)
             foreach (var emotion in Emotions)
@@ -406,7 +393,41 @@ public static class PlaceholderRigs
         return d;
     }
 
-    private static SkeletonAnimation FaceAnimation(SkeletonData d, string name, string emotion)
+    /// <summary>
+    /// The pictures the emotions swap in (eyes, mouths, tears and the signs above the head), sized
+    /// by <paramref name="k"/> for a face of another size.
+    /// </summary>
+    internal static void EmotionAttachments(SkeletonData d, float k)
+    {
+        foreach (var side in new[] { "l", "r" })
+        {
+            Att(d, $"eyeball_{side}", "eye_happy", "Rig/eye_happy", 0.4f * k, 0.25f * k, 0, 0.05f * k, color: Rgba.White);
+            Att(d, $"eyeball_{side}", "eye_closed", "Rig/eye_closed", 0.4f * k, 0.15f * k);
+            Att(d, $"eyeball_{side}", "eye_heart", "Rig/eye_heart", 0.42f * k, 0.42f * k);
+            Att(d, $"eyeball_{side}", "eye_star", "Rig/eye_star", 0.42f * k, 0.42f * k);
+        }
+        Att(d, "mouth", "mouth_laugh", "Rig/mouth_laugh", 0.6f * k, 0.4f * k);
+        Att(d, "mouth", "mouth_sad", "Rig/mouth_sad", 0.6f * k, 0.3f * k);
+        Att(d, "mouth", "mouth_o", "Rig/mouth_o", 0.3f * k, 0.3f * k);
+        Att(d, "mouth", "mouth_angry", "Rig/mouth_angry", 0.6f * k, 0.2f * k);
+        Att(d, "mouth", "mouth_wavy", "Rig/mouth_wavy", 0.6f * k, 0.2f * k);
+        Att(d, "fx", "tear", "Rig/tear", 0.2f * k, 0.3f * k);
+        Att(d, "fx_top", "question", "Rig/question", 0.4f * k, 0.55f * k);
+        Att(d, "fx_top", "heart", EffectsArt.Heart, 0.45f * k, 0.45f * k);
+        Att(d, "fx_top", "sparkle", EffectsArt.Sparkle, 0.5f * k, 0.5f * k);
+        Att(d, "fx_top", "zzz", "Rig/zzz", 0.45f * k, 0.45f * k);
+    }
+
+    internal static SkeletonAnimation FaceAnimation(SkeletonData d, string name, string emotion)
+    {
+        var a = FaceAnimationOf(d, name, emotion);
+        // Rigs with shines over their pupils hide them while the pupils become other shapes.
+        if (emotion is "laugh" or "love" or "twinkle" or "sleep" && d.FindSlot("eyeshine_l") is not null)
+            a.Add(Show(d, "eyeshine_l", (0, null))).Add(Show(d, "eyeshine_r", (0, null)));
+        return a;
+    }
+
+    private static SkeletonAnimation FaceAnimationOf(SkeletonData d, string name, string emotion)
     {
         var white = Rgba.White;
         switch (emotion)

@@ -11,23 +11,42 @@ namespace Habiton.Art;
 /// </summary>
 public static class PlaceholderArt
 {
-    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, Sprite?> Cache = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Dictionary<string, Func<string, Sprite>> Named = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly List<(string Prefix, Func<string, Sprite?> Make)> Folders = new();
 
     /// <summary>Adds a picture maker for one exact resource path (later modules register their own).</summary>
     public static void Register(string path, Func<string, Sprite> make) => Named[path] = make;
 
+    /// <summary>
+    /// Adds a picture maker for every path under a folder ("Cloth/"). It answers null for a name it
+    /// does not draw, and such a path then has no picture at all, as a missing file would.
+    /// </summary>
+    public static void RegisterFolder(string prefix, Func<string, Sprite?> make)
+    {
+        lock (Cache) if (!Folders.Exists(f => f.Prefix.Equals(prefix, StringComparison.OrdinalIgnoreCase))) Folders.Add((prefix, make));
+    }
+
     public static void Install(Runtime rt) => rt.AssetStore.SpriteFallback = Make;
 
-    public static Sprite Make(string path)
+    public static Sprite? Make(string path)
     {
         lock (Cache)
         {
             if (Cache.TryGetValue(path, out var s)) return s;
-            s = Named.TryGetValue(path, out var maker) ? maker(path) : Draw(path);
-            Cache[path] = s;
+            s = Named.TryGetValue(path, out var maker) ? maker(path) : FromFolder(path, out var found) ? found : Draw(path);
+            Cache[path] = s!;
             return s;
         }
+    }
+
+    private static bool FromFolder(string path, out Sprite? sprite)
+    {
+        var p = path.Replace('\\', '/').TrimStart('/');
+        foreach (var (prefix, make) in Folders)
+            if (p.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)) { sprite = make(p[prefix.Length..]); return true; }
+        sprite = null;
+        return false;
     }
 
     /// <summary>A stable colour for a name, bright and friendly.</summary>

@@ -1,0 +1,118 @@
+using Habiton.Engine;
+
+namespace Habiton.Characters;
+
+/// <summary>
+/// The component on every character: its record, the nodes of its body parts, joints, picture slots
+/// and anchors, its face, its pose and its emotions. Dressing is the body manager's; this holds what
+/// dressing fills and shows hair as the hats on the head allow.
+/// </summary>
+public class BodyState : Component
+{
+    /// <summary>body, arm_l, arm_r, leg_l, leg_r, head, hair_front, hair_back, face, tail.</summary>
+    public Entity?[] bodyPart = new Entity?[10];
+    /// <summary>Left arm, right arm, left leg, right leg: turned by the limb angles.</summary>
+    public Entity?[] jointPart = new Entity?[4];
+    /// <summary>Cloth pictures: body, arm_l, arm_r, leg_l, leg_r.</summary>
+    public SpriteView?[] clothPart = new SpriteView?[5];
+    /// <summary>Hair pictures: front, back.</summary>
+    public SpriteView?[] hairPart = new SpriteView?[2];
+    /// <summary>
+    /// Anchors: 0 eye decorations, 1 left hand, 2 right hand, 3 head top, 4 head decorations, 5 mouth,
+    /// 6 neck, 7 seat, 8 wear point, 9 body front.
+    /// </summary>
+    public Entity?[] parentPart = new Entity?[10];
+    public SkeletonView? face;
+    public SpriteView? bodyColl;
+    public BoxCollider2D? myCollider;
+    public SortingGroup? sortingGroup;
+    public MoveEyeBone? eyeBone;
+
+    public BodyBehaviourDefine state = BodyBehaviourDefine.stand;
+    public BodySaveData bodyData = new();
+    /// <summary>A monster cannot wear clothes or decorations from items.</summary>
+    public bool isMonster;
+    public string emostionLoopName = "";
+    public string? aniName;
+    /// <summary>The emotion played when the face has no animation.</summary>
+    public string defaultFace = "idle";
+
+    private int _headDecoCount = -1;
+
+    public SkeletonView? Face => face;
+
+    protected override void OnCreate()
+    {
+        sortingGroup ??= Entity.GetComponent<SortingGroup>();
+        myCollider ??= Entity.GetComponent<BoxCollider2D>();
+        eyeBone ??= Entity.GetComponent<MoveEyeBone>();
+    }
+
+    protected override void OnStart()
+    {
+        if (face != null && eyeBone != null) eyeBone.Init(face, "eye_ik");
+    }
+
+    protected override void OnEnable()
+    {
+        if (face != null && face.CurrentAnimationName() == "") SetEmotion(defaultFace, 0);
+        _headDecoCount = -1;
+    }
+
+    protected override void OnUpdate()
+    {
+        // Hats come and go as children of the head anchor; the hair follows their options.
+        var anchor = parentPart[4];
+        if (anchor == null) return;
+        int count = anchor.ChildCount;
+        if (count == _headDecoCount) return;
+        _headDecoCount = count;
+        SetHair();
+    }
+
+    /// <summary>The face animation of an emotion for this form: "child/", "old/" and "adult/" lead theirs.</summary>
+    public string EmotionName(string name) => bodyData.form switch
+    {
+        BodyFormDefine.child => "child/" + name,
+        BodyFormDefine.old => "old/" + name,
+        BodyFormDefine.adult => "adult/" + name,
+        _ => name,
+    };
+
+    /// <summary>Plays an emotion looping. 2 also remembers it as the looping emotion and default face; 0 forgets the looping one.</summary>
+    public void SetEmotion(string name, int loop)
+    {
+        aniName = name;
+        string full = EmotionName(name);
+        if (loop == 2) { emostionLoopName = full; defaultFace = name; }
+        else if (loop == 0) emostionLoopName = "";
+        if (face != null && face.HasAnimation(full)) face.SetAnimation(0, full, true);
+    }
+
+    /// <summary>Shows both hair pictures, then hides what each head decoration's option covers.</summary>
+    public void SetHair()
+    {
+        bool front = true, back = true;
+        var anchor = parentPart[4];
+        if (anchor != null)
+            for (int i = 0; i < anchor.ChildCount; i++)
+            {
+                var deco = anchor.GetChild(i).GetComponent<HabitonDeco>();
+                if (deco == null || !deco.Entity.IsAlive) continue;
+                if (deco.option is 1 or 3) front = false;
+                if (deco.option is 2 or 3) back = false;
+            }
+        SetHairFront(front);
+        SetHairBack(back);
+    }
+
+    public void SetHairFront(bool value) { if (hairPart[0] != null) hairPart[0]!.Enabled = value; }
+    public void SetHairBack(bool value) { if (hairPart[1] != null) hairPart[1]!.Enabled = value; }
+
+    /// <summary>Re-dresses the body from its own record.</summary>
+    public void SetBody()
+    {
+        if (bodyData.form <= BodyFormDefine.old) BodyManager.Instance.SetBody(this, bodyData);
+        else BodyManager.Instance.SetPimmoBody(this, bodyData);
+    }
+}

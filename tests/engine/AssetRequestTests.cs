@@ -1,0 +1,24 @@
+using Habiton.Engine;
+using Xunit;
+
+namespace Habiton.Tests.Engine;
+
+public class AssetRequestTests
+{
+    [Fact]
+    public void A_background_load_is_done_on_the_next_frame_and_a_missing_one_quietly_gives_nothing()
+    {
+        using var host = TestGame.InEmptyScene();
+        using var log = TestGame.CaptureLog();
+        var found = Assets.LoadAsync<Template>("Prefabs/deco/head/5_0_2");
+        var missing = Assets.LoadAsync<Template>("Prefabs/deco/head/nothing");
+        Assert.False(found.IsDone);
+        Assert.Null(found.Asset);
+        host.Step();
+        Assert.True(found.IsDone && missing.IsDone);
+        Assert.NotNull(found.Asset);
+        Assert.Same(Assets.Load<Template>("Prefabs/deco/head/5_0_2"), found.Asset);
+        Assert.Null(missing.Asset);
+        Assert.Empty(log.Errors);
+    }
+}
