@@ -13,8 +13,8 @@ public sealed class CoverCameraView : Component
     protected override void OnLateUpdate()
     {
         var camera = ViewCamera.Main;
-        if (camera is null || _view?.Sprite is not { } sprite || Screen.Height <= 0) return;
-        float viewH = camera.OrthographicSize * 2, viewW = viewH * Screen.Width / Screen.Height;
+        if (camera is null || _view?.Sprite is not { } sprite) return;
+        float viewH = camera.OrthographicSize * 2, viewW = viewH * camera.Aspect;
         float k = Math.Max(viewW / sprite.Size.X, viewH / sprite.Size.Y);
         Entity.LocalScale = new Vector3(k, k, 1);
         Entity.Position = new Vector3(camera.Entity.Position.X, camera.Entity.Position.Y, Entity.Position.Z);

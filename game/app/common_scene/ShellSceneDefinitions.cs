@@ -1,6 +1,7 @@
 using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
+using Tamble.Module.Resolution;
 
 namespace Tamble.Module.CommonScene;
 
@@ -12,13 +13,15 @@ public static class ShellSceneDefinitions
 
     private static NodeSpec Camera(Rgba background) =>
         new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = background; });
+            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = background; })
+            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true);
 
     private static NodeSpec Layer(string name) =>
         new NodeSpec(name)
             .With<UiRect>()
-            .With<UiLayer>(l => { l.Mode = UiLayerMode.ScreenSpace; l.SortOrder = UiLayer.SceneOrder; })
-            .With<UiScaler>(s => s.ReferenceResolution = new Vector2(1280, 720));
+            .With<UiLayer>(l => { l.Mode = UiLayerMode.CameraSpace; l.SortOrder = UiLayer.SceneOrder; })
+            .With<UiScaler>(s => s.ReferenceResolution = new Vector2(1280, 720))
+            .With<UiScalerMatch>();
 
     private static NodeSpec Text(string name, string text, float size, Rgba color, TextAnchor align = TextAnchor.MiddleCenter, string font = "pimmoBold") =>
         new NodeSpec(name).With<UiText>(t =>
