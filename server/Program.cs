@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Habiton.Server;
 
 // The content server on its own: dotnet run --project server -- --fixture NAME --port N
@@ -27,7 +28,8 @@ if (Fixture.Named(fixtureName) is not { } fixture)
 await using var server = await ContentServer.StartAsync(fixture, port);
 Console.WriteLine($"Content server ({fixture.Name}) on {server.Address}; Ctrl+C stops it");
 var stop = new TaskCompletionSource();
-Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
+// Ctrl+C and a terminate request both end the server cleanly through the end of this program.
+using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.TrySetResult(); });
+using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.TrySetResult(); });
 await stop.Task;
 return 0;

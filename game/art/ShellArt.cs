@@ -40,7 +40,7 @@ public static class ShellArt
         c.Shape(PixelCanvas.Subtract(PixelCanvas.Circle(sx, sy + sr * 0.15f, sr * 0.4f), PixelCanvas.Circle(sx, sy - sr * 0.05f, sr * 0.45f)), new Rgba(0.35f, 0.2f, 0.1f));
         // Two clouds.
         Cloud(c, w * 0.2f, h * 0.18f, 34);
-        Cloud(c, w * 0.55f, h * 0.12f, 24);
+        Cloud(c, w * 0.6f, h * 0.36f, 22);
         // Rolling hills.
         Outlined(c, PixelCanvas.Ellipse(w * 0.25f, h * 1.05f, w * 0.45f, h * 0.42f), new Rgba(0.55f, 0.85f, 0.4f), new Rgba(0.3f, 0.6f, 0.25f), 3, 0, h * 0.55f);
         Outlined(c, PixelCanvas.Ellipse(w * 0.8f, h * 1.1f, w * 0.5f, h * 0.45f), new Rgba(0.45f, 0.78f, 0.35f), new Rgba(0.28f, 0.55f, 0.22f), 3, 0, h * 0.6f);

@@ -1,4 +1,3 @@
-using Habiton.App.Analytics;
 using Habiton.Engine;
 using Tamble.Module.CommonScene;
 using Tamble.Module.Core;
@@ -58,14 +57,9 @@ public class LinksAndBridgeTests
     public void The_consent_scene_enables_ok_only_with_both_toggles_and_agrees_once()
     {
         using var host = TestGame.NewHost();
-        var sink = new MemoryAnalyticsSink();
-        AnalyticsManager.Instance.Sink = sink;
-        AnalyticsManager.Instance.Init();
-        sink.MakeReady();
+        var sink = ShellKit.ReadyAnalytics();
         using var server = new LocalServer("fresh").Serve(host);
-        bool replied = false;
-        ServerManager.Instance.InitRequest(_ => replied = true);
-        ShellKit.StepUntil(host, () => replied);
+        ShellKit.FetchInit(host);
 
         Assert.True(host.LoadScene(ShellScenes.PrivacyPolicy));
         host.Step(3);
@@ -94,9 +88,7 @@ public class LinksAndBridgeTests
     {
         using var host = TestGame.NewHost();
         using var server = new LocalServer("fresh").Serve(host);
-        bool replied = false;
-        ServerManager.Instance.InitRequest(_ => replied = true);
-        ShellKit.StepUntil(host, () => replied);
+        ShellKit.FetchInit(host);
         Assert.True(host.LoadScene(ShellScenes.PrivacyPolicy));
         host.Step(3);
         var form = Entity.FindFirst<PrivacyPolicyPopup>()!;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Habiton.App.Analytics;
 using Habiton.Engine;
 using Habiton.Server;
 using Tamble.Module.Server;
@@ -65,5 +66,23 @@ public static class ShellKit
         host.Step();
         StepUntil(host, () => web.InFlight == 0, boundSeconds);
         host.Step(2);
+    }
+
+    /// <summary>Analytics that reports ready at once and keeps its events in memory.</summary>
+    public static MemoryAnalyticsSink ReadyAnalytics()
+    {
+        var sink = new MemoryAnalyticsSink();
+        AnalyticsManager.Instance.Sink = sink;
+        AnalyticsManager.Instance.Init();
+        sink.MakeReady();
+        return sink;
+    }
+
+    /// <summary>Asks the server for its init reply and steps until it is stored.</summary>
+    public static void FetchInit(HeadlessHost host)
+    {
+        bool replied = false;
+        ServerManager.Instance.InitRequest(_ => replied = true);
+        StepUntil(host, () => replied);
     }
 }

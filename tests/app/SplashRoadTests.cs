@@ -1,4 +1,3 @@
-using Habiton.App.Analytics;
 using Habiton.Engine;
 using Tamble.Module.CommonScene;
 using Tamble.Module.Core;
@@ -131,9 +130,7 @@ public class SplashRoadTests
         using var host = TestGame.NewHost();
         using (new LocalServer("maintenance").Serve(host))
         {
-            bool stored = false;
-            ServerManager.Instance.InitRequest(_ => stored = true);
-            ShellKit.StepUntil(host, () => stored);
+            ShellKit.FetchInit(host);
         }
         Assert.Equal(1, JsonData.FromJson<InitResponse>(File.ReadAllText(ServerManager.CacheFilePath("init")))!.data.init.maintenance);
 
@@ -239,10 +236,7 @@ public class SplashRoadTests
     public void Agreeing_in_the_consent_popup_records_it_once_and_moves_on()
     {
         using var host = TestGame.NewHost();
-        var sink = new MemoryAnalyticsSink();
-        AnalyticsManager.Instance.Sink = sink;
-        AnalyticsManager.Instance.Init();
-        sink.MakeReady();
+        var sink = ShellKit.ReadyAnalytics();
         using var server = new LocalServer("consent").Serve(host);
         var loads = Loads(host);
         RunSplash(host);
