@@ -42,9 +42,12 @@ public class DragFrameBench
             var local = new NodeSpec("Local Parent");
             for (int i = 0; i < 40; i++)
             {
-                var d = WorldDemoScene.Items[i % WorldDemoScene.Items.Length];
-                d.At = new Vector2(i * 0.9f - 18, -2.2f);
-                local.Add(WorldDemoScene.Item(d, 10 + i));
+                int order = 10 + i;
+                var item = WorldDemoTemplates.Item(WorldDemoTemplates.Items[i % WorldDemoTemplates.Items.Length]);
+                item.Position = new Vector3(i * 0.9f - 18, -2.2f, 0);
+                item.Name += i;
+                item.Set<SortingGroup>((g, _) => g.SortingOrder = order);
+                local.Add(item);
             }
             scene.Add(local);
             scene.Add(new NodeSpec("Move Parent"));

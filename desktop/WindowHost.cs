@@ -33,6 +33,8 @@ internal static class WindowHost
         int failedPictures = 0;
         bool lastShotTaken = false;
         var pendingShots = new List<string>();
+        var stats = options.Stats is null ? null : new FrameStats(runtime);
+        Action<string> addShot = pendingShots.Add;
 
         try
         {
@@ -47,17 +49,20 @@ internal static class WindowHost
                     runtime.NotifyPause(paused);
                 }
 
-                if (script is not null) script.BeforeFrame(runtime, pendingShots.Add);
+                if (script is not null) script.BeforeFrame(runtime, addShot);
                 else FeedInput(runtime);
 
+                stats?.BeginFrame();
                 runtime.Step(Raylib.GetFrameTime() <= 0 ? 1f / fps : Raylib.GetFrameTime());
                 if (runtime.Time.TargetFrameRate != fps) { fps = runtime.Time.TargetFrameRate; Raylib.SetTargetFPS(fps); }
 
+                stats?.EndWork();
                 collector.Collect(frame);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
                 gpu.FreeOrphans();
                 Draw(frame, gpu, spotlight);
+                stats?.EndFrame();
                 frames++;
                 foreach (var shot in pendingShots) if (!Capture(shot)) failedPictures++;
                 pendingShots.Clear();
@@ -70,6 +75,7 @@ internal static class WindowHost
             }
             if (options.Screenshot is not null && !lastShotTaken) Log.Info("The run ended before its last frame; no screenshot written");
             runtime.Shutdown();
+            stats?.Write(options.Stats!);
         }
         finally
         {

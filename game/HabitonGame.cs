@@ -90,6 +90,7 @@ public static class HabitonGame
             return clip;
         };
         SoundSourceData.LocalizedClipLookup = LocalizedClip;
+        LanguagePack.PictureFallback = PackPictures.For;
 
         // What the framework asks of the world and the app above it.
         var hooks = rt.Service<FrameworkHooks>();
@@ -97,5 +98,8 @@ public static class HabitonGame
         hooks.OpenButtons = () => HabitonGameData.Instance.canUiButton = true;
         hooks.FixedLoadingLook = () => HabitonGameData.Exist && HabitonGameData.Instance.loadingIndex != 0;
         hooks.AnalyticsEvent = name => AnalyticsManager.Instance.SendEvent(name);
+
+        // Every place reads and writes its own numbered save file, whichever way it was opened.
+        rt.Service<SceneSaveRules>().FileNameForScene = StageSaveManager.FileNameForScene;
     }
 }

@@ -31,6 +31,8 @@ public sealed class AssetStore
     private readonly Dictionary<(Type, string), object?> _cache = new();
     private readonly HashSet<string> _reported = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<Type, Func<string, object?>> _loaders = new();
+    // The path each loaded resource was first loaded by, so a saved reference to it can name it.
+    private readonly Dictionary<object, string> _paths = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Makes a sprite for a path that has no picture file (pictures drawn in code).</summary>
     public Func<string, Sprite?>? SpriteFallback { get; set; }
@@ -57,7 +59,7 @@ public sealed class AssetStore
 
     private T? LoadCached<T>(string path, bool quiet) where T : class
     {
-        var key = (typeof(T), Normalize(path));
+        var key = (typeof(T), Normal(path));
         if (_cache.TryGetValue(key, out var hit)) return (T?)hit;
         if (!_loaders.TryGetValue(typeof(T), out var loader))
         {
@@ -72,12 +74,32 @@ public sealed class AssetStore
             value = null;
         }
         _cache[key] = value;
+        if (value is not null) _paths.TryAdd(value, path);
         if (value is null && !quiet && _reported.Add(typeof(T).Name + ":" + path))
             Log.Error($"Resource not found: \"{path}\" ({typeof(T).Name})");
         return (T?)value;
     }
 
+    /// <summary>The resource path <paramref name="asset"/> was loaded by, or null for anything not loaded here.</summary>
+    public string? PathOf(object asset) => _paths.TryGetValue(asset, out var p) ? p : null;
+
+    /// <summary>True when resources of that type are loaded by path (a loader is registered for it).</summary>
+    public bool IsResourceType(Type type) => _loaders.ContainsKey(type);
+
+    /// <summary><see cref="Load{T}"/> for a type known only at run time.</summary>
+    public object? Load(Type type, string path) =>
+        typeof(AssetStore).GetMethod(nameof(Load), 1, new[] { typeof(string) })!.MakeGenericMethod(type).Invoke(this, new object[] { path });
+
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/').ToLowerInvariant();
+
+    // Paths as callers write them, to their cache form: a load from a frame loop makes no new string.
+    private readonly Dictionary<string, string> _normal = new(StringComparer.Ordinal);
+
+    private string Normal(string path)
+    {
+        if (!_normal.TryGetValue(path, out var n)) _normal[path] = n = Normalize(path);
+        return n;
+    }
 
     /// <summary>Files under the content folder whose path without extension matches, any case.</summary>
     public IReadOnlyList<string> FindFiles(string path)

@@ -286,6 +286,9 @@ public sealed partial class Entity : EngineObject
         }
     }
 
+    /// <summary>World depth (the z of <see cref="Position"/>).</summary>
+    public float WorldZ { get { EnsureWorld(); return _worldZ; } }
+
     /// <summary>World rotation about z in degrees, 0–360.</summary>
     public float Rotation
     {

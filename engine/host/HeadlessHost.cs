@@ -90,14 +90,24 @@ public sealed class HeadlessHost : IDisposable
         if (options.Screenshot is not null) Log.Warn("--screenshot needs the window; no picture is written with --headless");
         if (options.Frames is null && script is null) Log.Info("Running headless until the game quits; --frames N stops after N frames");
         int frame = 0;
+        // With --stats the draw lists are collected too, so the figures with drawing mean something.
+        var stats = options.Stats is null ? null : new FrameStats(runtime);
+        var drawn = stats is null ? null : new RenderFrame();
+        var collector = stats is null ? null : runtime.Service<RenderCollector>();
+        Action<string> noShots = path => Log.Warn($"shot {path}: pictures need the window");
         while (!runtime.QuitRequested)
         {
             if (options.RunIsOver(frame, script, windowed: false)) break;
-            script?.BeforeFrame(runtime, path => Log.Warn($"shot {path}: pictures need the window"));
+            script?.BeforeFrame(runtime, noShots);
+            stats?.BeginFrame();
             runtime.Step(1f / Math.Max(1, runtime.Time.TargetFrameRate));
+            stats?.EndWork();
+            collector?.Collect(drawn!);
+            stats?.EndFrame();
             frame++;
         }
         runtime.Shutdown();
+        stats?.Write(options.Stats!);
         return runtime.UnhandledErrors > 0 ? 1 : 0;
     }
 

@@ -17,6 +17,7 @@ public sealed class HostOptions
     public string? Language { get; set; }
     public string? Server { get; set; }
     public bool Help { get; set; }
+    public string? Stats { get; set; }
 
     public static string Usage => AppIdentity.Name + " [options]\n" + OptionLines;
 
@@ -32,6 +33,8 @@ public sealed class HostOptions
           --lang NAME         language pack to use instead of the system language
           --server URL        the content server (default: a local one started with the program)
           --list-scenes       print every scene name and exit
+          --stats FILE        write frame statistics (work per frame, steady-frame allocation,
+                              scene-change times) as JSON to FILE at exit
         """;
 
     /// <summary>
@@ -81,6 +84,7 @@ public sealed class HostOptions
                 "--server" => Next(out var v) && SystemBrowser.IsWebAddress(v) ? Set(() => o.Server = v)
                     : "--server needs an http or https address, for example http://127.0.0.1:5000",
                 "--list-scenes" => Set(() => o.ListScenes = true),
+                "--stats" => Next(out var v) && v.Length > 0 ? Set(() => o.Stats = v) : "--stats needs a file path",
                 "--help" or "-h" => Set(() => o.Help = true),
                 _ => $"Unknown option \"{a}\"",
             };

@@ -64,6 +64,18 @@ public sealed class DrawList
         it.Color = color;
     }
 
+    /// <summary>Adds a quad from corners already in world units (bottom-left, bottom-right, top-right, top-left).</summary>
+    public void AddWorldQuad(Texture? tex, in CameraView view, Vector2 c0, Vector2 c1, Vector2 c2, Vector2 c3,
+        float u0, float v0, float u1, float v1, Rgba color)
+    {
+        ref var it = ref Add();
+        it.Kind = DrawKind.Quad;
+        it.Texture = tex;
+        it.P0 = view.ToScreen(c0); it.P1 = view.ToScreen(c1); it.P2 = view.ToScreen(c2); it.P3 = view.ToScreen(c3);
+        it.T0 = new Vector2(u0, v0); it.T1 = new Vector2(u1, v0); it.T2 = new Vector2(u1, v1); it.T3 = new Vector2(u0, v1);
+        it.Color = color;
+    }
+
     /// <summary>Adds a quad already in screen pixels.</summary>
     public void AddScreenQuad(Texture? tex, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Rgba color)
     {

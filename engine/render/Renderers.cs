@@ -21,6 +21,7 @@ public abstract class Renderer : Component
     /// <summary>Set while a frame is collected: position in the depth-first walk.</summary>
     internal int WalkIndex;
     internal SortKey Key;
+    internal int SeenStamp, OrderStamp; // frames in which the collector walked and ordered it
 }
 
 /// <summary>Groups every renderer below it into one sorting unit.</summary>
@@ -72,7 +73,7 @@ public class SpriteView : Renderer
         var s = Sprite;
         if (s is null || Color.A <= 0) return;
         var size = LocalSize;
-        var m = Entity.WorldMatrix;
+        var m = Entity.WorldMatrix; // brings the transform (and its version) up to date
         float x0 = -s.Pivot.X * size.X, y0 = -s.Pivot.Y * size.Y;
         if (DrawMode == SpriteDrawMode.Sliced && s.Border != Vector4.Zero)
         {
@@ -83,8 +84,22 @@ public class SpriteView : Renderer
         float v0 = (float)(s.Rect.Y + s.Rect.H) / s.Texture.Height, v1 = (float)s.Rect.Y / s.Texture.Height; // v grows downwards in the texture
         if (FlipX) (u0, u1) = (u1, u0);
         if (FlipY) (v0, v1) = (v1, v0);
-        list.AddQuad(s.Texture, view, m, x0, y0, x0 + size.X, y0 + size.Y, u0, v0, u1, v1, Color);
+        // Most sprites keep still: their world corners are worked out again only after a move.
+        if (_cornersVersion != Entity.TransformVersion || !ReferenceEquals(_cornersSprite, s) || _cornersSize != size)
+        {
+            float x1 = x0 + size.X, y1 = y0 + size.Y;
+            _corners0 = Vector2.Transform(new Vector2(x0, y0), m);
+            _corners1 = Vector2.Transform(new Vector2(x1, y0), m);
+            _corners2 = Vector2.Transform(new Vector2(x1, y1), m);
+            _corners3 = Vector2.Transform(new Vector2(x0, y1), m);
+            _cornersVersion = Entity.TransformVersion; _cornersSprite = s; _cornersSize = size;
+        }
+        list.AddWorldQuad(s.Texture, view, _corners0, _corners1, _corners2, _corners3, u0, v0, u1, v1, Color);
     }
+
+    private Vector2 _corners0, _corners1, _corners2, _corners3, _cornersSize;
+    private Sprite? _cornersSprite;
+    private int _cornersVersion = -1;
 
     private void EmitSliced(DrawList list, in CameraView view, Sprite s, Matrix3x2 m, float x0, float y0, Vector2 size)
     {
@@ -92,11 +107,11 @@ public class SpriteView : Renderer
         float ppu = s.PixelsPerUnit;
         float l = Math.Min(b.X / ppu, size.X / 2), r = Math.Min(b.Z / ppu, size.X / 2);
         float bo = Math.Min(b.Y / ppu, size.Y / 2), t = Math.Min(b.W / ppu, size.Y / 2);
-        float[] xs = { x0, x0 + l, x0 + size.X - r, x0 + size.X };
-        float[] ys = { y0, y0 + bo, y0 + size.Y - t, y0 + size.Y };
+        Span<float> xs = stackalloc float[] { x0, x0 + l, x0 + size.X - r, x0 + size.X };
+        Span<float> ys = stackalloc float[] { y0, y0 + bo, y0 + size.Y - t, y0 + size.Y };
         float tw = s.Texture.Width, th = s.Texture.Height;
-        float[] us = { s.Rect.X / tw, (s.Rect.X + b.X) / tw, (s.Rect.X + s.Rect.W - b.Z) / tw, (s.Rect.X + s.Rect.W) / tw };
-        float[] vs = { (s.Rect.Y + s.Rect.H) / th, (s.Rect.Y + s.Rect.H - b.Y) / th, (s.Rect.Y + b.W) / th, s.Rect.Y / th };
+        Span<float> us = stackalloc float[] { s.Rect.X / tw, (s.Rect.X + b.X) / tw, (s.Rect.X + s.Rect.W - b.Z) / tw, (s.Rect.X + s.Rect.W) / tw };
+        Span<float> vs = stackalloc float[] { (s.Rect.Y + s.Rect.H) / th, (s.Rect.Y + s.Rect.H - b.Y) / th, (s.Rect.Y + b.W) / th, s.Rect.Y / th };
         for (int iy = 0; iy < 3; iy++)
             for (int ix = 0; ix < 3; ix++)
                 list.AddQuad(s.Texture, view, m, xs[ix], ys[iy], xs[ix + 1], ys[iy + 1], us[ix], vs[iy], us[ix + 1], vs[iy + 1], Color);

@@ -81,6 +81,26 @@ public sealed class SaveFileStore : IRuntimeService
         return Write(file, values);
     }
 
+    /// <summary>
+    /// Replaces the whole content of the file with these keys, in one write (a keyed save of a whole scene).
+    /// False when the name is refused or the write failed (the values are still kept in memory).
+    /// </summary>
+    public bool ReplaceAll(string file, IEnumerable<KeyValuePair<string, JsonNode?>> values)
+    {
+        if (Values(file, create: true) is null) return false;
+        var fresh = new JsonObject();
+        foreach (var (k, v) in values) fresh[k] = v;
+        _cache[Resolve(file)!] = fresh;
+        return Write(file, fresh);
+    }
+
+    /// <summary>Every key with its raw value, in stored order; empty for a missing or unreadable file. Read only: do not change the nodes.</summary>
+    public IReadOnlyList<KeyValuePair<string, JsonNode?>> ReadAll(string file)
+    {
+        var values = Values(file);
+        return values is null ? Array.Empty<KeyValuePair<string, JsonNode?>>() : values.ToArray();
+    }
+
     public bool DeleteKey(string key, string file)
     {
         var values = Values(file);

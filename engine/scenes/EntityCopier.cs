@@ -29,6 +29,10 @@ internal static class EntityCopier
         var root = CopyTree(source, parent, rt.Scenes.ActiveSceneOrNull, map, pairs, source.Name + "(Clone)");
         object? Remap(object? o) => o is not null && map.TryGetValue(o, out var m) ? m : o;
         foreach (var (_, to) in pairs) RemapFields(to, Remap);
+        // A copy of a whole copy is made again from the same template; a copy of a scene object from that object.
+        bool wholeCopy = ReferenceEquals(source.CopyRoot, source);
+        Entity.MarkCopy(root, wholeCopy ? source.TemplatePath : null,
+            wholeCopy ? source.CopiedFrom : source.CopyRoot is null ? source.SceneDataPath : null);
         SceneBuilder.WakeAll(rt, new List<Entity> { root });
         return root;
     }

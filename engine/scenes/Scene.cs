@@ -59,6 +59,9 @@ public sealed class SceneDirector
     public event Action<string>? LoadFailed;
 
     /// <summary>True while a load has been asked for and has not switched yet.</summary>
+    /// <summary>How long the last scene change took: the old scene torn down and the new one built and woken.</summary>
+    public double LastLoadMilliseconds { get; private set; }
+
     public bool IsLoadPending => _pendingImmediate is not null || _background.Count > 0;
 
     public IEnumerable<Entity> AllRoots()
@@ -125,6 +128,7 @@ public sealed class SceneDirector
 
     private bool Switch(string name)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         SceneSpec spec;
         try { spec = _rt.Definitions.BuildScene(name)!; }
         catch (Exception e)
@@ -143,8 +147,10 @@ public sealed class SceneDirector
         var scene = new Scene(name);
         _active = scene;
         var built = SceneBuilder.BuildRoots(spec.Roots, null, scene, rename: false);
+        Entity.MarkSceneData(built);
         SceneBuilder.WakeAll(_rt, built);
         scene.IsLoaded = true;
+        LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Log.Info($"Scene \"{name}\" loaded");
         try { SceneBuilt?.Invoke(scene); } catch (Exception e) { Runtime.ReportError(e, null); }
         try { SceneLoaded?.Invoke(scene); } catch (Exception e) { Runtime.ReportError(e, null); }

@@ -95,7 +95,10 @@ public sealed partial class Entity
     public static Entity Instantiate(Template template, Entity? parent = null)
     {
         var rt = Runtime.Require();
-        return SceneBuilder.Build(rt, template.Root, parent, rt.Scenes.ActiveSceneOrNull, rename: true, wake: true);
+        var e = SceneBuilder.Build(rt, template.Root, parent, rt.Scenes.ActiveSceneOrNull, rename: true, wake: false);
+        MarkCopy(e, template.Path, null);
+        SceneBuilder.WakeAll(rt, new List<Entity> { e });
+        return e;
     }
 
     /// <summary>Copies a template at a world position with no rotation, optionally under a parent.</summary>
@@ -106,6 +109,7 @@ public sealed partial class Entity
         var e = SceneBuilder.Build(rt, template.Root, parent, rt.Scenes.ActiveSceneOrNull, rename: true, wake: false);
         e.Position = worldPosition;
         e.LocalEuler = Vector3.Zero;
+        MarkCopy(e, template.Path, null);
         SceneBuilder.WakeAll(rt, new List<Entity> { e });
         return e;
     }

@@ -4,14 +4,16 @@ namespace Habiton.Engine;
 /// One animation playing (or waiting to play) on a track. <see cref="Start"/> fires when the entry
 /// becomes current at an animation step; <see cref="Complete"/> at the end of every loop (once for an
 /// entry that does not loop); <see cref="End"/> when it is replaced or cleared; <see cref="Event"/>
-/// for each keyed event, once per loop.
+/// for each keyed event, once per loop. Entries are reused: once an entry's End has been told (or it
+/// was dropped from a queue before it started) it may come back for a later animation, so do not keep
+/// it past that.
 /// </summary>
 public sealed class TrackEntry
 {
     internal TrackEntry(int track, SkeletonAnimation animation, bool loop) { TrackIndex = track; Animation = animation; Loop = loop; }
 
-    public int TrackIndex { get; }
-    public SkeletonAnimation Animation { get; }
+    public int TrackIndex { get; private set; }
+    public SkeletonAnimation Animation { get; private set; }
     public bool Loop { get; set; }
     /// <summary>Seconds of this entry's own time; grows past the duration while looping.</summary>
     public float TrackTime { get; set; }
@@ -34,6 +36,15 @@ public sealed class TrackEntry
 
     internal bool StartFired;
     internal bool Ended;
+
+    /// <summary>Makes a retired entry new for another animation.</summary>
+    internal void Reuse(int track, SkeletonAnimation animation, bool loop)
+    {
+        TrackIndex = track; Animation = animation; Loop = loop;
+        TrackTime = 0; TimeScale = 1; Delay = 0; MixDuration = 0; MixTime = 0; Next = null;
+        IsComplete = false; StartFired = false; Ended = false;
+        Start = null; Complete = null; End = null; Event = null;
+    }
 
     internal void RaiseStart() => Start?.Invoke(this);
     internal void RaiseComplete() => Complete?.Invoke(this);
@@ -72,6 +83,16 @@ public sealed class AnimationState
     private readonly List<(Kind Kind, TrackEntry Entry, SkeletonEvent Event)> _queue = new(16);
     private bool _draining;
     private bool _updating;
+    // Entries that ended (or were dropped unstarted) wait here until their call-ins are told, then go to the pool.
+    private readonly List<TrackEntry> _retired = new(4);
+    private readonly Stack<TrackEntry> _pool = new(4);
+
+    private TrackEntry NewEntry(int track, SkeletonAnimation animation, bool loop)
+    {
+        if (!_pool.TryPop(out var e)) return new TrackEntry(track, animation, loop);
+        e.Reuse(track, animation, loop);
+        return e;
+    }
 
     public AnimationState(SkeletonData data) { Data = data; }
 
@@ -96,7 +117,7 @@ public sealed class AnimationState
 
     public TrackEntry SetAnimation(int track, SkeletonAnimation animation, bool loop)
     {
-        var entry = new TrackEntry(track, animation, loop);
+        var entry = NewEntry(track, animation, loop);
         Replace(track, entry);
         return entry;
     }
@@ -113,13 +134,15 @@ public sealed class AnimationState
         var last = GetCurrent(track);
         if (last is null)
         {
-            var first = new TrackEntry(track, animation, loop) { Delay = Math.Max(0, delay) };
+            var first = NewEntry(track, animation, loop);
+            first.Delay = Math.Max(0, delay);
             Replace(track, first);
             if (delay > 0) first.TrackTime = -delay;
             return first;
         }
         while (last.Next is not null) last = last.Next;
-        var entry = new TrackEntry(track, animation, loop) { Delay = delay };
+        var entry = NewEntry(track, animation, loop);
+        entry.Delay = delay;
         last.Next = entry;
         return entry;
     }
@@ -181,11 +204,13 @@ public sealed class AnimationState
     {
         for (var x = e; x is not null; x = x.Next)
         {
+            if (!_retired.Contains(x)) _retired.Add(x);
             if (x.Ended || !x.StartFired && !ReferenceEquals(x, e)) continue;
             x.Ended = true;
             _queue.Add((Kind.End, x, default));
         }
-        e.Next = null;
+        // The chain is cut apart so no retired entry still points at another.
+        for (var x = e; x is not null;) { var n = x.Next; x.Next = null; x = n; }
     }
 
     /// <summary>Advances every track by <paramref name="delta"/> seconds (times the state's and each entry's time scale).</summary>
@@ -214,6 +239,7 @@ public sealed class AnimationState
                     e.Next = null;
                     e.Ended = true;
                     _queue.Add((Kind.End, e, default));
+                    _retired.Add(e);
                     Replaced(e.Animation);
                     _tracks[i] = next;
                     next.StartFired = true;
@@ -288,6 +314,8 @@ public sealed class AnimationState
         {
             _queue.Clear();
             _draining = false;
+            foreach (var e in _retired) _pool.Push(e);
+            _retired.Clear();
         }
     }
 

@@ -32,7 +32,8 @@ public sealed class SlotData
 
 /// <summary>
 /// A picture placed on a slot's bone: centred at (X, Y) in bone space, turned by Rotation degrees and
-/// drawn Width × Height world units. The picture is a sprite resource path, resolved on first draw.
+/// drawn Width × Height world units. The picture is a sprite resource path, resolved when the data is
+/// given to a skeleton view (so a first draw never makes pictures), or else on first draw.
 /// </summary>
 public sealed class RegionAttachment
 {
@@ -83,6 +84,11 @@ public sealed class Skin
     public RegionAttachment? Get(int slot, string name) => _attachments.TryGetValue((slot, name), out var a) ? a : null;
 
     public IEnumerable<(int Slot, RegionAttachment Attachment)> All => _attachments.Select(kv => (kv.Key.Slot, kv.Value));
+
+    internal void ResolvePictures()
+    {
+        foreach (var a in _attachments.Values) _ = a.Sprite;
+    }
 }
 
 /// <summary>
@@ -107,6 +113,16 @@ public sealed class SkeletonData
     public List<string> Events { get; } = new();
 
     public Skin DefaultSkin => GetOrAddSkin(Skin.DefaultName);
+
+    private bool _picturesResolved;
+
+    /// <summary>Loads every picture of every skin once, when the data is set on a view, so playing never loads one.</summary>
+    internal void ResolvePictures()
+    {
+        if (_picturesResolved || Runtime.Current is null) return;
+        _picturesResolved = true;
+        foreach (var skin in _skins.Values) skin.ResolvePictures();
+    }
 
     public BoneData AddBone(string name, string? parent = null, float x = 0, float y = 0, float rotation = 0, float scaleX = 1, float scaleY = 1)
     {

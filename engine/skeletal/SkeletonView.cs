@@ -24,13 +24,13 @@ public class SkeletonView : Renderer
     public string DataPath
     {
         get => _dataPath;
-        set { _dataPath = value ?? ""; _data = _dataPath.Length == 0 ? null : Assets.Load<SkeletonData>(_dataPath); }
+        set { _dataPath = value ?? ""; _data = _dataPath.Length == 0 ? null : Assets.Load<SkeletonData>(_dataPath); _data?.ResolvePictures(); }
     }
 
     public SkeletonData? Data
     {
         get => _data;
-        set => _data = value;
+        set { _data = value; _data?.ResolvePictures(); }
     }
 
     /// <summary>Skin used when the skeleton is (re)built.</summary>
@@ -90,6 +90,7 @@ public class SkeletonView : Renderer
     public void SetData(SkeletonData? data)
     {
         _data = data;
+        _data?.ResolvePictures();
         Initialize(true);
     }
 

@@ -30,6 +30,7 @@ public sealed class UiSkeleton : UiGraphic
     private void Build()
     {
         if (_data is null) { Skeleton = null; State = null; return; }
+        _data.ResolvePictures();
         Skeleton = new Skeleton(_data);
         Skeleton.SetSlotsToSetupPose();
         State = new AnimationState(_data);

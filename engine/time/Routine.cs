@@ -11,49 +11,62 @@ public interface IAwaitable
 /// <summary>The waits a routine can yield. Yielding null waits one frame; yielding an IEnumerator runs it as a nested routine.</summary>
 public abstract class WaitInstruction
 {
-    internal abstract bool Ready(ClockState clock);
-    internal virtual void Begin(ClockState clock) { }
+    internal abstract bool Ready(ClockState clock, Routine routine);
+    internal virtual void Begin(ClockState clock, Routine routine) { }
     internal virtual bool EndOfFrame => false;
 }
 
 public static class Wait
 {
-    public static WaitInstruction Seconds(float s) => new WaitTime(s, false);
-    public static WaitInstruction RealSeconds(float s) => new WaitTime(s, true);
+    /// <summary>Waits this many seconds of scaled time. The wait keeps no state of its own, so one is made per length and shared.</summary>
+    public static WaitInstruction Seconds(float s) => Timed(s, false);
+    public static WaitInstruction RealSeconds(float s) => Timed(s, true);
     public static WaitInstruction Frame => FrameWait.Instance;
     public static WaitInstruction EndOfFrame => EndOfFrameWait.Instance;
     public static WaitInstruction Until(Func<bool> condition) => new WaitCondition(condition, true);
     public static WaitInstruction While(Func<bool> condition) => new WaitCondition(condition, false);
     public static WaitInstruction For(IAwaitable operation) => new WaitOperation(operation);
 
+    // Per thread, since every test runtime steps on its own; bounded so random lengths cannot grow it forever.
+    [ThreadStatic] private static Dictionary<float, WaitTime>? _scaled, _real;
+    private const int CacheLimit = 256;
+
+    private static WaitTime Timed(float s, bool real)
+    {
+        var cache = real ? (_real ??= new()) : (_scaled ??= new());
+        if (cache.TryGetValue(s, out var w)) return w;
+        w = new WaitTime(s, real);
+        if (cache.Count < CacheLimit) cache[s] = w;
+        return w;
+    }
+
     private sealed class WaitTime(float seconds, bool real) : WaitInstruction
     {
-        private double _until;
-        internal override void Begin(ClockState c) => _until = (real ? c.UnscaledTimeAsDouble : c.TimeAsDouble) + seconds;
-        internal override bool Ready(ClockState c) => (real ? c.UnscaledTimeAsDouble : c.TimeAsDouble) + 1e-6 >= _until;
+        internal override void Begin(ClockState c, Routine r) => r.WaitUntil = (real ? c.UnscaledTimeAsDouble : c.TimeAsDouble) + seconds;
+        internal override bool Ready(ClockState c, Routine r) => (real ? c.UnscaledTimeAsDouble : c.TimeAsDouble) + 1e-6 >= r.WaitUntil;
     }
 
     private sealed class FrameWait : WaitInstruction
     {
         public static readonly FrameWait Instance = new();
-        internal override bool Ready(ClockState c) => true;
+        internal override bool Ready(ClockState c, Routine r) => true;
     }
 
     private sealed class EndOfFrameWait : WaitInstruction
     {
         public static readonly EndOfFrameWait Instance = new();
-        internal override bool Ready(ClockState c) => true;
+        internal override bool Ready(ClockState c, Routine r) => true;
         internal override bool EndOfFrame => true;
     }
 
     private sealed class WaitOperation(IAwaitable operation) : WaitInstruction
     {
-        internal override bool Ready(ClockState c) => operation.IsDone;
+        internal override bool Ready(ClockState c, Routine r) => operation.IsDone;
     }
 
     private sealed class WaitCondition(Func<bool> condition, bool until) : WaitInstruction
     {
-        internal override bool Ready(ClockState c) => condition() == until;
+        internal override bool Ready(ClockState c, Routine r) => condition() == until;
     }
 }
 
@@ -64,6 +77,8 @@ public sealed class Routine : IAwaitable
     internal readonly Stack<IEnumerator> Stack = new();
     internal object? Waiting;
     internal bool Stopped;
+    /// <summary>When a timed wait ends (the wait itself is shared between routines).</summary>
+    internal double WaitUntil;
     /// <summary>First frame whose resume step may run it: a routine started during a frame waits for the next one.</summary>
     internal int ReadyFrame;
 
@@ -150,7 +165,7 @@ public sealed class RoutineRunner
     private bool IsReady(Routine r) => r.Waiting switch
     {
         null => true,
-        WaitInstruction w => w.Ready(_rt.Time),
+        WaitInstruction w => w.Ready(_rt.Time, r),
         IAwaitable a => a.IsDone,
         _ => true,
     };
@@ -180,7 +195,7 @@ public sealed class RoutineRunner
                     if (++guard > 10000) { Log.Error("Routine nests too deep"); r.Stop(); return; }
                     continue;
                 case WaitInstruction w:
-                    w.Begin(_rt.Time);
+                    w.Begin(_rt.Time, r);
                     r.Waiting = w;
                     return;
                 case IAwaitable a:

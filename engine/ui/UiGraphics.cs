@@ -125,10 +125,10 @@ public sealed class UiImage : UiGraphic
             if (l + rr > w && l + rr > 0) fit = w / (l + rr);
             if (bo + t > h && bo + t > 0) fit = Math.Min(fit, h / (bo + t));
             l *= fit; rr *= fit; bo *= fit; t *= fit;
-            float[] xs = { x0, x0 + l, x1 - rr, x1 };
-            float[] ys = { y0, y0 + bo, y1 - t, y1 };
-            float[] us = { u0, (s.Rect.X + b.X) / tw, (s.Rect.X + s.Rect.W - b.Z) / tw, u1 };
-            float[] vs = { vb, (s.Rect.Y + s.Rect.H - b.Y) / th, (s.Rect.Y + b.W) / th, vt };
+            Span<float> xs = stackalloc float[] { x0, x0 + l, x1 - rr, x1 };
+            Span<float> ys = stackalloc float[] { y0, y0 + bo, y1 - t, y1 };
+            Span<float> us = stackalloc float[] { u0, (s.Rect.X + b.X) / tw, (s.Rect.X + s.Rect.W - b.Z) / tw, u1 };
+            Span<float> vs = stackalloc float[] { vb, (s.Rect.Y + s.Rect.H - b.Y) / th, (s.Rect.Y + b.W) / th, vt };
             // A middle band squeezed below its texels would be drawn from a blurred, smaller copy of
             // the picture, which shows as a pale seam: it stretches a narrower band of its centre instead.
             float mu0 = us[1], mu1 = us[2], mv0 = vs[1], mv1 = vs[2];
@@ -166,7 +166,7 @@ public sealed class UiText : UiGraphic
 {
     private readonly TextLayout _layout = new();
     private readonly TextLayout _measure = new();
-    private (string, Font, float, Rgba, bool, bool, TextAnchor, float, float, float) _built;
+    private (string, Font, float, bool, bool, TextAnchor, float, float, float) _built;
     private bool _hasBuilt;
     private string _text = "";
 
@@ -202,7 +202,7 @@ public sealed class UiText : UiGraphic
         int slot = wrap > 0 ? 1 : 0; // unwrapped and wrapped answers are asked for in turn
         var key = (_text, ActiveFont, FontSize, RichText, LineSpacing, wrap);
         if (_hasMeasure[slot] && key.Equals(_measuredKey[slot])) return _measured[slot];
-        _measure.Build(_text, ActiveFont, FontSize, Color, RichText, wrap, Alignment, wrap, 0, LineSpacing);
+        _measure.Build(_text, ActiveFont, FontSize, Rgba.White, RichText, wrap, Alignment, wrap, 0, LineSpacing);
         _measuredKey[slot] = key; _measured[slot] = (_measure.Width, _measure.Height); _hasMeasure[slot] = true;
         return _measured[slot];
     }
@@ -210,12 +210,14 @@ public sealed class UiText : UiGraphic
     /// <summary>The layout as drawn (built for the rectangle's current size).</summary>
     public TextLayout Layout { get { Build(); return _layout; } }
 
+    // The layout is built in white; the text's colour is put on when drawing, so a colour change or a
+    // fade lays nothing out again.
     private void Build()
     {
         var r = Rect.Rect;
-        var key = (_text, ActiveFont, FontSize, Color, RichText, Wrap, Alignment, r.W, r.H, LineSpacing);
+        var key = (_text, ActiveFont, FontSize, RichText, Wrap, Alignment, r.W, r.H, LineSpacing);
         if (_hasBuilt && key.Equals(_built)) return;
-        _layout.Build(_text, ActiveFont, FontSize, Color, RichText, Wrap ? r.W : 0, Alignment, r.W, r.H, LineSpacing);
+        _layout.Build(_text, ActiveFont, FontSize, Rgba.White, RichText, Wrap ? r.W : 0, Alignment, r.W, r.H, LineSpacing);
         _built = key; _hasBuilt = true;
     }
 
@@ -226,9 +228,12 @@ public sealed class UiText : UiGraphic
         var tint = StateTint;
         float alpha = GroupAlpha;
         if (Material is { } m && m.HasProperty("_Color")) tint *= m.Color;
+        var own = Color;
         foreach (var g in _layout.Glyphs)
         {
-            var c = g.Color * tint;
+            var gc = g.UsesTextColor ? own : g.Color;
+            if (gc.A <= 0) continue; // an invisible colour places no glyph
+            var c = gc * tint;
             EmitRect(list, g.Page, r.X + g.X0, r.YMax + g.Y0, r.X + g.X1, r.YMax + g.Y1, g.Uv0.X, g.Uv1.Y, g.Uv1.X, g.Uv0.Y, c with { A = c.A * alpha });
         }
     }
@@ -241,7 +246,7 @@ public sealed class UiText : UiGraphic
         var r = Rect.Rect;
         foreach (var g in _layout.Glyphs)
         {
-            if (g.Link < 0) continue;
+            if (g.Link < 0 || (g.UsesTextColor && Color.A <= 0)) continue;
             if (p.X >= r.X + g.X0 - 2 && p.X <= r.X + g.X1 + 2 && p.Y >= r.YMax + g.Y0 - 4 && p.Y <= r.YMax + g.Y1 + 4) return _layout.Links[g.Link];
         }
         return null;

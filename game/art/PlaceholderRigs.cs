@@ -385,11 +385,7 @@ public static class PlaceholderRigs
             Att(d, "beard_back", $"beard_{i}_back", $"Rig/beard_{i}_back", 1.5f, 0.9f, 0, 0.1f);
         }
         for (int i = 0; i < FaceDecoCount; i++) Att(d, "facedeco", $"facedeco_{i}", $"Rig/facedeco_{i}", 0.32f, 0.32f);
-        EmotionAttachments(d, 1);
-
-        foreach (var prefix in FacePrefixes)
-            foreach (var emotion in Emotions)
-                d.AddAnimation(FaceAnimation(d, prefix + emotion, emotion));
+        AddEmotions(d, 1);
         return d;
     }
 
@@ -416,6 +412,15 @@ public static class PlaceholderRigs
         Att(d, "fx_top", "heart", EffectsArt.Heart, 0.45f * k, 0.45f * k);
         Att(d, "fx_top", "sparkle", EffectsArt.Sparkle, 0.5f * k, 0.5f * k);
         Att(d, "fx_top", "zzz", "Rig/zzz", 0.45f * k, 0.45f * k);
+    }
+
+    /// <summary>The emotion pictures and every emotion, with and without the form prefixes.</summary>
+    internal static void AddEmotions(SkeletonData d, float k)
+    {
+        EmotionAttachments(d, k);
+        foreach (var prefix in FacePrefixes)
+            foreach (var emotion in Emotions)
+                d.AddAnimation(FaceAnimation(d, prefix + emotion, emotion));
     }
 
     internal static SkeletonAnimation FaceAnimation(SkeletonData d, string name, string emotion)

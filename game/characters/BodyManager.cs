@@ -205,20 +205,23 @@ public sealed class BodyManager : PersistentSingleton<BodyManager>
         HabitonCommon.SetSkeletonSlot(body.face, "brow_l", "brow_l_" + n);
     }
 
+    private static void Tint(SkeletonView? face, string slotA, string slotB, Rgba colour)
+    {
+        if (face == null) return;
+        HabitonCommon.SetSkeletonSlotColor(face, slotA, colour);
+        HabitonCommon.SetSkeletonSlotColor(face, slotB, colour);
+    }
+
     public void SetEyeBrowsColor(BodyState body, Rgba colour)
     {
         body.bodyData.EyeBrowsColor = colour;
-        if (body.face == null) return;
-        HabitonCommon.SetSkeletonSlotColor(body.face, "brow_r", colour);
-        HabitonCommon.SetSkeletonSlotColor(body.face, "brow_l", colour);
+        Tint(body.face, "brow_r", "brow_l", colour);
     }
 
     public void SetEyeColor(BodyState body, Rgba colour)
     {
         body.bodyData.EyeColor = colour;
-        if (body.face == null) return;
-        HabitonCommon.SetSkeletonSlotColor(body.face, "eyeball_r", colour);
-        HabitonCommon.SetSkeletonSlotColor(body.face, "eyeball_l", colour);
+        Tint(body.face, "eyeball_r", "eyeball_l", colour);
     }
 
     public void SetBeardType(BodyState body, int n)
@@ -232,9 +235,7 @@ public sealed class BodyManager : PersistentSingleton<BodyManager>
     public void SetBeardColor(BodyState body, Rgba colour)
     {
         body.bodyData.beardColor = colour;
-        if (body.face == null) return;
-        HabitonCommon.SetSkeletonSlotColor(body.face, "beard_front", colour);
-        HabitonCommon.SetSkeletonSlotColor(body.face, "beard_back", colour);
+        Tint(body.face, "beard_front", "beard_back", colour);
     }
 
     public void SetNoseType(BodyState body, int n)
@@ -393,6 +394,8 @@ public sealed class BodyManager : PersistentSingleton<BodyManager>
     private IEnumerator DecoRoutine(BodyState body, int local, int index, int type, bool touch, Action? act)
     {
         if (DecoPath(local, index, type) is not { } path) yield break;
+        int slot = AnchorOf((DecoType)type);
+        int round = body.decoRound[slot];
         if (!decoObjects.TryGetValue(path, out var template))
         {
             var request = Assets.LoadAsync<Template>(path);
@@ -404,7 +407,8 @@ public sealed class BodyManager : PersistentSingleton<BodyManager>
                 if (template is not null) decoObjects[path] = template;
             }
         }
-        if (template is null || body == null) yield break;
+        // The body went, or its decorations of this kind were taken off or re-created while this one loaded.
+        if (template is null || body == null || body.decoRound[slot] != round) yield break;
         var obj = Entity.Instantiate(template);
         var d = obj.GetComponent<HabitonDeco>();
         if (d == null) { Entity.Destroy(obj); yield break; }
@@ -433,7 +437,9 @@ public sealed class BodyManager : PersistentSingleton<BodyManager>
     public void DeleteDeco(BodyState body, int type)
     {
         int anchor = type switch { 2 => 4, 1 => 0, _ => -1 };
-        if (anchor < 0 || body.parentPart[anchor] is not { } node) return;
+        if (anchor < 0) return;
+        body.decoRound[anchor]++;
+        if (body.parentPart[anchor] is not { } node) return;
         for (int i = node.ChildCount - 1; i >= 0; i--)
         {
             var child = node.GetChild(i);
@@ -455,6 +461,7 @@ public sealed class BodyManager : PersistentSingleton<BodyManager>
 
     private void Redo(BodyState body, List<string> entries, int type, int anchorIndex)
     {
+        body.decoRound[anchorIndex]++;
         if (body.parentPart[anchorIndex] is { } anchor)
             while (anchor.ChildCount > 0) HabitonGameData.Instance.ToTrash(anchor.GetChild(0));
         foreach (var entry in entries.ToArray())

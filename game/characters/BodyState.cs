@@ -37,6 +37,12 @@ public class BodyState : Component
     /// <summary>The emotion played when the face has no animation.</summary>
     public string defaultFace = "idle";
 
+    /// <summary>
+    /// Per anchor, how many times its decorations were taken off or re-created as a whole. A decoration
+    /// still loading from before such a moment is dropped, so re-dressing never wears things twice.
+    /// </summary>
+    public readonly int[] decoRound = new int[10];
+
     private int _headDecoCount = -1;
 
     public SkeletonView? Face => face;

@@ -16,6 +16,7 @@ namespace Habiton.World;
 /// </list>
 /// Refusing is an answer, not an error; a spot without a handler refuses.
 /// </summary>
+[SavedFields("canInteract", "audioClip", "bodyState", "habitonObject", "body", "obj")]
 public class InteractObjectBase : Component
 {
     public InteractFunc? interactFunc;

@@ -64,6 +64,24 @@ public class DecoTests
     }
 
     [Fact]
+    public void Re_dressing_or_taking_off_while_a_decoration_loads_never_wears_it_twice()
+    {
+        using var host = Host();
+        var m = BodyManager.Instance;
+        var body = Body(host, BodyFormDefine.adult, r => r.decoHeadCenter.Add("8_1_2"));
+        m.SetBody(body, body.bodyData);
+        m.SetBody(body, body.bodyData);
+        host.Step(2);
+        Assert.Equal(1, body.parentPart[4]!.ChildCount);
+
+        m.SetDeco(body, 5, 1, 1, false, null);
+        m.DeleteDeco(body, 1);
+        m.SetDeco(body, 5, 2, 1, false, null);
+        host.Step(2);
+        Assert.Equal("5_2_1(Clone)", Assert.Single(body.parentPart[0]!.Children).Name);
+    }
+
+    [Fact]
     public void A_neck_decoration_always_draws_at_twelve()
     {
         using var host = Host();

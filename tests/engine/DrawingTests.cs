@@ -55,3 +55,91 @@ public class DrawingTests
         Assert.Null(ViewCamera.Main);
     }
 }
+
+public class DrawingOrderTests
+{
+    [Fact]
+    public void The_order_kept_from_frame_to_frame_matches_a_full_sort_while_orders_depths_groups_and_objects_change()
+    {
+        using var host = TestGame.InEmptyScene();
+        new Entity("cam") { Tag = "MainCamera", Position = new System.Numerics.Vector3(0, 0, -10) }.AddComponent<ViewCamera>();
+        var rnd = new Random(5);
+        var sprite = new Sprite(new Texture(4, 4, "dot"));
+        var groups = new List<SortingGroup>();
+        for (int i = 0; i < 6; i++)
+        {
+            var g = new Entity("group" + i).AddComponent<SortingGroup>();
+            g.SortingOrder = rnd.Next(-3, 3);
+            groups.Add(g);
+        }
+        var inner = new Entity("inner").AddComponent<SortingGroup>();
+        inner.Entity.SetParent(groups[0].Entity);
+        var views = new List<SpriteView>();
+        SpriteView Make()
+        {
+            var e = new Entity("s");
+            int where = rnd.Next(10);
+            if (where < 6) e.SetParent(groups[where].Entity);
+            else if (where == 6) e.SetParent(inner.Entity);
+            var v = e.AddComponent<SpriteView>();
+            v.Sprite = sprite;
+            v.SortingOrder = rnd.Next(-4, 4);
+            e.LocalPosition = new System.Numerics.Vector3(0, 0, rnd.Next(3) == 0 ? rnd.Next(-2, 3) : 0);
+            views.Add(v);
+            return v;
+        }
+        for (int i = 0; i < 300; i++) Make();
+        var collector = host.Runtime.Service<RenderCollector>();
+        var frame = new RenderFrame();
+        for (int f = 0; f < 60; f++)
+        {
+            // A few objects change order or depth, a few come and go, a group moves in front.
+            for (int k = 0; k < 5; k++) views[rnd.Next(views.Count)].SortingOrder = rnd.Next(-4, 4);
+            views[rnd.Next(views.Count)].Entity.LocalPosition = new System.Numerics.Vector3(0, 0, rnd.Next(-2, 3));
+            var gone = views[rnd.Next(views.Count)];
+            if (f % 3 == 0) { gone.Enabled = !gone.Enabled; }
+            if (f % 4 == 0) Make();
+            if (f % 7 == 0) groups[rnd.Next(groups.Count)].SortingOrder = rnd.Next(-3, 3);
+            if (f == 30) { var big = views[rnd.Next(views.Count)]; big.SortingOrder = 1_000_000; } // beyond 16 bits: clamped, still ordered
+            host.Step();
+            collector.Collect(frame);
+
+            var kept = collector.LastOrder.ToList();
+            var expected = kept.ToList();
+            expected.Sort(RenderCollector.CompareKeys);
+            Assert.Equal(views.Count(v => v.Enabled), kept.Count);
+            Assert.Equal(expected, kept);
+        }
+    }
+}
+
+public class SpriteCornerTests
+{
+    [Fact]
+    public void A_still_sprite_draws_where_it_is_after_its_parent_moves_its_picture_changes_or_it_flips()
+    {
+        using var host = TestGame.InEmptyScene();
+        new Entity("cam") { Tag = "MainCamera", Position = new System.Numerics.Vector3(0, 0, -10) }.AddComponent<ViewCamera>();
+        var parent = new Entity("parent");
+        var e = new Entity("sprite");
+        e.SetParent(parent, false);
+        var v = e.AddComponent<SpriteView>();
+        v.Sprite = new Sprite(new Texture(100, 100, "a"));
+        var collector = host.Runtime.Service<RenderCollector>();
+        var frame = new RenderFrame();
+        DrawItem Quad() { collector.Collect(frame); return frame.Passes[0].Items.ToArray().Single(); }
+
+        var first = Quad();
+        Assert.Equal(first.P0, Quad().P0); // nothing moved: the same corners
+        parent.Position = new System.Numerics.Vector3(1, 0, 0);
+        var moved = Quad();
+        Assert.True(moved.P0.X > first.P0.X + 1);
+        v.Sprite = new Sprite(new Texture(200, 100, "b"));
+        var wider = Quad();
+        Assert.True(wider.P1.X - wider.P0.X > 1.9f * (moved.P1.X - moved.P0.X));
+        v.FlipX = true;
+        var flipped = Quad();
+        Assert.Equal(wider.P0, flipped.P0);
+        Assert.Equal(wider.T1.X, flipped.T0.X);
+    }
+}

@@ -112,3 +112,37 @@ public class LifecycleTests
         Assert.Equal(new[] { "a.start", "b.start", "a.update", "b.update", "a.late", "b.late" }, Probe.Journal.Skip(4));
     }
 }
+
+public class SharedWaitTests
+{
+    private sealed class Waiter : Component
+    {
+        public readonly List<float> Woke = new();
+        public void Go() => StartRoutine(Body());
+        private System.Collections.IEnumerator Body()
+        {
+            yield return Wait.Seconds(1);
+            Woke.Add(Clock.Time);
+            yield return Wait.Seconds(1);
+            Woke.Add(Clock.Time);
+        }
+    }
+
+    [Fact]
+    public void Routines_waiting_the_same_length_each_wake_at_their_own_time()
+    {
+        using var host = TestGame.InEmptyScene();
+        Assert.Same(Wait.Seconds(1), Wait.Seconds(1));
+        var early = new Entity("early").AddComponent<Waiter>();
+        var late = new Entity("late").AddComponent<Waiter>();
+        early.Go();
+        host.StepSeconds(0.5f);
+        late.Go();
+        host.StepSeconds(3);
+        Assert.Equal(2, early.Woke.Count);
+        Assert.Equal(2, late.Woke.Count);
+        Assert.InRange(early.Woke[0], 0.99f, 1.05f);
+        Assert.InRange(late.Woke[0], 1.49f, 1.55f);
+        Assert.InRange(late.Woke[1] - late.Woke[0], 0.99f, 1.05f);
+    }
+}

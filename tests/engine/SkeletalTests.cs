@@ -344,3 +344,64 @@ public class SkeletalTests
         Assert.NotNull(plant.FindBone("corn_0_2"));
     }
 }
+
+public class TrackEntryReuseTests
+{
+    [Fact]
+    public void An_entry_reused_after_its_end_starts_clean_and_hears_none_of_its_old_handlers()
+    {
+        using var host = TestGame.InEmptyScene();
+        var d = new SkeletonData("Reuse");
+        d.AddBone("root");
+        d.AddAnimation(new SkeletonAnimation("a", 0.2f));
+        d.AddAnimation(new SkeletonAnimation("b", 0.2f));
+        var v = new Entity("Skeleton").AddComponent<SkeletonView>();
+        v.SetData(d);
+        var heard = new List<string>();
+
+        var first = v.SetAnimation(0, "a", false)!;
+        first.Complete += _ => heard.Add("old complete");
+        first.End += _ => heard.Add("old end");
+        first.TimeScale = 3;
+        host.StepSeconds(0.05f);
+        var second = v.SetAnimation(0, "b", true)!; // "a" ends here and goes back to the pool
+        Assert.Equal(new[] { "old end" }, heard);
+        var third = v.SetAnimation(0, "a", false)!;  // "b" ends; the old "a" entry comes back
+
+        Assert.Same(first, third);
+        Assert.NotSame(second, third);
+        Assert.Equal(1f, third.TimeScale);
+        Assert.Equal(0f, third.TrackTime);
+        Assert.False(third.IsComplete);
+        host.StepSeconds(0.5f);
+        Assert.Equal(new[] { "old end" }, heard); // the new play's completion reaches no old handler
+        Assert.True(third.IsComplete);
+    }
+
+    [Fact]
+    public void An_end_handler_may_set_a_new_animation_while_the_entries_it_ends_go_back_to_the_pool()
+    {
+        using var host = TestGame.InEmptyScene();
+        var d = new SkeletonData("Chain");
+        d.AddBone("root");
+        foreach (var n in new[] { "a", "b", "c", "d" }) d.AddAnimation(new SkeletonAnimation(n, 1));
+        var v = new Entity("Skeleton").AddComponent<SkeletonView>();
+        v.SetData(d);
+        var a = v.SetAnimation(0, "a", true)!;
+        var queued = v.AddAnimation(0, "b", false, 0)!;
+        bool queuedStarted = false;
+        queued.Start += _ => queuedStarted = true;
+        a.End += _ => v.SetAnimation(0, "d", true); // replaced again from inside the end call-in
+        v.SetAnimation(0, "c", false);
+        Assert.Equal("d", v.CurrentAnimationName());
+        host.StepSeconds(0.5f);
+        var playing = v.State!.GetCurrent(0)!;
+        Assert.Equal("d", playing.Animation.Name);
+        Assert.True(playing.TrackTime > 0.4f);
+        Assert.False(queuedStarted);
+        // Entries made after all this are whole ones, never one still playing.
+        var next = v.SetAnimation(0, "a", false)!;
+        Assert.NotSame(playing, next);
+        Assert.Same(next, v.State.GetCurrent(0));
+    }
+}

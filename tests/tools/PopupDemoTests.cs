@@ -160,4 +160,42 @@ public class LocalizeDemoTests
         Assert.True(demo.tempNextScene!.ActiveSelf);
         Assert.False(LocalizeResourceManager.Instance.HasAssetBundle());
     }
+
+    [Theory]
+    [MemberData(nameof(Framework.Localize.LanguagePackContentTests.Packs), MemberType = typeof(Framework.Localize.LanguagePackContentTests))]
+    public void The_picture_lookup_finds_a_picture_in_every_pack(string pack)
+    {
+        using var host = TestGame.NewHost();
+        host.Runtime.Options.Language = pack;
+        Assert.True(host.LoadScene(LocalizeDemoScene.Name));
+        host.Step(2);
+        var demo = Entity.FindFirst<LocalizeSample>()!;
+        Assert.Equal(pack, LocalizeResourceManager.Instance.Pack!.Name);
+        demo.LoadTextureFromInputField(); // the field starts with the demo's picture name
+        Assert.NotNull(demo.resultImage!.Sprite);
+        Assert.True(demo.resultImage.Enabled);
+        Assert.StartsWith(pack + "/", demo.resultImage.Sprite!.Texture.Name);
+    }
+
+    [Theory]
+    [InlineData("japanese")]
+    [InlineData("french")]
+    public void The_popup_in_my_language_works_after_the_localisation_demo(string pack)
+    {
+        using var host = TestGame.NewHost();
+        host.Runtime.Options.Language = pack;
+        Assert.True(host.LoadScene(LocalizeDemoScene.Name));
+        host.Step(2);
+        Assert.True(host.LoadScene(PopupDemoScene.Name));
+        host.Step(2);
+        Entity.FindFirst<PopupSample>()!.OnClickLocalizedPopup();
+        host.Step(2);
+        var manager = LocalizeResourceManager.Instance;
+        var texts = PopupManager.Instance.Top!.Entity.GetComponentsInChildren<UiText>().Select(t => t.Text).ToList();
+        Assert.DoesNotContain("exit_app", texts);
+        Assert.Contains(manager.GetStringByKey("exit_app"), texts);
+        Assert.NotEqual("exit_app", manager.GetStringByKey("exit_app"));
+        // The demo's own table still answers.
+        Assert.NotEqual("sample_greeting", manager.GetStringByKey("sample_greeting"));
+    }
 }

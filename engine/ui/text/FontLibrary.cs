@@ -17,13 +17,31 @@ public static class FontLibrary
         "/usr/share/fonts/truetype/noto", "/usr/share/fonts/opentype/noto", "/usr/share/fonts",
     };
 
-    private static readonly (string File, int Face)[] RegularChain = { ("NotoSans-Regular.ttf", 0), ("NotoSansCJK-Regular.ttc", 0) };
-    private static readonly (string File, int Face)[] BoldChain = { ("NotoSans-Bold.ttf", 0), ("NotoSansCJK-Bold.ttc", 0) };
+    // Faces of the Noto Sans CJK collections: Han is drawn differently in each language.
+    public const int CjkJapanese = 0, CjkKorean = 1, CjkSimplifiedChinese = 2, CjkTraditionalChinese = 3;
 
+    private static (string File, int Face)[] Regular(int cjk) => new[] { ("NotoSans-Regular.ttf", 0), ("NotoSansCJK-Regular.ttc", cjk) };
+    private static (string File, int Face)[] Bold(int cjk) => new[] { ("NotoSans-Bold.ttf", 0), ("NotoSansCJK-Bold.ttc", cjk) };
+
+    private static readonly (string File, int Face)[] RegularChain = Regular(CjkJapanese);
+    private static readonly (string File, int Face)[] BoldChain = Bold(CjkJapanese);
+
+    /// <summary>
+    /// "NotoSans-…" draws Han with the Japanese face; "NotoSansJP-…", "NotoSansKR-…", "NotoSansSC-…" and
+    /// "NotoSansTC-…" name the face of one language.
+    /// </summary>
     private static readonly Dictionary<string, (string File, int Face)[]> Chains = new(StringComparer.OrdinalIgnoreCase)
     {
         ["NotoSans-Regular"] = RegularChain,
         ["NotoSans-Bold"] = BoldChain,
+        ["NotoSansJP-Regular"] = Regular(CjkJapanese),
+        ["NotoSansJP-Bold"] = Bold(CjkJapanese),
+        ["NotoSansKR-Regular"] = Regular(CjkKorean),
+        ["NotoSansKR-Bold"] = Bold(CjkKorean),
+        ["NotoSansSC-Regular"] = Regular(CjkSimplifiedChinese),
+        ["NotoSansSC-Bold"] = Bold(CjkSimplifiedChinese),
+        ["NotoSansTC-Regular"] = Regular(CjkTraditionalChinese),
+        ["NotoSansTC-Bold"] = Bold(CjkTraditionalChinese),
     };
 
     private static readonly Dictionary<string, Font> Loaded = new(StringComparer.OrdinalIgnoreCase);

@@ -13,6 +13,8 @@ public struct PlacedGlyph
     public float X0, Y0, X1, Y1; // bottom-left and top-right
     public Vector2 Uv0, Uv1;
     public Rgba Color;
+    /// <summary>In the text's own colour (no colour tag): drawn in the colour of the moment, so a fade never lays out again.</summary>
+    public bool UsesTextColor;
     public int Link; // index into Links, or -1
     public int CharIndex; // index of the character in the visible text
 }
@@ -33,8 +35,15 @@ public sealed class TextLayout
     /// <summary>The text without tags.</summary>
     public string Visible { get; private set; } = "";
 
-    private struct Ch { public int Cp; public float Size; public Rgba Color; public int Link; }
+    private struct Ch { public int Cp; public float Size; public Rgba Color; public int Link; public bool Own; }
     private readonly List<Ch> _chars = new();
+    // Reused from build to build, so laying a changed text out makes little garbage.
+    private readonly StringBuilder _visible = new();
+    private readonly List<(int Start, int End, float Width, float MaxSize)> _lines = new();
+    private float[] _heights = new float[4];
+    private readonly Stack<Rgba> _colors = new();
+    private readonly Stack<float> _sizes = new();
+    private readonly Stack<int> _links = new();
 
     /// <summary>Lays out <paramref name="text"/>. <paramref name="wrapWidth"/> ≤ 0 or infinity means no wrapping.</summary>
     public void Build(string text, Font? font, float size, Rgba color, bool rich, float wrapWidth, TextAnchor align, float boxWidth, float boxHeight, float lineSpacing = 1f)
@@ -44,14 +53,19 @@ public sealed class TextLayout
         text ??= "";
         if (!text.IsNormalized()) text = text.Normalize();
         Parse(text, size, color, rich);
-        var sb = new StringBuilder(_chars.Count);
-        foreach (var c in _chars) sb.Append(char.ConvertFromUtf32(c.Cp));
-        Visible = sb.ToString();
+        var sb = _visible.Clear();
+        foreach (var c in _chars)
+        {
+            if (c.Cp < 0x10000) sb.Append((char)c.Cp);
+            else sb.Append(char.ConvertFromUtf32(c.Cp));
+        }
+        Visible = SameText(sb, Visible) ? Visible : SameText(sb, text) ? text : sb.ToString();
         if (font is null || !font.IsUsable || _chars.Count == 0) return;
 
         bool wrap = wrapWidth > 0 && !float.IsInfinity(wrapWidth);
         // Break into lines: (start, end) over _chars.
-        var lines = new List<(int Start, int End, float Width, float MaxSize)>();
+        var lines = _lines;
+        lines.Clear();
         int lineStart = 0, lastBreak = -1;
         float pen = 0, penAtBreak = 0, maxSize = 0;
         Glyph prev = default; bool hasPrev = false;
@@ -94,7 +108,8 @@ public sealed class TextLayout
         lines.Add((lineStart, _chars.Count, pen, Math.Max(maxSize, lines.Count == 0 || lineStart < _chars.Count ? maxSize : size)));
 
         float total = 0;
-        var heights = new float[lines.Count];
+        if (_heights.Length < lines.Count) _heights = new float[Math.Max(lines.Count, _heights.Length * 2)];
+        var heights = _heights;
         for (int l = 0; l < lines.Count; l++)
         {
             float s = lines[l].MaxSize > 0 ? lines[l].MaxSize : size;
@@ -107,7 +122,6 @@ public sealed class TextLayout
 
         int h = (int)align % 3, v = (int)align / 3;
         float y = v switch { 0 => 0, 1 => -(boxHeight - total) / 2, _ => -(boxHeight - total) };
-        var linkIds = new Dictionary<int, int>();
         for (int l = 0; l < lines.Count; l++)
         {
             var (start, end, lw, ms) = lines[l];
@@ -125,7 +139,7 @@ public sealed class TextLayout
                 {
                     Glyphs.Add(new PlacedGlyph
                     {
-                        Page = g.Page, Color = c.Color, Link = c.Link, CharIndex = i,
+                        Page = g.Page, Color = c.Color, UsesTextColor = c.Own, Link = c.Link, CharIndex = i,
                         X0 = x + g.X0 * c.Size, X1 = x + (g.X0 + g.Width) * c.Size,
                         Y1 = baseline + g.Top * c.Size, Y0 = baseline + (g.Top - g.Height) * c.Size,
                         Uv0 = g.Uv0, Uv1 = g.Uv1,
@@ -136,6 +150,13 @@ public sealed class TextLayout
             }
             y -= heights[l];
         }
+    }
+
+    private static bool SameText(StringBuilder sb, string s)
+    {
+        if (sb.Length != s.Length) return false;
+        for (int i = 0; i < s.Length; i++) if (sb[i] != s[i]) return false;
+        return true;
     }
 
     private float MaxSize(int a, int b)
@@ -165,7 +186,8 @@ public sealed class TextLayout
 
     private void Parse(string text, float size, Rgba color, bool rich)
     {
-        var colors = new Stack<Rgba>(); var sizes = new Stack<float>(); var links = new Stack<int>();
+        var colors = _colors; var sizes = _sizes; var links = _links;
+        colors.Clear(); sizes.Clear(); links.Clear();
         Rgba col = color; float sz = size; int link = -1;
         for (int i = 0; i < text.Length;)
         {
@@ -189,7 +211,7 @@ public sealed class TextLayout
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { cp = char.ConvertToUtf32(text[i], text[i + 1]); i += 2; }
             else { cp = text[i]; i++; }
             if (cp == '\r') continue;
-            _chars.Add(new Ch { Cp = cp, Size = sz, Color = col, Link = link });
+            _chars.Add(new Ch { Cp = cp, Size = sz, Color = col, Link = link, Own = colors.Count == 0 });
         }
     }
 

@@ -286,11 +286,7 @@ public static class FaceRigs
             }
             for (int i = 0; i < FaceDecos; i++) Att(d, "facedeco", $"facedeco_{i}", $"Face/facedeco_{i}", 0.2f, 0.2f);
         }
-        EmotionAttachments(d, 0.62f);
-
-        foreach (var prefix in FacePrefixes)
-            foreach (var emotion in Emotions)
-                d.AddAnimation(FaceAnimation(d, prefix + emotion, emotion));
+        AddEmotions(d, 0.62f);
         return d;
     }
 }

@@ -97,8 +97,19 @@ public sealed class LanguagePack
         Cached(_loadedTexts, _texts, name, path => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path)));
 
     /// <summary>The pack's texture of that name, or null. The same texture is handed out on every call.</summary>
-    public Texture? GetTexture(string name) =>
-        Cached(_loadedTextures, _textures, name, path => Texture.Decode(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path)));
+    public Texture? GetTexture(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        if (!_textures.ContainsKey(name) && !_loadedTextures.ContainsKey(name) && PictureFallback is { } made)
+            return _loadedTextures[name] = made(Name, name);
+        return Cached(_loadedTextures, _textures, name, path => Texture.Decode(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path)));
+    }
+
+    /// <summary>
+    /// Pictures made in code (pack name, picture name) for the names a pack has no file for; a file
+    /// in the pack always wins. Until the game sets it, such lookups find nothing.
+    /// </summary>
+    public static Func<string, string, Texture?>? PictureFallback { get; set; }
 
     /// <summary>The file contents of the pack's clip of that name, or null.</summary>
     public byte[]? GetClipBytes(string name)

@@ -23,8 +23,9 @@ public sealed class LocalizeResourceManager : PersistentSingleton<LocalizeResour
 
     private AssetBundleDownloader? _downloader;
     private LanguagePack? _pack;
-    private Dictionary<string, string> _textTable = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _textTable = new(StringComparer.Ordinal);
     private bool _textLoaded;
+    private readonly HashSet<string> _loadedTables = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, object?> _fonts = new(StringComparer.Ordinal);
 
     /// <summary>The language packs and texts are chosen by; the system language unless set.</summary>
@@ -131,10 +132,14 @@ public sealed class LocalizeResourceManager : PersistentSingleton<LocalizeResour
 
     // ------------------------------------------------------------------ texts
 
-    /// <summary>Reads the pack's XML text table once per process; later calls, whatever the name, do nothing.</summary>
+    /// <summary>
+    /// Reads one of the pack's XML text tables, once per process and name. Several tables can be
+    /// loaded (the game's and a demo's); a key keeps the text of the table loaded first, so a
+    /// later table never changes a text already shown.
+    /// </summary>
     public void LoadTextDataFromBundle(string stringDataName)
     {
-        if (_textLoaded || _pack is null) return;
+        if (_pack is null || !_loadedTables.Add(stringDataName)) return;
         _textLoaded = true;
         var asset = _pack.GetTextAsset(stringDataName);
         if (asset is null)
@@ -142,7 +147,8 @@ public sealed class LocalizeResourceManager : PersistentSingleton<LocalizeResour
             Log.Error("Can not found TextAsset : " + stringDataName);
             return;
         }
-        XmlManager.ReadXmlToDicString(asset, out _textTable);
+        XmlManager.ReadXmlToDicString(asset, out var table);
+        foreach (var (key, value) in table) _textTable.TryAdd(key, value);
     }
 
     /// <summary>The text of a key with its backslash-n pairs as line breaks; a missing key gives the key itself.</summary>
@@ -216,13 +222,36 @@ public sealed class LocalizeResourceManager : PersistentSingleton<LocalizeResour
         GetTextFontChange() ? SetTextFont(currentFontName) : null;
 
     /// <summary>
+    /// The font name that draws Han with the face of a language: the Noto Sans CJK collection has one
+    /// face per language, and Chinese read in the Japanese face looks wrong. Other names stay.
+    /// </summary>
+    public static string FaceOf(SystemLanguage language, string notoName)
+    {
+        string? tag = language switch
+        {
+            SystemLanguage.Chinese or SystemLanguage.ChineseSimplified => "SC",
+            SystemLanguage.ChineseTraditional => "TC",
+            SystemLanguage.Japanese => "JP",
+            SystemLanguage.Korean => "KR",
+            _ => null,
+        };
+        if (tag is null || notoName is not (RegularFontName or BoldFontName)) return notoName;
+        return "NotoSans" + tag + notoName["NotoSans".Length..];
+    }
+
+    /// <summary>
     /// The replacement font object for a text in <paramref name="currentFontName"/>, loaded by
-    /// resource path on first need and kept, or null when the text keeps its font.
+    /// resource path on first need and kept, or null when the text keeps its font. The object draws
+    /// Han with the face of the language (<see cref="FaceOf"/>); a text already in a Noto Sans font
+    /// also moves to that face.
     /// </summary>
     public TFont? GetSwapFont<TFont>(string currentFontName) where TFont : class
     {
         var name = GetSwapFontName(currentFontName);
+        if (name is null && GetTextFontChange() && currentFontName is RegularFontName or BoldFontName) name = currentFontName;
         if (name is null) return null;
+        name = FaceOf(Language, name);
+        if (name == currentFontName) return null;
         if (!_fonts.TryGetValue(name, out var font) || font is not TFont)
             _fonts[name] = font = Assets.Load<TFont>(name);
         return font as TFont;

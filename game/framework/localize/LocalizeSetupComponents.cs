@@ -12,7 +12,7 @@ public sealed class LocalizeSetupText : Component
         var text = Entity.GetComponent<UiText>();
         if (text == null) return;
         var result = LocalizeSetup.ForText(key, text.FontName);
-        if (result.FontName is not null) LocalizeFont.Swap(text);
+        LocalizeFont.Swap(text);
         text.Text = result.Text;
     }
 }

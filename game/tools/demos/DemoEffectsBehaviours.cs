@@ -41,9 +41,14 @@ public sealed class DemoEyeWander : Component
 /// <summary>Grows a tomato through its four stages and hangs fruit on the fruit bones when full.</summary>
 public sealed class DemoPlantGrower : Component
 {
+    private static readonly string[] StageNames = { "tomato_0", "tomato_1", "tomato_2", "tomato_3" };
     private int _stage = -1;
     private float _left;
+    // The fruit is made once and shown or hidden, so a growing plant makes nothing per stage.
     private readonly List<Entity> _fruit = new();
+    private Sprite? _ball;
+
+    protected override void OnStart() => _ball = Assets.Load<Sprite>("Demo/tomato_ball");
 
     protected override void OnUpdate()
     {
@@ -53,11 +58,14 @@ public sealed class DemoPlantGrower : Component
         var view = GetComponent<SkeletonView>();
         if (view is null) return;
         _stage = (_stage + 1) % 5;
-        foreach (var f in _fruit) Entity.Destroy(f);
-        _fruit.Clear();
-        if (_stage == 4) { view.SetAttachment("tomato", ""); return; }
-        view.SetAttachment("tomato", $"tomato_{_stage}");
-        if (_stage < 3) return;
+        bool full = _stage == 3;
+        if (full && _fruit.Count == 0) HangFruit(view);
+        foreach (var f in _fruit) f.SetActive(full);
+        view.SetAttachment("tomato", _stage == 4 ? "" : StageNames[_stage]);
+    }
+
+    private void HangFruit(SkeletonView view)
+    {
         for (int i = 0; i < 3; i++)
         {
             var node = view.AddBoneNode($"tomato_0_{i}");
@@ -66,7 +74,7 @@ public sealed class DemoPlantGrower : Component
             fruit.SetParent(node, false);
             fruit.LocalScale = new Vector3(0.22f, 0.22f, 1);
             var sv = fruit.AddComponent<SpriteView>();
-            sv.Sprite = Assets.Load<Sprite>("Demo/tomato_ball");
+            sv.Sprite = _ball;
             sv.Color = new Rgba(1f, 0.4f, 0.35f);
             sv.SortingOrder = 11;
             _fruit.Add(node);
@@ -118,6 +126,9 @@ public sealed class DemoSpotlightDriver : Component
     public Vector3[] Targets = Array.Empty<Vector3>();
     private float _t;
     private int _target;
+    private Texture? _star;
+
+    protected override void OnStart() => _star = Assets.Load<Texture>(EffectsArt.SpotlightStar); // drawn once, before the first switch
 
     protected override void OnUpdate()
     {
@@ -129,7 +140,7 @@ public sealed class DemoSpotlightDriver : Component
         if (_t >= cycle) { _t -= cycle; _target = (_target + 1) % Targets.Length; }
         var screen = cam.WorldToScreenPoint(Targets[_target]);
         o.MaskPosition = new Vector2(screen.X / Screen.Width, screen.Y / Screen.Height);
-        o.MaskTexture = _target % 2 == 0 ? null : Assets.Load<Texture>(EffectsArt.SpotlightStar);
+        o.MaskTexture = _target % 2 == 0 ? null : _star;
         // Open, close onto the point, hold, open again.
         float s = _t switch
         {

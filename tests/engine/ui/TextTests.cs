@@ -140,3 +140,45 @@ public class TextTests
         }
     }
 }
+
+public class TextTintTests
+{
+    [Fact]
+    public void A_fading_text_is_drawn_in_the_colour_of_each_frame_without_laying_out_or_allocating()
+    {
+        using var host = TestGame.InEmptyScene();
+        var layer = Layer("UI");
+        var t = Element(layer, "text", Vector2.Zero, new Vector2(600, 100)).AddComponent<UiText>();
+        t.Text = "Hello <color=#00ff00>green</color>";
+        t.Color = new Rgba(1, 0, 0, 1);
+        var frame = new RenderFrame();
+        var collector = host.Runtime.Service<RenderCollector>();
+        host.Step();
+        collector.Collect(frame);
+        var glyphs = t.Layout.Glyphs;
+        int first = glyphs.Count;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 20; i++)
+        {
+            t.Color = new Rgba(1, 0, 0, 1 - i / 20f * 0.9f);
+            host.Step();
+            collector.Collect(frame);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Same(glyphs, t.Layout.Glyphs);
+        Assert.Equal(first, glyphs.Count);
+        var drawn = frame.Passes.Last().Items.ToArray();
+        // "Hello" follows the text's colour of the last frame; the tagged word keeps its own green.
+        Assert.Contains(drawn, q => Math.Abs(q.Color.R - 1) < 1e-3 && Math.Abs(q.Color.A - 0.1f) < 1e-3);
+        Assert.Contains(drawn, q => Math.Abs(q.Color.G - 1) < 1e-3 && q.Color.R < 1e-3 && Math.Abs(q.Color.A - 1) < 1e-3);
+
+        // A transparent text colour places nothing, as before; the green word still shows.
+        t.Color = new Rgba(1, 0, 0, 0);
+        host.Step();
+        collector.Collect(frame);
+        Assert.All(frame.Passes.Last().Items.ToArray(), q => Assert.True(q.Color.G > 0.99f));
+    }
+}

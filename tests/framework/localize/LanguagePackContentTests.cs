@@ -60,6 +60,20 @@ public class LanguagePackContentTests
         }
     }
 
+    [Fact]
+    public void The_japanese_texts_speak_to_a_child_in_kana_without_polite_adult_forms()
+    {
+        using var host = TestGame.NewHost();
+        // Endings and words a text for grown-ups uses; the pack's lines talk as a friend would.
+        string[] adult = ["ください", "ます", "いただ", "でした", "確認", "発生", "送信", "入力"];
+        var lines = Table(host, "japanese", "pimmo_text").Select(kv => (Key: kv.Key, Text: kv.Value)).ToList();
+        var asset = Assets.Load<TextAsset>(DefaultText.ResourcePath)!;
+        Assert.True(JsonData.TryFromJson<DefaultText>(asset.Text, out var builtIn, out _));
+        lines.AddRange(builtIn!.GetLocalData(SystemLanguage.Japanese)!.dataList.Select(d => (Key: "built-in " + d.key, Text: d.value)));
+        foreach (var (key, text) in lines)
+            Assert.False(adult.Any(text.Contains), $"{key}: {text}");
+    }
+
     [Theory]
     [MemberData(nameof(Packs))]
     public void Every_pack_names_itself_and_formats_its_maintenance_and_terms_texts(string pack)

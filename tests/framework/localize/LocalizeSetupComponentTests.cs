@@ -19,10 +19,10 @@ public class LocalizeSetupComponentTests
     }
 
     [Theory]
-    [InlineData(SystemLanguage.Japanese, "pimmoBlack", "NotoSans-Bold")]
-    [InlineData(SystemLanguage.Japanese, "NotoSans-Regular", "NotoSans-Regular")]
+    [InlineData(SystemLanguage.Japanese, "pimmoBlack", "NotoSansJP-Bold")]
+    [InlineData(SystemLanguage.Japanese, "NotoSans-Regular", "NotoSansJP-Regular")]
     [InlineData(SystemLanguage.French, "pimmoBold", "NotoSans-Bold")]
-    [InlineData(SystemLanguage.Chinese, "pimmoBlack", "NotoSans-Bold")]
+    [InlineData(SystemLanguage.Chinese, "pimmoBlack", "NotoSansSC-Bold")]
     [InlineData(SystemLanguage.Korean, "pimmoBlack", "pimmoBlack")]
     [InlineData(SystemLanguage.English, "pimmoBold", "pimmoBold")]
     public void A_localised_text_takes_the_replacement_font_of_its_language(SystemLanguage language, string font, string expected)
@@ -53,7 +53,7 @@ public class LocalizeSetupComponentTests
         LocalizeResourceManager.Instance.Language = SystemLanguage.Japanese;
         var popup = PopupManager.Instance.Extension.CreateHomeOrNull("a", "b", "c", _ => { })!;
         var fonts = popup.Entity.GetComponentsInChildren<UiText>().Select(t => t.FontName).Distinct().OrderBy(f => f);
-        Assert.Equal(new[] { "NotoSans-Bold", "NotoSans-Regular" }, fonts);
+        Assert.Equal(new[] { "NotoSansJP-Bold", "NotoSansJP-Regular" }, fonts);
     }
 
     [Fact]

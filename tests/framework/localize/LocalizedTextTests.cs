@@ -40,16 +40,17 @@ public class LocalizedTextTests
     }
 
     [Fact]
-    public void The_text_table_is_read_once_even_when_asked_for_another_name()
+    public void A_second_table_adds_its_keys_and_never_changes_a_text_already_loaded()
     {
         using var host = TestGame.InEmptyScene();
         using var packs = new PackFolder();
         var dir = packs.AddPack("english");
-        File.WriteAllText(Path.Combine(dir, "other.xml"), "<data><confirm>Other</confirm></data>");
+        File.WriteAllText(Path.Combine(dir, "other.xml"), "<data><confirm>Other</confirm><sample>Hello</sample></data>");
         var manager = LoadFixture(host, packs, "<data><confirm>OK</confirm></data>");
         Assert.NotNull(manager.GetTextAssetByName("other"));
         manager.LoadTextDataFromBundle("other");
         Assert.Equal("OK", manager.GetStringByKey("confirm"));
+        Assert.Equal("Hello", manager.GetStringByKey("sample"));
     }
 
     [Fact]
@@ -162,5 +163,27 @@ public class LocalizedTextTests
         Assert.Equal("NotoSans-Regular", manager.GetSwapFont<FakeFont>("Other")!.Name);
         Assert.Null(manager.GetSwapFont<FakeFont>("NotoSans-Bold"));
         Assert.Equal(new[] { "NotoSans-Bold", "NotoSans-Regular" }, loads);
+    }
+
+    [Theory]
+    // language, font of the text, font drawn, face of the CJK collection that draws Han
+    [InlineData(SystemLanguage.ChineseSimplified, "pimmoBold", "NotoSansSC-Bold", 2)]
+    [InlineData(SystemLanguage.Chinese, "NotoSans-Regular", "NotoSansSC-Regular", 2)]
+    [InlineData(SystemLanguage.Japanese, "pimmoBlack", "NotoSansJP-Bold", 0)]
+    [InlineData(SystemLanguage.Japanese, "NotoSans-Bold", "NotoSansJP-Bold", 0)]
+    public void Han_is_drawn_with_the_face_of_the_language(SystemLanguage language, string font, string drawn, int face)
+    {
+        using var host = TestGame.InEmptyScene();
+        var manager = LocalizeResourceManager.Instance;
+        manager.Language = language;
+        var text = new Entity("t").AddComponent<UiText>();
+        text.Font = Assets.Load<Font>(font);
+        text.Text = "你好 日本";
+        LocalizeFont.Swap(text);
+        Assert.Equal(drawn, text.FontName);
+        var f = text.ActiveFont;
+        if (!f.HasCharacter('你')) return; // no CJK font on this machine
+        var glyph = f.GetGlyph('你');
+        Assert.EndsWith(".ttc#" + face, f.FacePaths.ElementAt(glyph.FaceIndex));
     }
 }

@@ -117,7 +117,7 @@ public class PopupLayoutTests
             case Kidslock k:
             {
                 var q = Size(k.titleText); var row = Size(k.buttonsRect); var bg = Size(k.backgroundImage);
-                yield return ("bg w", bg.X, q.X + 260);
+                yield return ("bg w", bg.X, Math.Max(q.X, row.X) + 260); // never narrower than the circles
                 yield return ("bg h", bg.Y, q.Y + 67 + 42 + row.Y + 53);
                 yield return ("question y", Y(k.titleText), -67);
                 yield return ("circles y", Y(k.buttonsRect), -67 - q.Y - 42);
@@ -256,6 +256,36 @@ public class PopupFactoryTests
         {
             Assert.Equal(i == 2, popup.imageButtons[i].dim!.Entity.ActiveSelf);
             Assert.Equal(i == 2, popup.imageButtons[i].check!.Entity.ActiveSelf);
+        }
+    }
+}
+
+public class BareTemplateTests
+{
+    // The stage popup has no template yet.
+    public static TheoryData<EType> AllTypes => new(Enumerable.Range(0, (int)EType.Length).Select(i => (EType)i).Where(t => t != EType.StagePopup));
+
+    [Theory]
+    [MemberData(nameof(AllTypes))]
+    public void A_bare_popup_shows_pictures_not_white_squares_and_keeps_its_parts_on_its_panel(EType type)
+    {
+        using var host = TestGame.InEmptyScene();
+        var popup = PopupManager.Instance.CreatePopup(type, null, -1, false);
+        Assert.NotNull(popup);
+        host.StepSeconds(0.5f);
+        foreach (var image in popup!.Entity.GetComponentsInChildren<UiImage>())
+        {
+            if (!image.IsActiveAndEnabled || image.Color.A <= 0.01f) continue;
+            Assert.True(image.Sprite != null, $"{type}: {image.Entity.ScenePath} is a plain square");
+        }
+        if (popup is Kidslock gate)
+        {
+            var panel = gate.backgroundImage!.Rect.ScreenRect;
+            foreach (var circle in new[] { gate.circle1Button, gate.circle2Button, gate.circle3Button })
+            {
+                var r = circle!.Entity.GetComponent<UiRect>()!.ScreenRect;
+                Assert.True(r.X >= panel.X && r.XMax <= panel.XMax, $"{circle.Entity.Name} {r} leaves the panel {panel}");
+            }
         }
     }
 }

@@ -96,7 +96,9 @@ namespace Tamble.Module.Popup
         {
             var question = SizeOf(_titleRect);
             var row = SizeOf(buttonsRect);
-            SetSize(backgroundImage, new Vector2(question.X + 130 + 130, question.Y + 67 + 42 + row.Y + 53));
+            // As wide as the question or the circles, whichever is wider: a short or empty question
+            // must not leave the circles hanging out of the panel.
+            SetSize(backgroundImage, new Vector2(Math.Max(question.X, row.X) + 130 + 130, question.Y + 67 + 42 + row.Y + 53));
             SetY(_titleRect, -67);
             SetY(buttonsRect, -67 - question.Y - 42);
         }
