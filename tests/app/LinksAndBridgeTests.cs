@@ -1,3 +1,4 @@
+using Habiton.World;
 using Habiton.Engine;
 using Tamble.Module.CommonScene;
 using Tamble.Module.Core;
@@ -42,7 +43,7 @@ public class LinksAndBridgeTests
     {
         using var host = TestGame.NewHost();
         using var server = new LocalServer("force_update").Serve(host);
-        Assert.True(host.LoadScene(ShellScenes.Splash));
+        Assert.True(host.LoadScene(SceneNames.Splash));
         ShellKit.StepUntil(host, () => PopupManager.Exist && PopupManager.Instance.Top != null);
         host.Step(3);
         PopupManager.Instance.Top!.Entity.GetComponentsInChildren<CustomUIButton>().First(b => b.Entity.ActiveInHierarchy).onComplete.Invoke();
@@ -61,7 +62,7 @@ public class LinksAndBridgeTests
         using var server = new LocalServer("fresh").Serve(host);
         ShellKit.FetchInit(host);
 
-        Assert.True(host.LoadScene(ShellScenes.PrivacyPolicy));
+        Assert.True(host.LoadScene(SceneNames.PrivacyPolicy));
         host.Step(3);
         var form = Entity.FindFirst<PrivacyPolicyPopup>()!;
         Assert.True(form.Entity.ActiveInHierarchy);
@@ -78,7 +79,7 @@ public class LinksAndBridgeTests
         form.OnButtonOk();
         form.OnButtonOk();
         host.Step(20);
-        Assert.Equal(ShellScenes.Home, host.Runtime.Scenes.ActiveSceneOrNull?.Name);
+        Assert.Equal(SceneNames.Home, host.Runtime.Scenes.ActiveSceneOrNull?.Name);
         Assert.Equal(1, Prefs.GetInt(PrivacyPolicyScene.Id));
         Assert.Single(sink.Names, n => n == "game_entry_privacy_agree");
     }
@@ -89,7 +90,7 @@ public class LinksAndBridgeTests
         using var host = TestGame.NewHost();
         using var server = new LocalServer("fresh").Serve(host);
         ShellKit.FetchInit(host);
-        Assert.True(host.LoadScene(ShellScenes.PrivacyPolicy));
+        Assert.True(host.LoadScene(SceneNames.PrivacyPolicy));
         host.Step(3);
         var form = Entity.FindFirst<PrivacyPolicyPopup>()!;
         form.policyRead!.OnClick.Invoke();
@@ -102,7 +103,7 @@ public class LinksAndBridgeTests
     public void Long_labels_widen_both_rows_alike_and_the_background_follows()
     {
         using var host = TestGame.NewHost();
-        Assert.True(host.LoadScene(ShellScenes.PrivacyPolicy));
+        Assert.True(host.LoadScene(SceneNames.PrivacyPolicy));
         host.Step(3);
         var form = Entity.FindFirst<PrivacyPolicyPopup>()!;
         Assert.Equal(660, form.serviceForm!.SizeDelta.X);

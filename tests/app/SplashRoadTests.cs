@@ -1,3 +1,4 @@
+using Habiton.World;
 using Habiton.Engine;
 using Tamble.Module.CommonScene;
 using Tamble.Module.Core;
@@ -18,8 +19,8 @@ public class SplashRoadTests
     /// <summary>Loads the splash and steps until it left for home or a popup stands on it.</summary>
     private static void RunSplash(HeadlessHost host)
     {
-        Assert.True(host.LoadScene(ShellScenes.Splash));
-        ShellKit.StepUntil(host, () => Active(host) == ShellScenes.Home || PopupManager.Exist && PopupManager.Instance.Top != null);
+        Assert.True(host.LoadScene(SceneNames.Splash));
+        ShellKit.StepUntil(host, () => Active(host) == SceneNames.Home || PopupManager.Exist && PopupManager.Instance.Top != null);
         host.Step(3);
     }
 
@@ -37,11 +38,11 @@ public class SplashRoadTests
         using var server = new LocalServer("fresh").Serve(host);
         using var log = TestGame.CaptureLog();
         var loads = Loads(host);
-        Assert.True(host.LoadScene(ShellScenes.Logo));
-        ShellKit.StepUntil(host, () => Active(host) == ShellScenes.Home);
+        Assert.True(host.LoadScene(SceneNames.Logo));
+        ShellKit.StepUntil(host, () => Active(host) == SceneNames.Home);
         host.Step(30);
 
-        Assert.Equal(new[] { ShellScenes.Logo, ShellScenes.Splash, ShellScenes.Home }, loads);
+        Assert.Equal(new[] { SceneNames.Logo, SceneNames.Splash, SceneNames.Home }, loads);
         Assert.Empty(log.Errors);
         Assert.Equal(0, host.Runtime.UnhandledErrors);
         Assert.Equal(AppInfo.VersionCode, ServerManager.VersionCode);
@@ -76,7 +77,7 @@ public class SplashRoadTests
         Assert.IsType(popupType, popup);
         Assert.Contains(Texts(popup), t => t.StartsWith(text, StringComparison.Ordinal));
         Assert.False(popup.exitButton != null && popup.exitButton.Entity.ActiveSelf, "no way out but the button");
-        Assert.DoesNotContain(ShellScenes.Home, loads);
+        Assert.DoesNotContain(SceneNames.Home, loads);
         if (server is null) Assert.Equal(0, host.Runtime.Service<Network>().InFlight);
         if (fixture == "force_update") return; // its button asks the parental gate first (see the link tests)
         Assert.False(host.Runtime.QuitRequested);
@@ -137,7 +138,7 @@ public class SplashRoadTests
         // The online check passes, the init request fails: the copy is used and no gate applies.
         using var failing = new LocalServer("http_error").Serve(host);
         RunSplash(host);
-        Assert.Equal(ShellScenes.Home, Active(host));
+        Assert.Equal(SceneNames.Home, Active(host));
         Assert.True(ServerManager.Instance.isUseLocalData);
         Assert.Empty(((DesktopNativeBridge)NativeManager.NativeBridge).ScheduledPushes);
     }
@@ -152,7 +153,7 @@ public class SplashRoadTests
         settings.ProbeAddresses = [probes.Address + "/probe/1", probes.Address + "/probe/2"];
         settings.BaseAddress = ShellKit.ClosedAddress();
         RunSplash(host);
-        Assert.Equal(ShellScenes.Home, Active(host));
+        Assert.Equal(SceneNames.Home, Active(host));
         Assert.Contains("친구들이", ServerManager.Instance.initResponse!.data.localpush[0].title);
     }
 
@@ -163,7 +164,7 @@ public class SplashRoadTests
         using var server = new LocalServer("fresh").Serve(host);
         host.Runtime.Service<ServerSettings>().ProbeAddresses = [ShellKit.ClosedAddress() + "/probe/1", server.Address + "/probe/2"];
         RunSplash(host);
-        Assert.Equal(ShellScenes.Home, Active(host));
+        Assert.Equal(SceneNames.Home, Active(host));
     }
 
     [Fact]
@@ -172,15 +173,15 @@ public class SplashRoadTests
         using var host = TestGame.NewHost();
         using var server = new LocalServer("fresh").Serve(host);
         var loads = Loads(host);
-        Assert.True(host.LoadScene(ShellScenes.Splash));
+        Assert.True(host.LoadScene(SceneNames.Splash));
         var splash = Entity.FindFirst<SplashScene>()!;
         ShellKit.StepUntil(host, () => splash.IsBundleLoading);
         Assert.True(host.Runtime.Time.Time < 2f, "the data side was quicker than the timer");
         Assert.False(splash.IsStart);
-        Assert.Equal(ShellScenes.Splash, Active(host));
+        Assert.Equal(SceneNames.Splash, Active(host));
         host.StepSeconds(2.1f);
         host.Step(5);
-        Assert.Equal(new[] { ShellScenes.Splash, ShellScenes.Home }, loads);
+        Assert.Equal(new[] { SceneNames.Splash, SceneNames.Home }, loads);
     }
 
     [Fact]
@@ -189,7 +190,7 @@ public class SplashRoadTests
         using var host = TestGame.NewHost();
         using var server = new LocalServer("fresh").Serve(host);
         var loads = Loads(host);
-        Assert.True(host.LoadScene(ShellScenes.Splash));
+        Assert.True(host.LoadScene(SceneNames.Splash));
         var bridge = (DesktopNativeBridge)NativeManager.NativeBridge;
         host.Step();
         bridge.ReceiveMessage("ShowConsentForm", "");
@@ -198,12 +199,12 @@ public class SplashRoadTests
         host.StepSeconds(3);
         Assert.True(splash.IsStart);
         Assert.False(splash.IsBundleLoading);
-        Assert.Equal(new[] { ShellScenes.Splash }, loads);
+        Assert.Equal(new[] { SceneNames.Splash }, loads);
 
         bridge.Post("OnInitAdmob", "");
-        ShellKit.StepUntil(host, () => Active(host) == ShellScenes.Home);
+        ShellKit.StepUntil(host, () => Active(host) == SceneNames.Home);
         host.StepSeconds(3);
-        Assert.Equal(new[] { ShellScenes.Splash, ShellScenes.Home }, loads);
+        Assert.Equal(new[] { SceneNames.Splash, SceneNames.Home }, loads);
     }
 
     public static IEnumerable<object[]> ConsentCases() =>
@@ -225,7 +226,7 @@ public class SplashRoadTests
         ((DesktopNativeBridge)NativeManager.NativeBridge).GdprRequired = gdpr;
         RunSplash(host);
         host.StepSeconds(2.5f);
-        Assert.Equal(shown ? ShellScenes.Splash : ShellScenes.Home, Active(host));
+        Assert.Equal(shown ? SceneNames.Splash : SceneNames.Home, Active(host));
         if (!shown) return;
         var popup = Assert.IsType<Tamble.Module.Popup.PrivacyPolicy>(PopupManager.Instance.Top);
         Assert.Contains(Texts(popup), t => t.Contains($"<link=\"{server.Address}/privacy\">", StringComparison.Ordinal));
@@ -246,7 +247,7 @@ public class SplashRoadTests
         button.onComplete.Invoke();
         host.Step(3);
         Assert.Equal(1, Prefs.GetInt(SplashScene.ConsentKey));
-        Assert.Equal(new[] { ShellScenes.Splash, ShellScenes.Home }, loads);
+        Assert.Equal(new[] { SceneNames.Splash, SceneNames.Home }, loads);
         Assert.Single(sink.Names, n => n == "game_entry_privacy_agree");
     }
 }

@@ -1,3 +1,4 @@
+using Habiton.World;
 using Habiton.App.Analytics;
 using Habiton.Engine;
 using Tamble.Module.Native;
@@ -7,7 +8,7 @@ namespace Tamble.Module.CommonScene;
 /// <summary>The first scene: starts analytics, lets the native side play the intro video and moves on when it ends.</summary>
 public sealed class LogoScene : Component
 {
-    public string nextScene = ShellScenes.Splash;
+    public string nextScene = SceneNames.Splash;
 
     private NativeEvent? _events;
 

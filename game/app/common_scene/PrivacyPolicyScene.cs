@@ -1,3 +1,4 @@
+using Habiton.World;
 using Habiton.App.Analytics;
 using Habiton.Engine;
 using Tamble.Module.Server;
@@ -10,7 +11,7 @@ public sealed class PrivacyPolicyScene : Component
     public static readonly string Id = SplashScene.ConsentKey;
 
     public PrivacyPolicyPopup? popup;
-    public string nextScene = ShellScenes.Home;
+    public string nextScene = SceneNames.Home;
 
     private SceneLoadOperation? _asyncOperation;
 

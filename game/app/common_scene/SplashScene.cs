@@ -1,3 +1,4 @@
+using Habiton.World;
 using System.Collections;
 using System.Globalization;
 using Habiton.App.Analytics;
@@ -22,7 +23,7 @@ public sealed class SplashScene : Component
     public SpriteView? bg;
     public UiSlider? loadingBar;
     public UiImage? loadingbarBack, loadingbarFront;
-    public string nextScene = ShellScenes.Home;
+    public string nextScene = SceneNames.Home;
 
     private bool _isStart;
     private bool _isBundleLoading;
