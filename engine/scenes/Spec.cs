@@ -101,9 +101,10 @@ internal sealed class ThenSpec(ComponentSpec inner, Action<Component, SpecRefs> 
 }
 
 /// <summary>
-/// Resolves references inside what is being built. Prefer handles: <see cref="Of"/> takes the node spec
-/// itself (kept in a variable while building), so moving the subtree does not break the reference;
-/// <see cref="Node"/> takes a path of names from the tree's root ("Canvas/Button").
+/// Resolves references inside what is being built, in ways that survive moving a subtree: <see cref="Of"/>
+/// takes the node spec itself (kept in a variable while building), <see cref="Below"/> a path of names
+/// from the component's own object. <see cref="Node"/> takes a path from the tree's root ("Canvas/Button"),
+/// which breaks when the tree is put under another; keep it for references that really start there.
 /// </summary>
 public sealed class SpecRefs
 {
@@ -134,6 +135,24 @@ public sealed class SpecRefs
         var e = Of(spec);
         var c = e?.GetComponent<T>();
         if (e is not null && c is null) Log.Error($"Scene data refers to a missing {typeof(T).Name} on \"{spec.Name}\"");
+        return c;
+    }
+
+    /// <summary>The object at a path of names below <paramref name="owner"/>'s own ("" is that object); logs and returns null when missing.</summary>
+    public Entity? Below(Component owner, string path)
+    {
+        if (path.Length == 0) return owner.Entity;
+        var e = owner.Entity.FindChild(path);
+        if (e is null) Log.Error($"Scene data refers to a missing object \"{path}\" under {owner.Entity.Name}");
+        return e;
+    }
+
+    /// <summary>The component of type T on the object at a path below <paramref name="owner"/>'s own; logs and returns null when missing.</summary>
+    public T? Below<T>(Component owner, string path) where T : class
+    {
+        var e = Below(owner, path);
+        var c = e?.GetComponent<T>();
+        if (e is not null && c is null) Log.Error($"Scene data refers to a missing {typeof(T).Name} on \"{path}\" under {owner.Entity.Name}");
         return c;
     }
 

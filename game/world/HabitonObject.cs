@@ -14,7 +14,7 @@ namespace Habiton.World;
 /// first drag frame) → released → resting somewhere (<see cref="locationState"/>).
 /// </summary>
 [SavedFields("objectId", "sprites", "spriteIndex", "myCollider", "sortingGroup", "objStack", "isMove", "isClick", "isDrag", "locationState", "water", "enabled")]
-public sealed class HabitonObject : Component
+public sealed partial class HabitonObject : Component
 {
     public string objectId = "";
     public Entity[]? sprites;
@@ -73,7 +73,6 @@ public sealed class HabitonObject : Component
 
     private Action<UserInput>? _onPress, _onDrag, _onRelease;
     private bool _wired;
-    private readonly List<Collider2D> _overlaps = new(8);
 
     /// <summary>The picture (first child), moved by the fall.</summary>
     public Entity? View => Entity.Children.Count > 0 ? Entity.Children[0] : null;
@@ -307,156 +306,6 @@ public sealed class HabitonObject : Component
         ChangeSimulated(true);
         isDrag = true;
         Entity.LocalScale = scaleTemp * 1.2f;
-    }
-
-    // ------------------------------------------------------------------ drop target
-
-    private static int Layer(string name) => Layers.NameToLayer(name);
-
-    /// <summary>
-    /// Chooses the drop target from where the item stands: an interactive spot that takes it under the
-    /// item wins over the floor below. Sets <see cref="coll"/>, <see cref="targetPos"/> and <see cref="collPriority"/>.
-    /// </summary>
-    public void CheckSpace()
-    {
-        ResetTarget();
-        var p = Entity.Position;
-        var origin = new Vector2(p.X, p.Y);
-        layerMask = 1 << Layer("Habiton_Interact");
-        Physics2D.OverlapPointAll(origin, layerMask, _overlaps);
-        for (int i = 0; i < _overlaps.Count; i++)
-        {
-            var spot = _overlaps[i].Entity.GetComponent<InteractObjectBase>();
-            if (spot == null || !spot.canInteract || !spot.CheckAble(Entity)) continue;
-            coll = _overlaps[i];
-            collPriority = LayerPriority.Interact;
-            minDistance = 0;
-            targetPos = p;
-            cubeColor = 1;
-            return;
-        }
-        FindFloor(origin);
-    }
-
-    private void ResetTarget()
-    {
-        coll = null;
-        targetPos = Vector3.Zero;
-        collPriority = LayerPriority.None;
-        minDistance = float.MaxValue;
-    }
-
-    private bool FindFloor(Vector2 origin)
-    {
-        layerMask = 1 << Layer("Habiton_Move");
-        Physics2D.RaycastAll(origin, -Vector2.UnitY, 20, layerMask, hitRaycast2);
-        for (int i = 0; i < hitRaycast2.Count; i++)
-        {
-            var h = hitRaycast2[i];
-            if (h.Collider is null || h.Distance >= minDistance) continue;
-            coll = h.Collider;
-            minDistance = h.Distance;
-            targetPos = new Vector3(origin.X, h.Point.Y, 0);
-            collPriority = LayerPriority.Move;
-            cubeColor = 0;
-        }
-        return coll is not null;
-    }
-
-    // ------------------------------------------------------------------ release
-
-    /// <summary>
-    /// The plain drop: onto the interactive spot found (which answers through the attach protocol) or
-    /// the floor below; back where it was pressed when there is neither.
-    /// </summary>
-    public void OnRelease(Entity sender)
-    {
-        bool wasDrag = isDrag;
-        isClick = false;
-        isDrag = false;
-        collBody.Clear();
-        collAnimals.Clear();
-        if (Entity.GetComponent<IDrinkItem>() is { } drink) drink.StopDrinking();
-        deco?.SetRendererActive(true);
-        var gd = HabitonGameData.Instance;
-        if (gd.cameraMove != null) gd.cameraMove.ReleaseFollow();
-        if (!wasDrag) return;
-        Entity.LocalScale = scaleTemp;
-
-        if (coll != null && collPriority == LayerPriority.Interact && coll.Entity.GetComponent<InteractObjectBase>() is { } spot)
-        {
-            var at = targetPos;
-            ResetTarget();
-            MoveKeepingView(at);
-            locationState = ObjectLocationDefine.interact;
-            interactFunc = spot.interactFunc;
-            if (!interactFunc.Answer(Entity, true))
-            {
-                interactFunc = null;
-                GetMovePoint(false);
-            }
-        }
-        else if (coll != null) SettleOnFloor();
-        else GoBack();
-        act?.Invoke(false);
-    }
-
-    /// <summary>Moves the item to a point while its picture stays where it is on screen, ready to fall.</summary>
-    private void MoveKeepingView(Vector3 at)
-    {
-        var view = View;
-        var seen = view?.Position ?? Vector3.Zero;
-        Entity.Position = at;
-        if (view is not null) view.Position = seen;
-    }
-
-    private void SettleOnFloor()
-    {
-        var at = targetPos;
-        ResetTarget();
-        var lp = HabitonGameData.Instance.localParent;
-        Entity.SetParent(lp != null ? lp : null, keepWorld: true);
-        MoveKeepingView(at);
-        locationState = ObjectLocationDefine.move;
-        SetSprites(1);
-        RotateObject(angleFloor, 0.2f);
-        if (View is { } view) HabitonCommon.ObjectMove(view, true);
-    }
-
-    private void GoBack()
-    {
-        Entity.SetParent(preParent != null ? preParent : null, keepWorld: true);
-        Entity.Position = prePos;
-        SetSprites(preSpriteIndex);
-        RotateObject(angleFloor, 0.2f);
-    }
-
-    /// <summary>Forgets the target and settles on the floor or move line below the item.</summary>
-    public void GetMovePoint(bool checkSpace)
-    {
-        ResetTarget();
-        var p = Entity.Position;
-        if (FindFloor(new Vector2(p.X, p.Y))) SettleOnFloor();
-    }
-
-    /// <summary>Forgets the target, looks straight down for an interactive spot and settles on it as after a release.</summary>
-    public void GetInteractPoint()
-    {
-        ResetTarget();
-        var p = Entity.Position;
-        layerMask = 1 << Layer("Habiton_Interact");
-        Physics2D.RaycastAll(new Vector2(p.X, p.Y), -Vector2.UnitY, 20, layerMask, hitRaycast2);
-        foreach (var h in hitRaycast2)
-        {
-            var spot = h.Collider?.Entity.GetComponent<InteractObjectBase>();
-            if (spot == null || !spot.canInteract || !spot.CheckAble(Entity)) continue;
-            MoveKeepingView(new Vector3(h.Point.X, h.Point.Y, 0));
-            locationState = ObjectLocationDefine.interact;
-            interactFunc = spot.interactFunc;
-            if (!interactFunc.Answer(Entity, true)) { interactFunc = null; GetMovePoint(false); }
-            return;
-        }
-        GetMovePoint(false);
     }
 
     // ------------------------------------------------------------------ contacts

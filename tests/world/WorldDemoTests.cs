@@ -33,7 +33,7 @@ public class WorldDemoTests
         var (host, cup) = Open();
         using var _ = host;
         using var log = TestGame.CaptureLog();
-        Drag(host, cup, new Vector2(0, 1), release: false);
+        Drag(host, cup, new Vector2(0.5f, -1.2f), release: false);
         Assert.True(cup.isClick && cup.isDrag);
         Assert.Equal(1.2f, cup.Entity.LocalScale.X, 4);
         Assert.Same(HabitonGameData.Instance.moveParent, cup.Entity.Parent);

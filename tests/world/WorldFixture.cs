@@ -132,3 +132,40 @@ public sealed class RecordingSpot : InteractObjectBase
 
     protected override void OnCreate() => interactFunc += (t, a) => { calls.Add((t.Name, a)); return accept; };
 }
+
+/// <summary>Builds collider layouts for the drop search: named boxes on named layers, with what sits on them.</summary>
+public static class Colliders
+{
+    public static Entity Box(string name, string layer, Vector2 center, Vector2 size, bool trigger = true)
+    {
+        var e = new Entity(name) { Position = new Vector3(center, 0), Layer = Layers.NameToLayer(layer) };
+        var b = e.AddComponent<BoxCollider2D>();
+        b.Size = size;
+        b.IsTrigger = trigger;
+        return e;
+    }
+
+    public static RecordingSpot Spot(string name, Vector2 center, Vector2 size) => Box(name, "Habiton_Interact", center, size).AddComponent<RecordingSpot>();
+
+    public static Habiton.Characters.SpaceComponent Space(string name, Vector2 center, Vector2 size, string layer = "Habiton_Space", Action<Habiton.Characters.SpaceComponent>? setup = null)
+    {
+        var e = Box(name, layer, center, size);
+        var z = new Habiton.Characters.SpaceComponent();
+        setup?.Invoke(z);
+        e.AddComponent(z);
+        return z;
+    }
+
+    public static FakeBin Bin(string name, Vector2 center, Vector2 size) => Box(name, "Habiton_Object", center, size).AddComponent<FakeBin>();
+
+    public static Entity Floor(string name, Vector2 top, float width) => Box(name, "Habiton_Move", new Vector2(top.X, top.Y - 0.1f), new Vector2(width, 0.2f), trigger: false);
+}
+
+/// <summary>A bin that takes everything and records what it swallowed.</summary>
+public sealed class FakeBin : Component, IItemBin
+{
+    public readonly List<string> swallowed = new();
+    public bool CanTrash(Entity tr) => true;
+    public bool CheckTag(ItemTagDefine itemTag) => true;
+    public void StartDelete(Entity tr, Action? act) => swallowed.Add(tr.Name);
+}

@@ -50,11 +50,11 @@ public static class PopupTemplates
         Root("SimpleOneButton")
             .With<SimpleOneButton>((p, refs) =>
             {
-                p.backgroundImage = refs.Get<UiImage>("Background");
-                p.titleText = refs.Get<UiText>("Background/Title");
-                p.confirmText = refs.Get<UiText>("Background/ConfirmButton/Text");
-                p.confirmButton = refs.Get<CustomUIButton>("Background/ConfirmButton");
-                p.exitButton = refs.Get<CustomUIButton>("Background/Exit");
+                p.backgroundImage = refs.Below<UiImage>(p, "Background");
+                p.titleText = refs.Below<UiText>(p, "Background/Title");
+                p.confirmText = refs.Below<UiText>(p, "Background/ConfirmButton/Text");
+                p.confirmButton = refs.Below<CustomUIButton>(p, "Background/ConfirmButton");
+                p.exitButton = refs.Below<CustomUIButton>(p, "Background/Exit");
             })
             .Add(Background(new Vector2(520, 320))
                 .Add(Text("Title", "", 36, Ink, TextAnchor.MiddleCenter, Bold, rect: Top()))
@@ -66,12 +66,12 @@ public static class PopupTemplates
         Root("Exception")
             .With<Exception>((p, refs) =>
             {
-                p.backgroundImage = refs.Get<UiImage>("Background");
-                p.titleImage = refs.Get<UiImage>("Background/Icon");
-                p.titleText = refs.Get<UiText>("Background/Title");
-                p.confirmText = refs.Get<UiText>("Background/ConfirmButton/Text");
-                p.confirmButton = refs.Get<CustomUIButton>("Background/ConfirmButton");
-                p.exitButton = refs.Get<CustomUIButton>("Background/Exit");
+                p.backgroundImage = refs.Below<UiImage>(p, "Background");
+                p.titleImage = refs.Below<UiImage>(p, "Background/Icon");
+                p.titleText = refs.Below<UiText>(p, "Background/Title");
+                p.confirmText = refs.Below<UiText>(p, "Background/ConfirmButton/Text");
+                p.confirmButton = refs.Below<CustomUIButton>(p, "Background/ConfirmButton");
+                p.exitButton = refs.Below<CustomUIButton>(p, "Background/Exit");
             })
             .Add(Background(new Vector2(520, 420))
                 .Add(Picture("Icon", Top(0, new Vector2(120, 120)), PopupArt.Icon + "warning_circle"))
@@ -84,13 +84,13 @@ public static class PopupTemplates
         Root("Home")
             .With<Home>((p, refs) =>
             {
-                p.backgroundImage = refs.Get<UiImage>("Background");
-                p.titleImage = refs.Get<UiImage>("Background/Icon");
-                p.titleText = refs.Get<UiText>("Background/Title");
-                p.subTitleText = refs.Get<UiText>("Background/SubTitle");
-                p.confirmText = refs.Get<UiText>("Background/ConfirmButton/Text");
-                p.confirmButton = refs.Get<CustomUIButton>("Background/ConfirmButton");
-                p.exitButton = refs.Get<CustomUIButton>("Background/Exit");
+                p.backgroundImage = refs.Below<UiImage>(p, "Background");
+                p.titleImage = refs.Below<UiImage>(p, "Background/Icon");
+                p.titleText = refs.Below<UiText>(p, "Background/Title");
+                p.subTitleText = refs.Below<UiText>(p, "Background/SubTitle");
+                p.confirmText = refs.Below<UiText>(p, "Background/ConfirmButton/Text");
+                p.confirmButton = refs.Below<CustomUIButton>(p, "Background/ConfirmButton");
+                p.exitButton = refs.Below<CustomUIButton>(p, "Background/Exit");
                 p.textInterval = 12;
             })
             .Add(Background(new Vector2(560, 460))
@@ -105,11 +105,11 @@ public static class PopupTemplates
         Root("Advertisement")
             .With<Advertisement>((p, refs) =>
             {
-                p.advertisementImage = refs.Get<UiImage>("Frame/Picture");
-                p.titleText = refs.Get<UiText>("Frame/Title");
-                p.confirmText = refs.Get<UiText>("Frame/ConfirmButton/Text");
-                p.confirmButton = refs.Get<CustomUIButton>("Frame/ConfirmButton");
-                p.exitButton = refs.Get<CustomUIButton>("Frame/Exit");
+                p.advertisementImage = refs.Below<UiImage>(p, "Frame/Picture");
+                p.titleText = refs.Below<UiText>(p, "Frame/Title");
+                p.confirmText = refs.Below<UiText>(p, "Frame/ConfirmButton/Text");
+                p.confirmButton = refs.Below<CustomUIButton>(p, "Frame/ConfirmButton");
+                p.exitButton = refs.Below<CustomUIButton>(p, "Frame/Exit");
             })
             .Add(Background(new Vector2(520, 420), "Frame")
                 .Add(Text("Title", "", 30, Ink, TextAnchor.MiddleCenter, Bold, rect: Top(-28)))
@@ -122,10 +122,10 @@ public static class PopupTemplates
         Root("Affiliate")
             .With<Affiliate>((p, refs) =>
             {
-                p.affiliateImage = refs.Get<UiImage>("Frame/Picture");
-                p.confirmText = refs.Get<UiText>("Frame/ConfirmButton/Text");
-                p.confirmButton = refs.Get<CustomUIButton>("Frame/ConfirmButton");
-                p.exitButton = refs.Get<CustomUIButton>("Frame/Exit");
+                p.affiliateImage = refs.Below<UiImage>(p, "Frame/Picture");
+                p.confirmText = refs.Below<UiText>(p, "Frame/ConfirmButton/Text");
+                p.confirmButton = refs.Below<CustomUIButton>(p, "Frame/ConfirmButton");
+                p.exitButton = refs.Below<CustomUIButton>(p, "Frame/Exit");
             })
             .Add(Background(new Vector2(500, 340), "Frame")
                 .Add(Picture("Picture", r => r.SizeDelta = new Vector2(420, 240), PopupArt.AdsTest))
@@ -158,11 +158,11 @@ public static class PopupTemplates
             {
                 p.imageButtons = Enumerable.Range(0, pictures.Length).Select(i => new ImageButton
                 {
-                    button = refs.Get<UiButton>($"Background/Row/Image{i}"),
-                    dim = refs.Get<UiImage>($"Background/Row/Image{i}/Dim"),
-                    check = refs.Get<UiImage>($"Background/Row/Image{i}/Check"),
+                    button = refs.Below<UiButton>(p, $"Background/Row/Image{i}"),
+                    dim = refs.Below<UiImage>(p, $"Background/Row/Image{i}/Dim"),
+                    check = refs.Below<UiImage>(p, $"Background/Row/Image{i}/Check"),
                 }).ToArray();
-                p.exitButton = refs.Get<CustomUIButton>("Background/Exit");
+                p.exitButton = refs.Below<CustomUIButton>(p, "Background/Exit");
             })
             .Add(Background(new Vector2(800, 280)).Add(row).Add(ExitButton()));
     }
@@ -172,12 +172,12 @@ public static class PopupTemplates
         Root("PrivacyPolicy")
             .With<PrivacyPolicy>((p, refs) =>
             {
-                p.backgroundImage = refs.Get<UiImage>("Background");
-                p.titleText = refs.Get<UiText>("Background/Title");
-                p.subTitleText = refs.Get<UiText>("Background/SubTitle");
-                p.confirmText = refs.Get<UiText>("Background/ConfirmButton/Text");
-                p.confirmButton = refs.Get<CustomUIButton>("Background/ConfirmButton");
-                p.exitButton = refs.Get<CustomUIButton>("Background/Exit");
+                p.backgroundImage = refs.Below<UiImage>(p, "Background");
+                p.titleText = refs.Below<UiText>(p, "Background/Title");
+                p.subTitleText = refs.Below<UiText>(p, "Background/SubTitle");
+                p.confirmText = refs.Below<UiText>(p, "Background/ConfirmButton/Text");
+                p.confirmButton = refs.Below<CustomUIButton>(p, "Background/ConfirmButton");
+                p.exitButton = refs.Below<CustomUIButton>(p, "Background/Exit");
             })
             .Add(Background(new Vector2(720, 460))
                 .Add(Text("Title", "", 34, Ink, TextAnchor.MiddleCenter, Bold, rect: Top(-50)))
@@ -201,16 +201,16 @@ public static class PopupTemplates
                 .With<UiRect>(r => r.SizeDelta = new Vector2(96, 96))
                 .With<UiLayoutElement>(e => { e.PreferredWidth = 96; e.PreferredHeight = 96; })
                 .With<UiImage>(img => img.Sprite = Assets.Load<Sprite>(PopupArt.Icon + "star_empty"))
-                .With<CustomUIButton>((b, refs) => { b.scaleTarget = refs.Get<UiImage>($"Background/Stars/Star{i}"); b.isBasedScale = true; }));
+                .With<CustomUIButton>((b, refs) => { b.scaleTarget = refs.Below<UiImage>(b, ""); b.isBasedScale = true; }));
         }
         return Root("ReviewStar")
             .With<ReviewStar>((p, refs) =>
             {
-                p.backgroundImage = refs.Get<UiImage>("Background");
-                p.startButtons = Enumerable.Range(0, 5).Select(i => refs.Get<CustomUIButton>($"Background/Stars/Star{i}")!).ToArray();
-                p.titleText = refs.Get<UiText>("Background/Title");
-                p.starsRectTr = refs.Get<UiRect>("Background/Stars");
-                p.exitButton = refs.Get<CustomUIButton>("Background/Exit");
+                p.backgroundImage = refs.Below<UiImage>(p, "Background");
+                p.startButtons = Enumerable.Range(0, 5).Select(i => refs.Below<CustomUIButton>(p, $"Background/Stars/Star{i}")!).ToArray();
+                p.titleText = refs.Below<UiText>(p, "Background/Title");
+                p.starsRectTr = refs.Below<UiRect>(p, "Background/Stars");
+                p.exitButton = refs.Below<CustomUIButton>(p, "Background/Exit");
             })
             .Add(Background(new Vector2(800, 320))
                 .Add(Text("Title", "", 34, Ink, TextAnchor.MiddleCenter, Bold, rect: Top()))
@@ -223,17 +223,17 @@ public static class PopupTemplates
         Root("ReviewInput")
             .With<ReviewInput>((p, refs) =>
             {
-                p.backgroundImage = refs.Get<UiImage>("Background");
-                p.buttonImage = refs.Get<UiImage>("Background/ConfirmButton");
-                p.titleText = refs.Get<UiText>("Background/Title");
-                p.confirmText = refs.Get<UiText>("Background/ConfirmButton/Text");
-                p.textLimitText = refs.Get<UiText>("Background/Field/Counter");
-                p.placeholderText = refs.Get<UiText>("Background/Field/Placeholder");
+                p.backgroundImage = refs.Below<UiImage>(p, "Background");
+                p.buttonImage = refs.Below<UiImage>(p, "Background/ConfirmButton");
+                p.titleText = refs.Below<UiText>(p, "Background/Title");
+                p.confirmText = refs.Below<UiText>(p, "Background/ConfirmButton/Text");
+                p.textLimitText = refs.Below<UiText>(p, "Background/Field/Counter");
+                p.placeholderText = refs.Below<UiText>(p, "Background/Field/Placeholder");
                 p.activeButtonSprite = Assets.Load<Sprite>(PopupArt.Button);
                 p.inactiveButtonSprite = Assets.Load<Sprite>(PopupArt.ButtonInactive);
-                p.confirmButton = refs.Get<CustomUIButton>("Background/ConfirmButton");
-                p.contentsInput = refs.Get<UiInputField>("Background/Field");
-                p.exitButton = refs.Get<CustomUIButton>("Background/Exit");
+                p.confirmButton = refs.Below<CustomUIButton>(p, "Background/ConfirmButton");
+                p.contentsInput = refs.Below<UiInputField>(p, "Background/Field");
+                p.exitButton = refs.Below<CustomUIButton>(p, "Background/Exit");
             })
             .Add(Background(new Vector2(680, 520))
                 .Add(Text("Title", "", 32, Ink, TextAnchor.MiddleCenter, Bold, rect: Top()))
@@ -242,8 +242,8 @@ public static class PopupTemplates
                     .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(PopupArt.Field); i.Type = UiImageType.Sliced; })
                     .With<UiInputField>((f, refs) =>
                     {
-                        f.TextComponent = refs.Get<UiText>("Background/Field/Text");
-                        f.Placeholder = refs.Get<UiText>("Background/Field/Placeholder");
+                        f.TextComponent = refs.Below<UiText>(f, "Text");
+                        f.Placeholder = refs.Below<UiText>(f, "Placeholder");
                         f.MultiLine = true;
                         f.CharacterLimit = 200;
                     })
@@ -262,36 +262,36 @@ public static class PopupTemplates
         Root("Setting")
             .With<Setting>((p, refs) =>
             {
-                p.backgroundImage = refs.Get<UiImage>("Background");
-                p.likeImage = refs.Get<UiImage>("Background/Buttons/Like/Icon");
-                p.privacyImage = refs.Get<UiImage>("Background/Buttons/Privacy/Icon");
-                p.likeText = refs.Get<UiText>("Background/Buttons/Like/Text");
-                p.privacyText = refs.Get<UiText>("Background/Buttons/Privacy/Text");
-                p.gdprSettingText = refs.Get<UiText>("Background/Buttons/GdprRoot/Gdpr/Text");
-                p.likeButton = refs.Get<CustomUIButton>("Background/Buttons/Like");
-                p.privacyButton = refs.Get<CustomUIButton>("Background/Buttons/Privacy");
-                p.gdprSettingButton = refs.Get<CustomUIButton>("Background/Buttons/GdprRoot/Gdpr");
-                p.GdprSettingButtonRoot = refs.Node("Background/Buttons/GdprRoot");
-                p.buttonsRectTr = refs.Get<UiRect>("Background/Buttons");
-                p.exitButton = refs.Get<CustomUIButton>("Background/Exit");
+                p.backgroundImage = refs.Below<UiImage>(p, "Background");
+                p.likeImage = refs.Below<UiImage>(p, "Background/Buttons/Like/Icon");
+                p.privacyImage = refs.Below<UiImage>(p, "Background/Buttons/Privacy/Icon");
+                p.likeText = refs.Below<UiText>(p, "Background/Buttons/Like/Text");
+                p.privacyText = refs.Below<UiText>(p, "Background/Buttons/Privacy/Text");
+                p.gdprSettingText = refs.Below<UiText>(p, "Background/Buttons/GdprRoot/Gdpr/Text");
+                p.likeButton = refs.Below<CustomUIButton>(p, "Background/Buttons/Like");
+                p.privacyButton = refs.Below<CustomUIButton>(p, "Background/Buttons/Privacy");
+                p.gdprSettingButton = refs.Below<CustomUIButton>(p, "Background/Buttons/GdprRoot/Gdpr");
+                p.GdprSettingButtonRoot = refs.Below(p, "Background/Buttons/GdprRoot");
+                p.buttonsRectTr = refs.Below<UiRect>(p, "Background/Buttons");
+                p.exitButton = refs.Below<CustomUIButton>(p, "Background/Exit");
             })
             .Add(Background(new Vector2(700, 400))
                 .Add(new NodeSpec("Buttons")
                     .With<UiRect>(r => r.AnchoredPosition = new Vector2(0, -8))
                     .With<UiHorizontalLayout>(h => { h.Spacing = 36; h.ChildAlignment = TextAnchor.MiddleCenter; })
                     .With<UiSizeFitter>(f => { f.HorizontalFit = FitMode.PreferredSize; f.VerticalFit = FitMode.PreferredSize; })
-                    .Add(SettingButton("Like", "Background/Buttons/Like", "setting_like"))
-                    .Add(SettingButton("Privacy", "Background/Buttons/Privacy", "setting_privacy"))
+                    .Add(SettingButton("Like", "setting_like"))
+                    .Add(SettingButton("Privacy", "setting_privacy"))
                     .Add(new NodeSpec("GdprRoot").With<UiRect>(r => r.SizeDelta = new Vector2(190, 200))
                         .With<UiLayoutElement>(e => { e.PreferredWidth = 190; e.PreferredHeight = 200; })
-                        .Add(SettingButton("Gdpr", "Background/Buttons/GdprRoot/Gdpr", "setting_consent"))))
+                        .Add(SettingButton("Gdpr", "setting_consent"))))
                 .Add(ExitButton()));
 
-    private static NodeSpec SettingButton(string name, string path, string icon) =>
+    private static NodeSpec SettingButton(string name, string icon) =>
         new NodeSpec(name)
             .With<UiRect>(r => r.SizeDelta = new Vector2(190, 200))
             .With<UiLayoutElement>(e => { e.PreferredWidth = 190; e.PreferredHeight = 200; })
-            .With<CustomUIButton>((b, refs) => { b.scaleTarget = refs.Get<UiImage>(path + "/Icon"); b.isBasedScale = true; })
+            .With<CustomUIButton>((b, refs) => { b.scaleTarget = refs.Below<UiImage>(b, "Icon"); b.isBasedScale = true; })
             .Add(new NodeSpec("Icon")
                 // Pivot at the centre: the button scales its picture about the centre.
                 .With<UiRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1); r.AnchoredPosition = new Vector2(0, -65); r.SizeDelta = new Vector2(130, 130); })
@@ -311,17 +311,17 @@ public static class PopupTemplates
             row.Add(new NodeSpec(n)
                 .With<UiRect>(r => r.SizeDelta = new Vector2(112, 112))
                 .With<UiImage>(i => i.Sprite = Assets.Load<Sprite>(PopupArt.Icon + "kidslock_circle_" + n.ToLowerInvariant()))
-                .With<CustomUIButton>((b, refs) => { b.scaleTarget = refs.Get<UiImage>("Background/Circles/" + n); b.isBasedScale = true; b.once = true; }));
+                .With<CustomUIButton>((b, refs) => { b.scaleTarget = refs.Below<UiImage>(b, ""); b.isBasedScale = true; b.once = true; }));
         return Root("Kidslock")
             .With<Kidslock>((p, refs) =>
             {
-                p.backgroundImage = refs.Get<UiImage>("Background");
-                p.titleText = refs.Get<UiText>("Background/Title");
-                p.circle1Button = refs.Get<CustomUIButton>("Background/Circles/Yellow");
-                p.circle2Button = refs.Get<CustomUIButton>("Background/Circles/Green");
-                p.circle3Button = refs.Get<CustomUIButton>("Background/Circles/Blue");
-                p.buttonsRect = refs.Get<UiRect>("Background/Circles");
-                p.exitButton = refs.Get<CustomUIButton>("Background/Exit");
+                p.backgroundImage = refs.Below<UiImage>(p, "Background");
+                p.titleText = refs.Below<UiText>(p, "Background/Title");
+                p.circle1Button = refs.Below<CustomUIButton>(p, "Background/Circles/Yellow");
+                p.circle2Button = refs.Below<CustomUIButton>(p, "Background/Circles/Green");
+                p.circle3Button = refs.Below<CustomUIButton>(p, "Background/Circles/Blue");
+                p.buttonsRect = refs.Below<UiRect>(p, "Background/Circles");
+                p.exitButton = refs.Below<CustomUIButton>(p, "Background/Exit");
             })
             .Add(Background(new Vector2(600, 380))
                 .Add(Text("Title", "", 34, Ink, TextAnchor.MiddleCenter, Bold, rect: Top()))

@@ -50,17 +50,18 @@ public static class ScreenEffectTemplates
             .With<LoadingProgress>((c, refs) =>
             {
                 for (int f = 0; f < ScreenEffectArt.FrameCount; f++) c.animationSprites.Add(Assets.Load<Sprite>(ScreenEffectArt.Frame(2, f))!);
-                c.animationImage = refs.Get<UiImage>("Animation");
-                c.slider = refs.Get<UiSlider>("Bar");
+                c.animationImage = refs.Below<UiImage>(c, "Animation");
+                c.slider = refs.Below<UiSlider>(c, "Bar");
             });
         root.Add(new NodeSpec("Animation").With<UiRect>(r => { r.AnchoredPosition = new Vector2(0, 60); r.SizeDelta = new Vector2(260, 260); })
             .With<UiImage>(i => { i.PreserveAspect = true; i.RaycastTarget = false; }));
+        var fill = new NodeSpec("Fill").With<UiRect>(r => r.Stretch())
+            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(1f, 0.62f, 0.35f); i.RaycastTarget = false; });
         var bar = new NodeSpec("Bar").With<UiRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0.5f); r.AnchoredPosition = new Vector2(0, -150); r.SizeDelta = new Vector2(560, 44); })
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(1, 1, 1, 0.95f); i.RaycastTarget = false; })
-            .With<UiSlider>((s, refs) => { s.FillRect = refs.Get<UiRect>("Bar/Fill Area/Fill"); s.Interactable = false; });
-        var area = new NodeSpec("Fill Area").With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(6, 6); r.OffsetMax = new Vector2(-6, -6); });
-        area.Add(new NodeSpec("Fill").With<UiRect>(r => r.Stretch())
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(1f, 0.62f, 0.35f); i.RaycastTarget = false; }));
+            .With<UiSlider>((s, refs) => { s.FillRect = refs.Of<UiRect>(fill); s.Interactable = false; });
+        var area = new NodeSpec("Fill Area").With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(6, 6); r.OffsetMax = new Vector2(-6, -6); })
+            .Add(fill);
         bar.Add(area);
         root.Add(bar);
         root.Add(Caption("Caption", "Now Loading...", r => { r.AnchoredPosition = new Vector2(0, -215); r.SizeDelta = new Vector2(400, 50); }));
@@ -82,8 +83,8 @@ public static class ScreenEffectTemplates
                 }
                 c.backImage.Add(Assets.Load<Sprite>(ScreenEffectArt.Background(0))!);
                 c.backImage.Add(Assets.Load<Sprite>(ScreenEffectArt.Background(1))!);
-                c._backgroundImage = refs.Get<UiImage>("Background");
-                c.animationImage = refs.Get<UiImage>("Animation");
+                c._backgroundImage = refs.Below<UiImage>(c, "Background");
+                c.animationImage = refs.Below<UiImage>(c, "Animation");
             });
         root.Add(new NodeSpec("Background").With<UiRect>(r => r.Stretch())
             .With<UiImage>(i => { i.Color = new Rgba(1, 1, 1, 0); i.CoverAspect = true; i.RaycastTarget = false; }));
@@ -101,8 +102,8 @@ public static class ScreenEffectTemplates
             .With<LoadingSpriteNoBG>((c, refs) =>
             {
                 for (int f = 0; f < ScreenEffectArt.FrameCount; f++) c.animationSprites.Add(Assets.Load<Sprite>(ScreenEffectArt.Frame(3, f))!);
-                c.animationImage = refs.Get<UiImage>("Animation");
-                c.loadingText = refs.Get<UiText>("Caption");
+                c.animationImage = refs.Below<UiImage>(c, "Animation");
+                c.loadingText = refs.Below<UiText>(c, "Caption");
             });
         root.Add(new NodeSpec("Animation").With<UiRect>(r =>
             {

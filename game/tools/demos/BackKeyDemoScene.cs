@@ -2,7 +2,7 @@ using System.Numerics;
 using Habiton.Engine;
 using Tamble.Module.Core;
 using Habiton.Tools.Demos.BackKeys;
-using static Habiton.Tools.Demos.ModuleDemoKit;
+using static Tamble.Module.Core.SceneKit;
 
 namespace Habiton.Tools.Demos;
 
@@ -23,14 +23,13 @@ public static class BackKeyDemoScene
     [SceneDefinition(Name)]
     public static SceneSpec Build()
     {
-        Habiton.Art.UiArt.Register();
         var scene = new SceneSpec(Name);
         scene.Add(Camera(new Rgba(0.78f, 0.92f, 0.86f)));
 
         var canvas = Layer("Canvas");
-        canvas.Add(Text("Title", "Back key", 48, Ink, new(0.5f, 1), new(0, -44), new(700, 64), "pimmoBlack"));
-        canvas.Add(Text("Hint", "", 30, new Rgba(0.16f, 0.45f, 0.3f), new(0.5f, 1), new(0, -100), new(1100, 44)));
-        canvas.Add(Text("Presses", "Escape pressed 0 times", 22, new Rgba(0.4f, 0.42f, 0.55f), new(0.5f, 1), new(0, -138), new(700, 32), "NotoSans-Regular"));
+        canvas.Add(Text("Title", "Back key", 48, Ink, font: BrandBlack).At(new(0.5f, 1), new(0, -44), new(700, 64)));
+        canvas.Add(Text("Hint", "", 30, new Rgba(0.16f, 0.45f, 0.3f), font: Bold).At(new(0.5f, 1), new(0, -100), new(1100, 44)));
+        canvas.Add(Text("Presses", "Escape pressed 0 times", 22, new Rgba(0.4f, 0.42f, 0.55f)).At(new(0.5f, 1), new(0, -138), new(700, 32)));
 
         var panels = new NodeSpec("Panels").With<UiRect>(r => r.Stretch());
         foreach (var p in Panels) panels.Add(PanelNode(p));
@@ -38,24 +37,24 @@ public static class BackKeyDemoScene
 
         var bar = new NodeSpec("Open Buttons").With<UiRect>(r => r.Stretch());
         for (int i = 0; i < Panels.Length; i++)
-            bar.Add(Button("Open " + Panels[i].Name, "Open " + Panels[i].Name, Panels[i].Color, new(0.5f, 0), new((i - 1) * 300, 70), new(250, 84), 30));
+            bar.Add(StandardButton("Open " + Panels[i].Name, "Open " + Panels[i].Name, Panels[i].Color, 30).At(new(0.5f, 0), new((i - 1) * 300, 70), new(250, 84)));
         canvas.Add(bar);
 
         canvas.With<BackKeySampleScene>((s, refs) =>
         {
             foreach (var p in Panels)
             {
-                s.testPopups.Add(refs.Node("Panels/" + p.Name)!);
-                s.popupCloseBtns.Add(refs.Get<CustomUIButton>($"Panels/{p.Name}/Close")!);
-                s.popupOpenBtns.Add(refs.Get<CustomUIButton>("Open Buttons/Open " + p.Name)!);
+                s.testPopups.Add(refs.Below(s, "Panels/" + p.Name)!);
+                s.popupCloseBtns.Add(refs.Below<CustomUIButton>(s, $"Panels/{p.Name}/Close")!);
+                s.popupOpenBtns.Add(refs.Below<CustomUIButton>(s, "Open Buttons/Open " + p.Name)!);
                 s.popupNames.Add(p.Name);
             }
-            s.hintText = refs.Get<UiText>("Hint");
-            s.pressText = refs.Get<UiText>("Presses");
+            s.hintText = refs.Below<UiText>(s, "Hint");
+            s.pressText = refs.Below<UiText>(s, "Presses");
         });
         canvas.With<BackKeyEvent>((e, refs) =>
         {
-            var s = refs.Get<BackKeySampleScene>("");
+            var s = refs.Below<BackKeySampleScene>(e, "");
             if (s != null) e.test.AddPersistentListener(s.OnBackKey);
         });
         scene.Add(canvas);
@@ -64,12 +63,12 @@ public static class BackKeyDemoScene
 
     private static NodeSpec PanelNode(PanelLook p)
     {
-        var panel = Panel(p.Name, Habiton.Art.PlaceholderArt.Lighter(p.Color, 0.55f), new(0.5f, 0.5f), p.At, new(400, 330));
-        panel.Add(Panel("Frame", p.Color, new(0.5f, 1), new(0, -36), new(360, 56))
-            .Add(Text("Label", p.Name, 34, Rgba.White, TextAnchor.MiddleCenter, "pimmoBlack").With<UiRect>(r => r.Stretch())));
-        panel.Add(new NodeSpec("Picture").With<UiRect>(r => Place(r, new(0.5f, 0.5f), new(0, 4), new(150, 150)))
+        var panel = Panel(p.Name, Habiton.Art.PlaceholderArt.Lighter(p.Color, 0.55f)).At(new(0.5f, 0.5f), p.At, new(400, 330));
+        panel.Add(Panel("Frame", p.Color).At(new(0.5f, 1), new(0, -36), new(360, 56))
+            .Add(Text("Label", p.Name, 34, Rgba.White, TextAnchor.MiddleCenter, BrandBlack).Stretched()));
+        panel.Add(new NodeSpec("Picture").At(new(0.5f, 0.5f), new(0, 4), new(150, 150))
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(p.Picture); i.PreserveAspect = true; i.RaycastTarget = false; }));
-        panel.Add(Button("Close", "Close", Habiton.Art.PlaceholderArt.Darker(p.Color, 0.8f), new(0.5f, 0), new(0, 46), new(180, 62), 28)
+        panel.Add(StandardButton("Close", "Close", Habiton.Art.PlaceholderArt.Darker(p.Color, 0.8f), 28).At(new(0.5f, 0), new(0, 46), new(180, 62))
             .With<BackKey>());
         return panel;
     }

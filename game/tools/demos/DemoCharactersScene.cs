@@ -1,6 +1,6 @@
 using System.Numerics;
 using Habiton.Engine;
-using static Habiton.Tools.Demos.ModuleDemoKit;
+using static Tamble.Module.Core.SceneKit;
 
 namespace Habiton.Tools.Demos;
 
@@ -32,14 +32,14 @@ public static class DemoCharactersScene
         for (int i = 0; i < emotions.Length; i++)
         {
             int row = i / 5, col = i % 5;
-            layer.Add(Button("Emotion " + emotions[i], emotions[i], new Rgba(1f, 0.72f, 0.82f), new Vector2(0.5f, 1), new Vector2((col - 2) * 128, -36 - row * 58), new Vector2(120, 50), 22));
+            layer.Add(StandardButton("Emotion " + emotions[i], emotions[i], new Rgba(1f, 0.72f, 0.82f), 22).At(new Vector2(0.5f, 1), new Vector2((col - 2) * 128, -36 - row * 58), new Vector2(120, 50)));
         }
         for (int i = 0; i < DressButtons.Length; i++)
         {
             int row = i / 6, col = i % 6;
-            layer.Add(Button("Dress " + DressButtons[i], DressButtons[i], new Rgba(0.62f, 0.82f, 1f), new Vector2(0.5f, 0), new Vector2((col - 2.5f) * 150, 92 - row * 58), new Vector2(140, 50), 22));
+            layer.Add(StandardButton("Dress " + DressButtons[i], DressButtons[i], new Rgba(0.62f, 0.82f, 1f), 22).At(new Vector2(0.5f, 0), new Vector2((col - 2.5f) * 150, 92 - row * 58), new Vector2(140, 50)));
         }
-        layer.Add(Text("Hint", "Tap a friend to dress it", 22, Ink, new Vector2(0.5f, 1), new Vector2(0, -152), new Vector2(600, 36)));
+        layer.Add(Text("Hint", "Tap a friend to dress it", 22, Ink, font: Bold).At(new Vector2(0.5f, 1), new Vector2(0, -152), new Vector2(600, 36)));
         scene.Add(layer);
 
         scene.Add(new NodeSpec("Viewer").With<DemoCharactersViewer>());

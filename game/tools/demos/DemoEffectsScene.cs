@@ -1,7 +1,7 @@
 using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
-using Tamble.Module.Resolution;
+using static Tamble.Module.Core.SceneKit;
 
 namespace Habiton.Tools.Demos;
 
@@ -19,7 +19,7 @@ public static class DemoEffectsScene
     public static SceneSpec Effects()
     {
         var scene = new SceneSpec(Name);
-        scene.Add(Camera());
+        scene.Add(Camera(new Rgba(0.62f, 0.84f, 0.98f)));
         scene.Add(Backdrop());
 
         float[] xs = { -5.3f, -3.2f, -1.1f, 1.1f, 3.2f, 5.3f };
@@ -48,7 +48,7 @@ public static class DemoEffectsScene
     public static SceneSpec SpotlightScene()
     {
         var scene = new SceneSpec(SpotlightName);
-        scene.Add(Camera());
+        scene.Add(Camera(new Rgba(0.62f, 0.84f, 0.98f)));
         scene.Add(Backdrop());
         scene.Add(Rig("Animal Rig", PlaceholderRigs.Animal, new Vector3(1.5f, -1.2f, 0), 1.2f, new[] { "idle", "move", "touch" }, loop: true));
         scene.Add(Rig("Face Rig", PlaceholderRigs.Face, new Vector3(-3f, 0.5f, 0), 1f, new[] { "laugh", "wonder", "love" }, loop: true));
@@ -58,14 +58,7 @@ public static class DemoEffectsScene
         return scene;
     }
 
-    private static NodeSpec Camera() =>
-        new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.62f, 0.84f, 0.98f); })
-            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true);
-
-    private static NodeSpec Backdrop() =>
-        new NodeSpec("Ground") { Position = new Vector3(0, -3.1f, 2), Scale = new Vector3(3, 1.4f, 1) }
-            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/grass"); v.SortingOrder = -50; });
+    private static NodeSpec Backdrop() => Picture("Ground", "Demo/grass", new Vector3(0, -3.1f, 2), new Vector3(3, 1.4f, 1), -50);
 
     private static NodeSpec Rig(string name, string path, Vector3 at, float scale, string[] animations, bool loop) =>
         new NodeSpec(name) { Position = at, Scale = new Vector3(scale, scale, 1) }

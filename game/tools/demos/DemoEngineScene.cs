@@ -1,7 +1,7 @@
 using System.Numerics;
 using Habiton.Engine;
 using Habiton.World.Layout;
-using Tamble.Module.Resolution;
+using static Tamble.Module.Core.SceneKit;
 
 namespace Habiton.Tools.Demos;
 
@@ -11,20 +11,20 @@ namespace Habiton.Tools.Demos;
 /// </summary>
 public static class DemoEngineScene
 {
-    [SceneDefinition("Demo.Engine")]
-    public static SceneSpec Day() => Build("Demo.Engine", night: false);
+    public const string Name = "Demo.Engine", NightName = "Demo.Engine.Night";
 
-    [SceneDefinition("Demo.Engine.Night")]
-    public static SceneSpec Night() => Build("Demo.Engine.Night", night: true);
+    [SceneDefinition(Name)]
+    public static SceneSpec Day() => Build(Name, night: false);
+
+    [SceneDefinition(NightName)]
+    public static SceneSpec Night() => Build(NightName, night: true);
 
     private static SceneSpec Build(string name, bool night)
     {
         var scene = new SceneSpec(name);
-        scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = night ? new Rgba(0.12f, 0.14f, 0.36f) : new Rgba(0.6f, 0.82f, 0.98f); })
-            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true));
+        scene.Add(Camera(night ? new Rgba(0.12f, 0.14f, 0.36f) : new Rgba(0.6f, 0.82f, 0.98f)));
         LayoutBuilder.AddTo(scene);
-        scene.Add(new NodeSpec("Scene Cycler").With<DemoSceneCycler>(c => { c.Next = night ? "Demo.Engine" : "Demo.Engine.Night"; c.Seconds = 4; }));
+        scene.Add(new NodeSpec("Scene Cycler").With<DemoSceneCycler>(c => { c.Next = night ? Name : NightName; c.Seconds = 4; }));
         return scene;
     }
 }

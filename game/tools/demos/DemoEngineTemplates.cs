@@ -1,4 +1,6 @@
+using System.Numerics;
 using Habiton.Engine;
+using Tamble.Module.Core;
 
 namespace Habiton.Tools.Demos;
 
@@ -7,8 +9,7 @@ public static class DemoEngineTemplates
 {
     public const string Folder = "Demo/Engine";
 
-    private static NodeSpec Picture(string name, string sprite) =>
-        new NodeSpec(name).With<SpriteView>(v => v.Sprite = Assets.Load<Sprite>(sprite));
+    private static NodeSpec Picture(string name, string sprite) => SceneKit.Picture(name, sprite, Vector3.Zero);
 
     [TemplateDefinition(Folder + "/Sky")]
     public static NodeSpec Sky() => Picture("Sky", "Demo/sky");

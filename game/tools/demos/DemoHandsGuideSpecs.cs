@@ -43,8 +43,8 @@ public static class GuideSpecs
         new NodeSpec(name) { Position = at }
             .With<T>((g, refs) =>
             {
-                g.startSpot = refs.Node("start"); g.endSpot = refs.Node("end");
-                g.handle = refs.Node("handle"); g.trailRenderer = refs.Get<TrailView>("handle");
+                g.startSpot = refs.Below(g, "start"); g.endSpot = refs.Below(g, "end");
+                g.handle = refs.Below(g, "handle"); g.trailRenderer = refs.Below<TrailView>(g, "handle");
                 g.basicSpr = BasicSprite; g.holdSpr = HoldSprite; g.audioClip = Tap;
             })
             .Add(Spot("start", new Vector3(-halfSpan, 0, 0)))
@@ -55,7 +55,7 @@ public static class GuideSpecs
         new NodeSpec(name) { Position = at }
             .With<HandsGuideTouch>((g, refs) =>
             {
-                g.handle = refs.Node("handle"); g.pointEffectSRr = refs.Get<SpriteView>("ring");
+                g.handle = refs.Below(g, "handle"); g.pointEffectSRr = refs.Below<SpriteView>(g, "ring");
                 g.basicSpr = BasicSprite; g.holdSpr = HoldSprite; g.audioClip = Tap;
             })
             .Add(Ring("ring", 1))
@@ -65,8 +65,8 @@ public static class GuideSpecs
         new NodeSpec(name) { Position = at }
             .With<HandsGuideHold>((g, refs) =>
             {
-                g.handle = refs.Node("handle");
-                for (int i = 0; i < 3; i++) g.pointEffectSRrs.Add(refs.Get<SpriteView>("ring" + i)!);
+                g.handle = refs.Below(g, "handle");
+                for (int i = 0; i < 3; i++) g.pointEffectSRrs.Add(refs.Below<SpriteView>(g, "ring" + i)!);
                 g.basicSpr = BasicSprite; g.holdSpr = HoldSprite; g.audioClip = Tap;
             })
             .Add(Ring("ring0", 0)).Add(Ring("ring1", 1)).Add(Ring("ring2", 2))
@@ -75,7 +75,7 @@ public static class GuideSpecs
 
     public static NodeSpec Circle(string name, Vector3 at) => Turning<HandsGuideCircle>(name, at, trail: true, (g, refs) =>
     {
-        g.trailRenderer = refs.Get<TrailView>("handle");
+        g.trailRenderer = refs.Below<TrailView>(g, "handle");
         g.audioClip = Tap;
     });
 
@@ -86,7 +86,7 @@ public static class GuideSpecs
             .With<T>((g, refs) =>
             {
                 g.radius = 0.9f;
-                g.circle = refs.Node("circle"); g.pivot = refs.Node("circle/pivot"); g.handle = refs.Node("handle");
+                g.circle = refs.Below(g, "circle"); g.pivot = refs.Below(g, "circle/pivot"); g.handle = refs.Below(g, "handle");
                 more(g, refs);
             })
             // The circle's own units: radius 1 (it is scaled to the guide's radius), the pivot on its rim.

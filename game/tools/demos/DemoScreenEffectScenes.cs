@@ -5,6 +5,7 @@ using Tamble.Module.Resolution;
 using Tamble.Module.HandsGuide.Scripts;
 using Tamble.Module.ScreenEffect;
 using Habiton.Tools.Demos.ScreenEffect;
+using static Tamble.Module.Core.SceneKit;
 
 namespace Habiton.Tools.Demos;
 
@@ -15,10 +16,10 @@ namespace Habiton.Tools.Demos;
 public static class DemoScreenEffectScenes
 {
     public const string Focus1 = "Demo.Focus1", Focus2 = "Demo.Focus2", HandsGuide = "Demo.HandsGuide";
-    public static readonly string[] SampleScenes = { "SampleScene1", "SampleScene2", "SampleScene3" };
+    public const string SampleScene1 = "SampleScene1", SampleScene2 = "SampleScene2", SampleScene3 = "SampleScene3";
+    public static readonly string[] SampleScenes = { SampleScene1, SampleScene2, SampleScene3 };
     public static readonly string[] EffectNames = { "Fade", "LoadingSpine", "LoadingProgress", "LoadingAnimation" };
 
-    private static readonly Rgba Ink = new(0.22f, 0.24f, 0.36f);
     private static readonly Rgba[] Skies = { new(0.62f, 0.84f, 0.98f), new(1f, 0.86f, 0.7f), new(0.78f, 0.92f, 0.7f) };
 
     [SceneDefinition(Focus1)]
@@ -49,36 +50,31 @@ public static class DemoScreenEffectScenes
         return scene;
     }
 
-    [SceneDefinition("SampleScene1")] public static SceneSpec Sample1() => Sample(0);
-    [SceneDefinition("SampleScene2")] public static SceneSpec Sample2() => Sample(1);
-    [SceneDefinition("SampleScene3")] public static SceneSpec Sample3() => Sample(2);
+    [SceneDefinition(SampleScene1)] public static SceneSpec Sample1() => Sample(0);
+    [SceneDefinition(SampleScene2)] public static SceneSpec Sample2() => Sample(1);
+    [SceneDefinition(SampleScene3)] public static SceneSpec Sample3() => Sample(2);
 
     private static SceneSpec Sample(int index)
     {
-        UiArt.Register();
         string name = SampleScenes[index];
         var scene = new SceneSpec(name);
         scene.Add(Camera(Skies[index]));
         AddToys(scene);
-        var canvas = new NodeSpec("Canvas").With<UiRect>()
-            .With<UiLayer>(l => { l.Mode = UiLayerMode.CameraSpace; l.SortOrder = UiLayer.SceneOrder; })
-            .With<UiScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = 1; })
-            .With<UiScalerMatch>()
+        var canvas = Layer("Canvas", matchHeight: 1)
             .With<SampleTest>((t, refs) =>
             {
-                t.dropdown = refs.Get<UiDropdown>("Dropdown");
-                t.prevButton = refs.Get<UiButton>("Prev");
-                t.nextButton = refs.Get<UiButton>("Next");
+                t.dropdown = refs.Below<UiDropdown>(t, "Dropdown");
+                t.prevButton = refs.Below<UiButton>(t, "Prev");
+                t.nextButton = refs.Below<UiButton>(t, "Next");
             });
-        canvas.Add(Text("Title", name, 54, TextAnchor.MiddleCenter, "pimmoBlack")
-            .With<UiRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1); r.AnchoredPosition = new Vector2(0, -60); r.SizeDelta = new Vector2(700, 80); }));
-        canvas.Add(new NodeSpec("Dropdown").With<UiRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1); r.AnchoredPosition = new Vector2(0, -150); r.SizeDelta = new Vector2(340, 58); })
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(1f, 0.9f, 0.55f); })
-            .With<UiDropdown>((d, refs) => { d.CaptionText = refs.Get<UiText>("Dropdown/Label"); d.AddOptions(EffectNames); })
-            .Add(Text("Label", "", 28, TextAnchor.MiddleLeft).With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(20, 0); }))
-            .Add(Text("Arrow", "▼", 24, TextAnchor.MiddleRight).With<UiRect>(r => { r.Stretch(); r.OffsetMax = new Vector2(-20, 0); })));
-        canvas.Add(Button("Prev", "◀ Back", new Vector2(0, 0.5f), new Vector2(130, 0)));
-        canvas.Add(Button("Next", "Next ▶", new Vector2(1, 0.5f), new Vector2(-130, 0)));
+        canvas.Add(Text("Title", name, 54, Ink, font: BrandBlack).At(new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(700, 80)));
+        canvas.Add(Panel("Dropdown", new Rgba(1f, 0.9f, 0.55f)).At(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(340, 58))
+            .With<UiDropdown>((d, refs) => { d.CaptionText = refs.Below<UiText>(d, "Label"); d.AddOptions(EffectNames); })
+            .Add(Text("Label", "", 28, Ink, TextAnchor.MiddleLeft).Rect(r => { r.Stretch(); r.OffsetMin = new Vector2(20, 0); }))
+            .Add(Text("Arrow", "▼", 24, Ink, TextAnchor.MiddleRight).Rect(r => { r.Stretch(); r.OffsetMax = new Vector2(-20, 0); })));
+        var pink = new Rgba(0.98f, 0.5f, 0.62f);
+        canvas.Add(Button("Prev", "◀ Back", pink, 30).At(new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(200, 80)));
+        canvas.Add(Button("Next", "Next ▶", pink, 30).At(new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(200, 80)));
         scene.Add(canvas);
         return scene;
     }
@@ -98,36 +94,17 @@ public static class DemoScreenEffectScenes
         return scene;
     }
 
-    private static NodeSpec Camera(Rgba sky) =>
-        new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = sky; })
-            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true);
-
     private static void AddToys(SceneSpec scene)
     {
-        scene.Add(new NodeSpec("Ground") { Position = new Vector3(0, -3.1f, 2), Scale = new Vector3(3, 1.4f, 1) }
-            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/grass"); v.SortingOrder = -50; }));
-        scene.Add(new NodeSpec("Sun") { Position = new Vector3(-4.5f, 2.2f, 0) }
-            .With<SpriteView>(v => v.Sprite = Assets.Load<Sprite>("Demo/sun")));
+        scene.Add(Picture("Ground", "Demo/grass", new Vector3(0, -3.1f, 2), new Vector3(3, 1.4f, 1), -50));
+        scene.Add(Picture("Sun", "Demo/sun", new Vector3(-4.5f, 2.2f, 0)));
         scene.Add(new NodeSpec("Animal") { Position = new Vector3(1.5f, -1.2f, 0), Scale = new Vector3(1.2f, 1.2f, 1) }
             .With<SkeletonView>(s => { s.DataPath = PlaceholderRigs.Animal; s.StartingAnimation = "idle"; s.SortingOrder = 10; }));
     }
 
     private static NodeSpec Label(string text) =>
-        new NodeSpec("Canvas").With<UiRect>().With<UiLayer>(l => { l.Mode = UiLayerMode.CameraSpace; l.SortOrder = UiLayer.SceneOrder; })
-            .With<UiScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = 1; })
-            .With<UiScalerMatch>()
-            .Add(Text("Hint", text, 26, TextAnchor.MiddleCenter)
-                .With<UiRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1); r.AnchoredPosition = new Vector2(0, -40); r.SizeDelta = new Vector2(1200, 50); }));
-
-    private static NodeSpec Button(string name, string label, Vector2 anchor, Vector2 pos) =>
-        new NodeSpec(name).With<UiRect>(r => { r.AnchorMin = r.AnchorMax = anchor; r.AnchoredPosition = pos; r.SizeDelta = new Vector2(200, 80); })
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(0.98f, 0.5f, 0.62f); })
-            .With<UiButton>()
-            .Add(Text("Label", label, 30, TextAnchor.MiddleCenter, "pimmoBold", Rgba.White).With<UiRect>(r => r.Stretch()));
-
-    private static NodeSpec Text(string name, string text, float size, TextAnchor align, string font = "NotoSans-Regular", Rgba? colour = null) =>
-        new NodeSpec(name).With<UiText>(t => { t.Text = text; t.FontSize = size; t.Color = colour ?? Ink; t.Alignment = align; t.Font = Assets.Load<Font>(font); });
+        Layer("Canvas", matchHeight: 1)
+            .Add(Text("Hint", text, 26, Ink).At(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1200, 50)));
 }
 
 /// <summary>Shows the loading overlay without a background over a plain scene, for looking at it.</summary>
@@ -139,10 +116,8 @@ public static class DemoLoadingOverlayScene
     public static SceneSpec Build()
     {
         var scene = new SceneSpec(Name);
-        scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.78f, 0.92f, 0.7f); })
-            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true));
-        scene.Add(new NodeSpec("Sun") { Position = new Vector3(-4.5f, 2.2f, 0) }.With<SpriteView>(v => v.Sprite = Assets.Load<Sprite>("Demo/sun")));
+        scene.Add(Camera(new Rgba(0.78f, 0.92f, 0.7f)));
+        scene.Add(Picture("Sun", "Demo/sun", new Vector3(-4.5f, 2.2f, 0)));
         scene.Add(new NodeSpec("Shower").With<ShowLoadingOverlay>());
         return scene;
     }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
 using Tamble.Module.Resolution;
+using Tamble.Module.Core;
+using static Tamble.Module.Core.SceneKit;
 
 namespace Habiton.Tools.Demos;
 
@@ -31,8 +33,6 @@ public static class DemoUiScene
         "NotoSansSC-Regular", "NotoSans-Regular", "NotoSans-Regular", "NotoSans-Regular", "NotoSans-Regular",
         "NotoSansJP-Regular", "NotoSansKR-Regular", "NotoSans-Regular", "NotoSans-Regular", "NotoSans-Regular",
     };
-
-    public static readonly Rgba Ink = new(0.22f, 0.24f, 0.36f);
     private static readonly Rgba PanelColor = new(1, 1, 1, 0.92f);
     private static readonly Rgba Accent = new(0.36f, 0.62f, 0.98f);
     private static readonly Rgba Pink = new(0.98f, 0.5f, 0.62f);
@@ -40,13 +40,9 @@ public static class DemoUiScene
     [SceneDefinition(Name)]
     public static SceneSpec Build()
     {
-        UiArt.Register();
         var scene = new SceneSpec(Name);
-        scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.62f, 0.84f, 0.98f); })
-            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true));
-        scene.Add(new NodeSpec("Ground") { Position = new Vector3(0, -3.3f, 2), Scale = new Vector3(3, 1.2f, 1) }
-            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/grass"); v.SortingOrder = -50; }));
+        scene.Add(Camera(new Rgba(0.62f, 0.84f, 0.98f)).With<CameraAutoAspect>(f => f.isSetOrthographicSize = true));
+        scene.Add(Picture("Ground", "Demo/grass", new Vector3(0, -3.3f, 2), new Vector3(3, 1.2f, 1), -50));
         scene.Add(Canvas());
         return scene;
     }
@@ -60,16 +56,16 @@ public static class DemoUiScene
             .With<UiScalerMatch>()
             .With<DemoUiController>((c, refs) =>
             {
-                c.Status = refs.Get<UiText>("Footer/Status");
-                c.Counter = refs.Get<UiButton>("Controls/Column/Button");
-                c.Toggle = refs.Get<UiToggle>("Controls/Column/Toggle");
-                c.Slider = refs.Get<UiSlider>("Controls/Column/Slider");
-                c.Dropdown = refs.Get<UiDropdown>("Controls/Column/Dropdown");
-                c.Input = refs.Get<UiInputField>("Controls/Column/Input");
-                c.FadeButton = refs.Get<UiButton>("Footer/Fade");
-                c.FadeGroup = refs.Get<UiCanvasGroup>("Languages");
-                c.ListScroll = refs.Get<UiScrollView>("Lists/Vertical");
-                c.Zoom = refs.Get<ZoomInOutManager>("Footer/Zoom");
+                c.Status = refs.Below<UiText>(c, "Footer/Status");
+                c.Counter = refs.Below<UiButton>(c, "Controls/Column/Button");
+                c.Toggle = refs.Below<UiToggle>(c, "Controls/Column/Toggle");
+                c.Slider = refs.Below<UiSlider>(c, "Controls/Column/Slider");
+                c.Dropdown = refs.Below<UiDropdown>(c, "Controls/Column/Dropdown");
+                c.Input = refs.Below<UiInputField>(c, "Controls/Column/Input");
+                c.FadeButton = refs.Below<UiButton>(c, "Footer/Fade");
+                c.FadeGroup = refs.Below<UiCanvasGroup>(c, "Languages");
+                c.ListScroll = refs.Below<UiScrollView>(c, "Lists/Vertical");
+                c.Zoom = refs.Below<ZoomInOutManager>(c, "Footer/Zoom");
             });
 
         canvas.Add(Text("Title", "Habiton UI", 46, Ink, TextAnchor.MiddleCenter, "pimmoBlack")
@@ -97,20 +93,17 @@ public static class DemoUiScene
         var col = new NodeSpec("Column").With<UiRect>(r => r.Stretch())
             .With<UiVerticalLayout>(v => { v.SetPadding(18); v.Spacing = 14; v.ControlChildWidth = v.ControlChildHeight = true; v.ForceExpandWidth = true; });
 
-        col.Add(new NodeSpec("Button").With<UiRect>().With<UiLayoutElement>(e => e.PreferredHeight = 70)
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = Accent; })
-            .With<UiButton>()
-            .Add(Text("Label", "Press me!", 30, Rgba.White, TextAnchor.MiddleCenter, "pimmoBold").With<UiRect>(r => r.Stretch())));
+        col.Add(Button("Button", "Press me!", Accent, 30).With<UiLayoutElement>(e => e.PreferredHeight = 70));
 
         col.Add(new NodeSpec("Toggle").With<UiRect>().With<UiLayoutElement>(e => e.PreferredHeight = 52)
-            .With<UiToggle>((t, refs) => { t.TargetGraphic = refs.Get<UiImage>("Controls/Column/Toggle/Box"); t.Graphic = refs.Get<UiImage>("Controls/Column/Toggle/Box/Check"); t.SetIsOnWithoutNotify(true); })
+            .With<UiToggle>((t, refs) => { t.TargetGraphic = refs.Below<UiImage>(t, "Box"); t.Graphic = refs.Below<UiImage>(t, "Box/Check"); t.SetIsOnWithoutNotify(true); })
             .Add(new NodeSpec("Box").With<UiRect>(r => Place(r, new(0, 0.5f), new(0, 0.5f), new(26, 0), new(52, 52)))
                 .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = Pink; })
                 .Add(new NodeSpec("Check").With<UiRect>(r => r.Stretch()).With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Check); i.RaycastTarget = false; })))
             .Add(Text("Label", "Music on", 28, Ink, TextAnchor.MiddleLeft).With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(68, 0); })));
 
         col.Add(new NodeSpec("Slider").With<UiRect>().With<UiLayoutElement>(e => e.PreferredHeight = 44)
-            .With<UiSlider>((s, refs) => { s.FillRect = refs.Get<UiRect>("Controls/Column/Slider/Fill Area/Fill"); s.HandleRect = refs.Get<UiRect>("Controls/Column/Slider/Handle Area/Handle"); s.SetValueWithoutNotify(0.6f); s.TargetGraphic = refs.Get<UiImage>("Controls/Column/Slider/Handle Area/Handle"); })
+            .With<UiSlider>((s, refs) => { s.FillRect = refs.Below<UiRect>(s, "Fill Area/Fill"); s.HandleRect = refs.Below<UiRect>(s, "Handle Area/Handle"); s.SetValueWithoutNotify(0.6f); s.TargetGraphic = refs.Below<UiImage>(s, "Handle Area/Handle"); })
             .Add(new NodeSpec("Background").With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(0, 12); r.OffsetMax = new Vector2(0, -12); })
                 .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(0.85f, 0.88f, 0.94f); }))
             .Add(new NodeSpec("Fill Area").With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(0, 12); r.OffsetMax = new Vector2(0, -12); })
@@ -118,15 +111,13 @@ public static class DemoUiScene
             .Add(new NodeSpec("Handle Area").With<UiRect>(r => r.Stretch())
                 .Add(new NodeSpec("Handle").With<UiRect>(r => r.SizeDelta = new Vector2(44, 0)).With<UiImage>(i => i.Sprite = Assets.Load<Sprite>(UiArt.Knob)))));
 
-        col.Add(new NodeSpec("Dropdown").With<UiRect>().With<UiLayoutElement>(e => e.PreferredHeight = 58)
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(1f, 0.9f, 0.55f); })
-            .With<UiDropdown>((d, refs) => { d.CaptionText = refs.Get<UiText>("Controls/Column/Dropdown/Label"); d.AddOptions(new[] { "Apple", "Banana", "Cherry", "Grape" }); })
+        col.Add(SceneKit.Panel("Dropdown", new Rgba(1f, 0.9f, 0.55f)).With<UiLayoutElement>(e => e.PreferredHeight = 58)
+            .With<UiDropdown>((d, refs) => { d.CaptionText = refs.Below<UiText>(d, "Label"); d.AddOptions(new[] { "Apple", "Banana", "Cherry", "Grape" }); })
             .Add(Text("Label", "", 28, Ink, TextAnchor.MiddleLeft).With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(20, 0); }))
             .Add(Text("Arrow", "▼", 24, Ink, TextAnchor.MiddleRight).With<UiRect>(r => { r.Stretch(); r.OffsetMax = new Vector2(-20, 0); })));
 
-        col.Add(new NodeSpec("Input").With<UiRect>().With<UiLayoutElement>(e => e.PreferredHeight = 150)
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(0.93f, 0.95f, 1f); })
-            .With<UiInputField>((f, refs) => { f.TextComponent = refs.Get<UiText>("Controls/Column/Input/Text"); f.Placeholder = refs.Get<UiText>("Controls/Column/Input/Placeholder"); f.MultiLine = true; f.CharacterLimit = 200; })
+        col.Add(SceneKit.Panel("Input", new Rgba(0.93f, 0.95f, 1f)).With<UiLayoutElement>(e => e.PreferredHeight = 150)
+            .With<UiInputField>((f, refs) => { f.TextComponent = refs.Below<UiText>(f, "Text"); f.Placeholder = refs.Below<UiText>(f, "Placeholder"); f.MultiLine = true; f.CharacterLimit = 200; })
             .Add(Text("Placeholder", "Type a story here…", 24, new Rgba(0.55f, 0.58f, 0.68f), TextAnchor.UpperLeft).With<UiRect>(r => Inset(r, 16)))
             .Add(Text("Text", "", 24, Ink, TextAnchor.UpperLeft).With<UiRect>(r => Inset(r, 16))));
 
@@ -153,7 +144,7 @@ public static class DemoUiScene
         }
         panel.Add(new NodeSpec("Vertical").With<UiRect>(r => { r.AnchorMin = new(0, 1); r.AnchorMax = new(1, 1); r.Pivot = new(0.5f, 1); r.AnchoredPosition = new(0, -16); r.SizeDelta = new(-32, 230); })
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(0.9f, 0.93f, 0.98f); })
-            .With<UiScrollView>((s, refs) => { s.Content = refs.Get<UiRect>("Lists/Vertical/Viewport/Content"); s.Viewport = refs.Get<UiRect>("Lists/Vertical/Viewport"); s.Vertical = true; s.Horizontal = false; })
+            .With<UiScrollView>((s, refs) => { s.Content = refs.Below<UiRect>(s, "Viewport/Content"); s.Viewport = refs.Below<UiRect>(s, "Viewport"); s.Vertical = true; s.Horizontal = false; })
             .Add(new NodeSpec("Viewport").With<UiRect>(r => Inset(r, 4)).With<UiClip>().Add(content)));
 
         // A horizontal strip that scrolls.
@@ -169,7 +160,7 @@ public static class DemoUiScene
         }
         panel.Add(new NodeSpec("Horizontal").With<UiRect>(r => { r.AnchorMin = new(0, 1); r.AnchorMax = new(1, 1); r.Pivot = new(0.5f, 1); r.AnchoredPosition = new(0, -262); r.SizeDelta = new(-32, 100); })
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = new Rgba(0.9f, 0.93f, 0.98f); })
-            .With<UiScrollView>((s, refs) => { s.Content = refs.Get<UiRect>("Lists/Horizontal/Viewport/Content"); s.Viewport = refs.Get<UiRect>("Lists/Horizontal/Viewport"); s.Vertical = false; s.Horizontal = true; })
+            .With<UiScrollView>((s, refs) => { s.Content = refs.Below<UiRect>(s, "Viewport/Content"); s.Viewport = refs.Below<UiRect>(s, "Viewport"); s.Vertical = false; s.Horizontal = true; })
             .Add(new NodeSpec("Viewport").With<UiRect>(r => Inset(r, 4)).With<UiClip>().Add(strip)));
 
         // A grid of stickers; the star keeps its native size.
@@ -193,22 +184,16 @@ public static class DemoUiScene
             .With<UiRect>(r => { r.AnchorMin = new(0, 0); r.AnchorMax = new(0, 1); r.Pivot = new(0, 0.5f); r.AnchoredPosition = new(640, 0); r.SizeDelta = new(360, 0); }));
         footer.Add(SmallButton("Fade", "Fade", new(-140, 0), Pink));
         footer.Add(SmallButton("Zoom", "Zoom In", new(-20, 0), Accent)
-            .With<ZoomInOutManager>((z, refs) => z.zoomInOutButton = refs.Get<UiButton>("Footer/Zoom")));
+            .With<ZoomInOutManager>((z, refs) => z.zoomInOutButton = refs.Below<UiButton>(z, "")));
         return footer;
     }
 
     private static NodeSpec SmallButton(string name, string label, Vector2 pos, Rgba color) =>
-        new NodeSpec(name).With<UiRect>(r => { r.AnchorMin = r.AnchorMax = new(1, 0.5f); r.Pivot = new(1, 0.5f); r.AnchoredPosition = pos; r.SizeDelta = new(110, 52); })
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = color; })
-            .With<UiButton>()
-            .Add(Text("Label", label, 22, Rgba.White, TextAnchor.MiddleCenter, "pimmoBold").With<UiRect>(r => r.Stretch()));
+        Button(name, label, color, 22).At(new(1, 0.5f), pos, new(110, 52), pivot: new(1, 0.5f));
 
+    /// <summary>A white panel pinned by its anchor point (the pivot sits on the anchor unless given).</summary>
     private static NodeSpec Panel(string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null) =>
-        new NodeSpec(name).With<UiRect>(r => { r.AnchorMin = r.AnchorMax = anchor; r.Pivot = pivot ?? anchor; r.AnchoredPosition = pos; r.SizeDelta = size; })
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = PanelColor; });
-
-    private static NodeSpec Text(string name, string text, float size, Rgba color, TextAnchor align, string font = "NotoSans-Regular") =>
-        new NodeSpec(name).With<UiText>(t => { t.Text = text; t.FontSize = size; t.Color = color; t.Alignment = align; t.Font = Assets.Load<Font>(font); });
+        SceneKit.Panel(name, PanelColor).At(anchor, pos, size, pivot ?? anchor);
 
     private static void Place(UiRect r, Vector2 aMin, Vector2 aMax, Vector2 pos, Vector2 size)
     {

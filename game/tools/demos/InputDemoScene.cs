@@ -4,20 +4,21 @@ using Habiton.Engine;
 using Tamble.Module.Resolution;
 using Tamble.Module.Input;
 using Habiton.Tools.Demos.Input;
+using static Tamble.Module.Core.SceneKit;
 
 namespace Habiton.Tools.Demos;
 
 /// <summary>The touch demo: a box and a gem target, a buddy marked as a character, a slider and a lift with axis locks, inside a drag area.</summary>
 public static class InputDemoScene
 {
-    [SceneDefinition("Demo.Input")]
+    public const string Name = "Demo.Input";
+
+    [SceneDefinition(Name)]
     public static SceneSpec Build()
     {
         InputDemoArt.Register();
-        var scene = new SceneSpec("Demo.Input");
-        scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.72f, 0.88f, 0.8f); })
-            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true));
+        var scene = new SceneSpec(Name);
+        scene.Add(Camera(new Rgba(0.72f, 0.88f, 0.8f)));
 
         var root = new NodeSpec("Input Demo");
         root.Add(new NodeSpec("Movable Area") { Position = new Vector3(0, -0.2f, 1), Scale = new Vector3(11 / 2.56f, 6 / 1.44f, 1) }
@@ -45,17 +46,15 @@ public static class InputDemoScene
 
         root.With<SampleScene>((s, refs) =>
         {
-            s.rectInput = refs.Get<UserInput>("Rect Input");
-            s.polygonInput = refs.Get<UserInput>("Polygon Input");
-            s.movableInput = refs.Get<BoxCollider2D>("Movable Boundary");
+            s.rectInput = refs.Below<UserInput>(s, "Rect Input");
+            s.polygonInput = refs.Below<UserInput>(s, "Polygon Input");
+            s.movableInput = refs.Below<BoxCollider2D>(s, "Movable Boundary");
             foreach (var name in new[] { "Buddy", "Slider", "Lift" })
-                if (refs.Get<UserInput>(name) is { } t) s.otherInputs.Add(t);
+                if (refs.Below<UserInput>(s, name) is { } t) s.otherInputs.Add(t);
         });
         scene.Add(root);
         return scene;
     }
 
-    private static NodeSpec Target(string name, Vector3 at, string sprite, int order) =>
-        new NodeSpec(name) { Position = at }
-            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>(sprite); v.SortingOrder = order; });
+    private static NodeSpec Target(string name, Vector3 at, string sprite, int order) => Picture(name, sprite, at, order: order);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
+using Tamble.Module.Core;
 using Tamble.Module.Localize;
 using Habiton.Tools.Demos.Localize;
 
@@ -19,8 +20,7 @@ public static class LocalizeDemoScene
         var panel = DemoPanels.Panel("Panel", new Vector2(0, -20), new Vector2(900, 560));
         panel.Add(Input("StringInput", "sample_greeting", new Vector2(-110, 190)));
         panel.Add(DemoPanels.Button("LoadString", "Find text", new Vector2(290, 190), new Rgba(1f, 0.8f, 0.35f), 220));
-        panel.Add(DemoPanels.Label("Result", "", 34, DemoPanels.Ink, "pimmoBold")
-            .With<UiRect>(r => { r.AnchoredPosition = new Vector2(0, 70); r.SizeDelta = new Vector2(820, 140); }));
+        panel.Add(SceneKit.Text("Result", "", 34, DemoPanels.Ink, font: SceneKit.Brand).At(new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(820, 140)));
         panel.Add(Input("TextureInput", "sample_picture", new Vector2(-110, -40)));
         panel.Add(DemoPanels.Button("LoadTexture", "Find picture", new Vector2(290, -40), new Rgba(0.55f, 0.8f, 0.98f), 220));
         panel.Add(new NodeSpec("Picture").With<UiRect>(r => { r.AnchoredPosition = new Vector2(-100, -170); r.SizeDelta = new Vector2(160, 160); })
@@ -30,14 +30,14 @@ public static class LocalizeDemoScene
 
         scene.Add(new NodeSpec("LocalizeSample").With<SampleScene>((s, refs) =>
         {
-            s.resultText = refs.Get<UiText>("Canvas/Panel/Result");
-            s.inputFieldForString = refs.Get<UiInputField>("Canvas/Panel/StringInput");
-            s.resultImage = refs.Get<UiImage>("Canvas/Panel/Picture");
-            s.inputFieldForTexture = refs.Get<UiInputField>("Canvas/Panel/TextureInput");
-            s.tempNextScene = refs.Node("Canvas/Panel/Next");
-            refs.Get<UiButton>("Canvas/Panel/LoadString")?.OnClick.AddListener(s.LoadStringFromInputField);
-            refs.Get<UiButton>("Canvas/Panel/LoadTexture")?.OnClick.AddListener(s.LoadTextureFromInputField);
-            refs.Get<UiButton>("Canvas/Panel/Next")?.OnClick.AddListener(() => Scenes.Load(PopupDemoScene.Name));
+            s.resultText = refs.Below<UiText>(s, "Canvas/Panel/Result");
+            s.inputFieldForString = refs.Below<UiInputField>(s, "Canvas/Panel/StringInput");
+            s.resultImage = refs.Below<UiImage>(s, "Canvas/Panel/Picture");
+            s.inputFieldForTexture = refs.Below<UiInputField>(s, "Canvas/Panel/TextureInput");
+            s.tempNextScene = refs.Below(s, "Canvas/Panel/Next");
+            refs.Below<UiButton>(s, "Canvas/Panel/LoadString")?.OnClick.AddListener(s.LoadStringFromInputField);
+            refs.Below<UiButton>(s, "Canvas/Panel/LoadTexture")?.OnClick.AddListener(s.LoadTextureFromInputField);
+            refs.Below<UiButton>(s, "Canvas/Panel/Next")?.OnClick.AddListener(() => Scenes.Load(PopupDemoScene.Name));
         }).Add(canvas));
         return scene;
     }
@@ -48,10 +48,10 @@ public static class LocalizeDemoScene
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(PopupArt.Field); i.Type = UiImageType.Sliced; i.Color = Field; })
             .With<UiInputField>((f, refs) =>
             {
-                f.TextComponent = refs.Get<UiText>($"Canvas/Panel/{name}/Text");
+                f.TextComponent = refs.Below<UiText>(f, "Text");
                 f.MultiLine = false;
                 f.SetTextWithoutNotify(text);
             })
-            .Add(DemoPanels.Label("Text", "", 28, DemoPanels.Ink, "NotoSans-Regular", TextAnchor.MiddleLeft)
-                .With<UiRect>(r => { r.Stretch(); r.OffsetMin = new Vector2(22, 0); r.OffsetMax = new Vector2(-22, 0); }));
+            .Add(SceneKit.Text("Text", "", 28, DemoPanels.Ink, TextAnchor.MiddleLeft)
+                .Rect(r => { r.Stretch(); r.OffsetMin = new Vector2(22, 0); r.OffsetMax = new Vector2(-22, 0); }));
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
-using Tamble.Module.Resolution;
+using Tamble.Module.Core;
 using Tamble.Module.Popup;
 using Habiton.Tools.Demos.Popup;
 
@@ -37,19 +37,19 @@ public static class PopupDemoScene
         scene.Add(new NodeSpec("PopupSample").With<SampleScene>((s, refs) =>
         {
             s.isAutoHideTestButton = true;
-            s.testUICanvas = refs.Get<UiLayer>("TestCanvas");
+            s.testUICanvas = refs.Below<UiLayer>(s, "TestCanvas");
             s.adsTestSpr = Assets.Load<Sprite>(PopupArt.AdsTest);
-            s.simpleTestButtons = Buttons(refs, "Simple", SimpleLabels.Length);
-            s.extensionTestButtons = Buttons(refs, "Extension", ExtensionLabels.Length);
-            s.trackTestButtons = Buttons(refs, "Track", TrackLabels.Length);
-            refs.Get<UiButton>("TestCanvas/Track/Toast")?.OnClick.AddListener(s.OnClickToast);
-            refs.Get<UiButton>("TestCanvas/Track/Localized")?.OnClick.AddListener(s.OnClickLocalizedPopup);
+            s.simpleTestButtons = Buttons(s, refs, "Simple", SimpleLabels.Length);
+            s.extensionTestButtons = Buttons(s, refs, "Extension", ExtensionLabels.Length);
+            s.trackTestButtons = Buttons(s, refs, "Track", TrackLabels.Length);
+            refs.Below<UiButton>(s, "TestCanvas/Track/Toast")?.OnClick.AddListener(s.OnClickToast);
+            refs.Below<UiButton>(s, "TestCanvas/Track/Localized")?.OnClick.AddListener(s.OnClickLocalizedPopup);
         }).Add(canvas));
         return scene;
     }
 
-    private static UiButton[] Buttons(SpecRefs refs, string column, int count) =>
-        Enumerable.Range(0, count).Select(i => refs.Get<UiButton>($"TestCanvas/{column}/Button{i}")!).ToArray();
+    private static UiButton[] Buttons(Component owner, SpecRefs refs, string column, int count) =>
+        Enumerable.Range(0, count).Select(i => refs.Below<UiButton>(owner, $"TestCanvas/{column}/Button{i}")!).ToArray();
 
     /// <summary>The layer point of button <paramref name="index"/> of column <paramref name="column"/>.</summary>
     public static Vector2 ButtonPoint(int column, int index) => new(ColumnX[column], FirstButtonY - 20 - ButtonStep * index);
@@ -64,40 +64,26 @@ public static class PopupDemoScene
     }
 }
 
-/// <summary>Pieces shared by the module demo scenes: a camera over a little town and a scaled test layer.</summary>
+/// <summary>The look of the popup and language demos, made of the scene kit's pieces: the test layer, titles, panels and buttons.</summary>
 public static class DemoPanels
 {
     public static readonly Rgba Ink = new(0.3f, 0.22f, 0.16f);
 
-    public static NodeSpec Layer(string name) =>
-        new NodeSpec(name)
-            .With<UiRect>()
-            .With<UiLayer>(l => { l.Mode = UiLayerMode.CameraSpace; l.SortOrder = UiLayer.SceneOrder; })
-            .With<UiScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = 1; })
-            .With<UiScalerMatch>();
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static NodeSpec Layer(string name) => SceneKit.Layer(name, matchHeight: 1);
 
     public static NodeSpec Title(string text) =>
-        Label("Title", text, 36, Ink, "pimmoBlack")
-            .With<UiRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1); r.AnchoredPosition = new Vector2(0, -34); r.SizeDelta = new Vector2(900, 56); });
+        SceneKit.Text("Title", text, 36, Ink, font: SceneKit.BrandBlack).At(new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(900, 56));
 
     public static NodeSpec Heading(string text, Vector2 at) =>
-        Label("Heading", text, 26, new Rgba(0.85f, 0.45f, 0.2f), "pimmoBold")
-            .With<UiRect>(r => { r.AnchoredPosition = at; r.SizeDelta = new Vector2(360, 40); });
+        SceneKit.Text("Heading", text, 26, new Rgba(0.85f, 0.45f, 0.2f), font: SceneKit.Brand).At(Centre, at, new Vector2(360, 40));
 
     public static NodeSpec Panel(string name, Vector2 at, Vector2 size) =>
-        new NodeSpec(name)
-            .With<UiRect>(r => { r.AnchoredPosition = at; r.SizeDelta = size; })
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(PopupArt.Panel); i.Type = UiImageType.Sliced; i.Color = new Rgba(1, 1, 1, 0.94f); });
+        SceneKit.Panel(name, new Rgba(1, 1, 1, 0.94f), PopupArt.Panel).At(Centre, at, size);
 
     public static NodeSpec Button(string name, string label, Vector2 at, Rgba colour, float width = 320) =>
-        new NodeSpec(name)
-            .With<UiRect>(r => { r.AnchoredPosition = at; r.SizeDelta = new Vector2(width, 44); })
-            .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = colour; })
-            .With<UiButton>()
-            .Add(Label("Label", label, 22, Ink, "pimmoBold").With<UiRect>(r => r.Stretch()));
-
-    public static NodeSpec Label(string name, string text, float size, Rgba colour, string font = "NotoSans-Regular", TextAnchor align = TextAnchor.MiddleCenter) =>
-        new NodeSpec(name).With<UiText>(t => { t.Text = text; t.FontSize = size; t.Color = colour; t.Alignment = align; t.Font = Assets.Load<Font>(font); });
+        SceneKit.Button(name, label, colour, 22, Ink).At(Centre, at, new Vector2(width, 44));
 }
 
 /// <summary>The sunny street the demo popups open over.</summary>
@@ -106,7 +92,6 @@ public static class DemoTown
     /// <summary>A town scene with a scaled test layer and its title; the caller fills the layer and adds it.</summary>
     public static SceneSpec Scene(string name, string layerName, string title, out NodeSpec canvas)
     {
-        UiArt.Register();
         PopupArt.Register();
         var scene = new SceneSpec(name);
         AddTown(scene);
@@ -117,32 +102,17 @@ public static class DemoTown
 
     public static void AddTown(SceneSpec scene)
     {
-        scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.6f, 0.82f, 0.98f); })
-            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true));
-        scene.Add(new NodeSpec("Sky") { Scale = new Vector3(24, 3.2f, 1), Position = new Vector3(0, 0.4f, 5) }
-            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/sky"); v.SortingOrder = -100; }));
-        scene.Add(new NodeSpec("Sun") { Position = new Vector3(5.2f, 2.4f, 4) }
-            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/sun"); v.SortingOrder = -80; }));
+        scene.Add(SceneKit.Camera(new Rgba(0.6f, 0.82f, 0.98f)));
+        scene.Add(SceneKit.Picture("Sky", "Demo/sky", new Vector3(0, 0.4f, 5), new Vector3(24, 3.2f, 1), -100));
+        scene.Add(SceneKit.Picture("Sun", "Demo/sun", new Vector3(5.2f, 2.4f, 4), order: -80));
         float[] cx = { -4.6f, -1.2f, 2.6f };
         for (int i = 0; i < cx.Length; i++)
-        {
-            float x = cx[i];
-            scene.Add(new NodeSpec("Cloud" + i) { Position = new Vector3(x, 2.5f - i * 0.3f, 4) }
-                .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/cloud"); v.SortingOrder = -70; }));
-        }
+            scene.Add(SceneKit.Picture("Cloud" + i, "Demo/cloud", new Vector3(cx[i], 2.5f - i * 0.3f, 4), order: -70));
         float[] hx = { -4.8f, -1.6f, 1.6f, 4.8f };
         for (int i = 0; i < hx.Length; i++)
-        {
-            float x = hx[i];
-            scene.Add(new NodeSpec("House" + i) { Position = new Vector3(x, -1.6f, 3) }
-                .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/house_body"); v.SortingOrder = -60; })
-                .Add(new NodeSpec("Roof") { Position = new Vector3(0, 1.2f, 0) }
-                    .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/roof"); v.SortingOrder = -59; }))
-                .Add(new NodeSpec("Door") { Position = new Vector3(0, -0.35f, 0) }
-                    .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/door"); v.SortingOrder = -58; })));
-        }
-        scene.Add(new NodeSpec("Ground") { Position = new Vector3(0, -3.3f, 2), Scale = new Vector3(3, 1.2f, 1) }
-            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/grass"); v.SortingOrder = -50; }));
+            scene.Add(SceneKit.Picture("House" + i, "Demo/house_body", new Vector3(hx[i], -1.6f, 3), order: -60)
+                .Add(SceneKit.Picture("Roof", "Demo/roof", new Vector3(0, 1.2f, 0), order: -59))
+                .Add(SceneKit.Picture("Door", "Demo/door", new Vector3(0, -0.35f, 0), order: -58)));
+        scene.Add(SceneKit.Picture("Ground", "Demo/grass", new Vector3(0, -3.3f, 2), new Vector3(3, 1.2f, 1), -50));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Habiton.Engine;
+using static Tamble.Module.Core.SceneKit;
 using static Tamble.Module.ScreenEffect.ScreenData;
 
 namespace Habiton.Tools.Demos;
@@ -19,9 +20,7 @@ public static class WorldDemo2Scene
     /// <summary>Three buttons to the other room: behind the white fade, the progress bar and the loading animation.</summary>
     public static void AddTravel(SceneSpec scene, string other)
     {
-        // The buttons' picture must be known before the first load of it, or a stand-in is kept for the run.
-        Habiton.Art.UiArt.Register();
-        var layer = ModuleDemoKit.Layer("Travel Layer");
+        var layer = Layer("Travel Layer");
         (string Label, ScreenEffectType Effect)[] ways =
         {
             ("Fade", ScreenEffectType.Fade), ("Progress", ScreenEffectType.LoadingProgress), ("Sprite", ScreenEffectType.LoadingAnimation),
@@ -29,8 +28,9 @@ public static class WorldDemo2Scene
         for (int i = 0; i < ways.Length; i++)
         {
             var (label, effect) = ways[i];
-            layer.Add(ModuleDemoKit.Button("To " + label, label, new Rgba(0.36f, 0.6f, 0.9f), new Vector2(1, 1), new Vector2(-100, -40 - 70 * i), new Vector2(170, 56), 24,
-                (b, refs) => b.onComplete.AddListener(() => b.Entity.Root.GetComponentInChildren<WorldDemoTravel>()?.Go(effect))));
+            layer.Add(StandardButton("To " + label, label, new Rgba(0.36f, 0.6f, 0.9f), 24,
+                    (b, refs) => b.onComplete.AddListener(() => b.Entity.Root.GetComponentInChildren<WorldDemoTravel>()?.Go(effect)))
+                .At(new Vector2(1, 1), new Vector2(-100, -40 - 70 * i), new Vector2(170, 56)));
         }
         layer.With<WorldDemoTravel>(t => t.target = other);
         scene.Add(layer);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Habiton.Engine;
 using Habiton.World;
 using Habiton.World.Layout;
-using Tamble.Module.Resolution;
+using static Tamble.Module.Core.SceneKit;
 
 namespace Habiton.Tools.Demos;
 
@@ -25,15 +25,12 @@ public static class WorldDemoScene
     public static SceneSpec Build(string name, string other)
     {
         var scene = new SceneSpec(name);
-        scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = new Rgba(0.98f, 0.9f, 0.78f); })
-            .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true)
-            .With<CameraMove>(m => m.cam = m.Entity.GetComponent<ViewCamera>()));
+        var camera = Camera(new Rgba(0.98f, 0.9f, 0.78f)).With<CameraMove>(m => m.cam = m.Entity.GetComponent<ViewCamera>());
+        scene.Add(camera);
         var placed = LayoutBuilder.AddTo(scene);
-        var camera = scene.Roots[0];
 
-        var status = ModuleDemoKit.Text("Status", "", 22, ModuleDemoKit.Ink, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(900, 40));
-        scene.Add(ModuleDemoKit.Layer("Status Layer").Add(status));
+        var status = Text("Status", "", 22, Ink, font: Bold).At(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(900, 40));
+        scene.Add(Layer("Status Layer").Add(status));
 
         NodeSpec? Node(string id) => placed.Nodes.TryGetValue(id, out var n) ? n : null;
         float width = placed.Layout.width;
