@@ -2,6 +2,7 @@ using System.Reflection;
 using Habiton.App.Analytics;
 using Habiton.Art;
 using Habiton.Engine;
+using Habiton.Tools.Demos;
 using Habiton.World;
 using Tamble.Module.Core;
 using Tamble.Module.Localize;
@@ -36,7 +37,7 @@ public static class HabitonGame
     }
 
     /// <summary>The scene the program opens without --scene.</summary>
-    public const string DefaultScene = "Demo.Engine";
+    public const string DefaultScene = DemoEngineScene.Name;
 
     /// <summary>Tween pools filled at start-up, so the busiest scenes never grow them mid-play.</summary>
     public const int TweenCapacity = 1250, SequenceCapacity = 312;

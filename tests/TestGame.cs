@@ -6,18 +6,18 @@ namespace Habiton.Tests;
 public static class TestGame
 {
     /// <summary>A headless host with the game's definitions and services; no scene is loaded yet.</summary>
-    public static HeadlessHost NewHost()
+    public static HeadlessHost NewHost(string? dataDir = null)
     {
         Log.EchoTraces = false;
-        var host = HeadlessHost.Create(HabitonGame.Assemblies);
+        var host = dataDir is null ? HeadlessHost.Create(HabitonGame.Assemblies) : new HeadlessHost(HabitonGame.Options(dataDir));
         HabitonGame.Configure(host.Runtime);
         return host;
     }
 
-    /// <summary>A host already inside an empty scene of its own, for tests that build objects by hand.</summary>
-    public static HeadlessHost InEmptyScene(string name = "Test.Empty")
+    /// <summary>A host already inside an empty scene of its own, for tests that build objects by hand; a data folder of the test's choice carries saves from one run to the next.</summary>
+    public static HeadlessHost InEmptyScene(string name = "Test.Empty", string? dataDir = null)
     {
-        var host = NewHost();
+        var host = NewHost(dataDir);
         host.Runtime.Definitions.RegisterScene(name, () => new SceneSpec(name));
         host.LoadScene(name);
         return host;

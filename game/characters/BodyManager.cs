@@ -419,7 +419,8 @@ public sealed class BodyManager : PersistentSingleton<BodyManager>
             group.SortingOrder = d.type == DecoType.neck ? 12 : (anchor?.GetComponent<SortingGroup>()?.SortingOrder ?? 0) + 1;
         var form = body.bodyData.form;
         int spriteIndex = SpriteIndexOf(form);
-        if (spriteIndex >= 0) d.SetSprite(spriteIndex, d.looseLook);
+        // The item's loose look (its sprite states) hides while the decoration is worn.
+        if (spriteIndex >= 0) d.SetSprite(spriteIndex, obj.GetComponent<HabitonObject>()?.sprites);
         float s = d.type switch
         {
             DecoType.eye => HabitonCommon.SetDecoEyeSize(form, d.GetNowSpriteName()),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Habiton.Engine;
+using Habiton.World;
 
 namespace Habiton.Characters;
 
@@ -8,7 +9,7 @@ namespace Habiton.Characters;
 /// the position the decoration table gives for that form. Its key "{local}_{index}_{type}" is also the
 /// name of its template.
 /// </summary>
-public class HabitonDeco : Component
+public class HabitonDeco : Component, IItemDeco
 {
     /// <summary>The picture shown while worn.</summary>
     public SpriteView? renderer;
@@ -20,8 +21,6 @@ public class HabitonDeco : Component
     public int option;
     public DecoType type;
     public string? key;
-    /// <summary>The item's loose look, hidden while worn.</summary>
-    public Entity[] looseLook = Array.Empty<Entity>();
 
     protected override void OnStart() => key ??= BodyFiles.DecoKey(local, index, (int)type);
 

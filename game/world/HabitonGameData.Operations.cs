@@ -31,7 +31,7 @@ public sealed partial class HabitonGameData
     /// <summary>Saves the live characters into the character file before their place is left; nothing in "06.Avatar".</summary>
     public void SaveBodyState()
     {
-        if (Scenes.ActiveSceneName == "06.Avatar") return;
+        if (Scenes.ActiveSceneName == SceneNames.Avatar) return;
         SaveLiveBodies();
     }
 

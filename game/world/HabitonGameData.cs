@@ -18,18 +18,13 @@ public sealed partial class HabitonGameData : PersistentSingleton<HabitonGameDat
     public const string HideFile = "hide.es3";
 
     /// <summary>Scene names by index: the avatar studio, the house editor, then the fifteen places.</summary>
-    public string[] stageName =
-    {
-        "06.Avatar", "07.House", "101.Hairshop", "102.Hospital", "103.Playground", "104.Mart", "105.Bakery",
-        "106.House", "107.Cave", "108.Beach", "109.Campsite", "110.RidingClub", "111.Airport", "112.Aquarium",
-        "113.Police", "114.Haunted", "115.Farm",
-    };
+    public string[] stageName = SceneNames.Stages.ToArray();
 
     /// <summary>Preference keys of the new-place badges of the airport, aquarium, police station, haunted house and farm.</summary>
     public string[] newStageName = { "newAirPort", "newAquarium", "newPolice", "newHaunted", "newFarm" };
 
-    public string Home = "3.Home";
-    public string Lobby = "05.ContentsSelect";
+    public string Home = SceneNames.Home;
+    public string Lobby = SceneNames.Lobby;
 
     /// <summary>Text of a place's object list (one slot).</summary>
     public StringBuilder[] ObjectData = { new() };

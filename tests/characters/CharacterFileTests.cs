@@ -10,11 +10,7 @@ public class CharacterFileTests
 {
     private static HeadlessHost HostOn(string dataDir)
     {
-        Log.EchoTraces = false;
-        var host = new HeadlessHost(HabitonGame.Options(dataDir));
-        HabitonGame.Configure(host.Runtime);
-        host.Runtime.Definitions.RegisterScene("Test.Empty", () => new SceneSpec("Test.Empty"));
-        host.LoadScene("Test.Empty");
+        var host = TestGame.InEmptyScene(dataDir: dataDir);
         _ = BodyManager.Instance;
         host.Step();
         return host;

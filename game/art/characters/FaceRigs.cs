@@ -155,10 +155,11 @@ public static class FaceRigs
             {
                 switch (k)
                 {
-                    case 0: pen.Outlined(Pen.Minus(Pen.Within(Pen.Ellipse(new Vector2(0, -0.12f), 0.5f, 0.32f), Pen.Below(0.05f)), Pen.Ellipse(new Vector2(0, 0.02f), 0.2f, 0.1f)), pale, paleInk, 0.02f); break;
+                    // Beards hug the chin: a crescent under the mouth, open above so the cheeks stay round.
+                    case 0: pen.Outlined(Pen.Minus(Pen.Ellipse(new Vector2(0, -0.1f), 0.44f, 0.26f), Pen.Ellipse(new Vector2(0, 0.1f), 0.4f, 0.26f)), pale, paleInk, 0.02f); break;
                     case 1: pen.Outlined(Pen.Ellipse(new Vector2(0, -0.18f), 0.1f, 0.12f), pale, paleInk, 0.02f); break;
                     case 2:
-                        pen.Outlined(p => Pen.Minus(Pen.Ellipse(new Vector2(0, -0.1f), 0.55f, 0.34f), Pen.Ellipse(new Vector2(0, 0.05f), 0.2f, 0.1f))(p) - 0.02f * MathF.Sin(p.X * 30), pale, paleInk, 0.02f);
+                        pen.Outlined(p => Pen.Minus(Pen.Ellipse(new Vector2(0, -0.14f), 0.5f, 0.32f), Pen.Ellipse(new Vector2(0, 0.1f), 0.42f, 0.28f))(p) - 0.02f * MathF.Sin(p.X * 30), pale, paleInk, 0.02f);
                         break;
                     default:
                         for (int d = 0; d < 30; d++)

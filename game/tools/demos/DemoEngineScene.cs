@@ -11,18 +11,20 @@ namespace Habiton.Tools.Demos;
 /// </summary>
 public static class DemoEngineScene
 {
-    [SceneDefinition("Demo.Engine")]
-    public static SceneSpec Day() => Build("Demo.Engine", night: false);
+    public const string Name = "Demo.Engine", NightName = "Demo.Engine.Night";
 
-    [SceneDefinition("Demo.Engine.Night")]
-    public static SceneSpec Night() => Build("Demo.Engine.Night", night: true);
+    [SceneDefinition(Name)]
+    public static SceneSpec Day() => Build(Name, night: false);
+
+    [SceneDefinition(NightName)]
+    public static SceneSpec Night() => Build(NightName, night: true);
 
     private static SceneSpec Build(string name, bool night)
     {
         var scene = new SceneSpec(name);
         scene.Add(Camera(night ? new Rgba(0.12f, 0.14f, 0.36f) : new Rgba(0.6f, 0.82f, 0.98f)));
         LayoutBuilder.AddTo(scene);
-        scene.Add(new NodeSpec("Scene Cycler").With<DemoSceneCycler>(c => { c.Next = night ? "Demo.Engine" : "Demo.Engine.Night"; c.Seconds = 4; }));
+        scene.Add(new NodeSpec("Scene Cycler").With<DemoSceneCycler>(c => { c.Next = night ? Name : NightName; c.Seconds = 4; }));
         return scene;
     }
 }

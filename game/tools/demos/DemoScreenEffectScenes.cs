@@ -16,7 +16,8 @@ namespace Habiton.Tools.Demos;
 public static class DemoScreenEffectScenes
 {
     public const string Focus1 = "Demo.Focus1", Focus2 = "Demo.Focus2", HandsGuide = "Demo.HandsGuide";
-    public static readonly string[] SampleScenes = { "SampleScene1", "SampleScene2", "SampleScene3" };
+    public const string SampleScene1 = "SampleScene1", SampleScene2 = "SampleScene2", SampleScene3 = "SampleScene3";
+    public static readonly string[] SampleScenes = { SampleScene1, SampleScene2, SampleScene3 };
     public static readonly string[] EffectNames = { "Fade", "LoadingSpine", "LoadingProgress", "LoadingAnimation" };
 
     private static readonly Rgba[] Skies = { new(0.62f, 0.84f, 0.98f), new(1f, 0.86f, 0.7f), new(0.78f, 0.92f, 0.7f) };
@@ -49,9 +50,9 @@ public static class DemoScreenEffectScenes
         return scene;
     }
 
-    [SceneDefinition("SampleScene1")] public static SceneSpec Sample1() => Sample(0);
-    [SceneDefinition("SampleScene2")] public static SceneSpec Sample2() => Sample(1);
-    [SceneDefinition("SampleScene3")] public static SceneSpec Sample3() => Sample(2);
+    [SceneDefinition(SampleScene1)] public static SceneSpec Sample1() => Sample(0);
+    [SceneDefinition(SampleScene2)] public static SceneSpec Sample2() => Sample(1);
+    [SceneDefinition(SampleScene3)] public static SceneSpec Sample3() => Sample(2);
 
     private static SceneSpec Sample(int index)
     {

@@ -11,11 +11,13 @@ namespace Habiton.Tools.Demos;
 /// <summary>The touch demo: a box and a gem target, a buddy marked as a character, a slider and a lift with axis locks, inside a drag area.</summary>
 public static class InputDemoScene
 {
-    [SceneDefinition("Demo.Input")]
+    public const string Name = "Demo.Input";
+
+    [SceneDefinition(Name)]
     public static SceneSpec Build()
     {
         InputDemoArt.Register();
-        var scene = new SceneSpec("Demo.Input");
+        var scene = new SceneSpec(Name);
         scene.Add(Camera(new Rgba(0.72f, 0.88f, 0.8f)));
 
         var root = new NodeSpec("Input Demo");

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Habiton.Art;
+using Habiton.Characters;
+using Habiton.Engine;
+using Habiton.World;
+using Habiton.World.Layout;
+using Tamble.Module.Input;
+
+namespace Habiton.Tools.Demos;
+
+/// <summary>
+/// The place-frame test place: two floors laid out from "Layouts/Demo.Place", the place camera, the
+/// bottom bar with the emotion panel, and the character shelf holding eight characters. Drag the
+/// background sideways to fling it, up or down to change floor; drag the ball to an edge; open the
+/// shelf and take characters out and put them back.
+/// </summary>
+public static class PlaceDemoScene
+{
+    public const string Name = "Demo.Place";
+
+    /// <summary>The shelf's characters by template, left to right.</summary>
+    public static readonly string[] Characters = { "adultBody", "childBody", "babyBody", "mavuBody", "tazuBody", "wugBody", "sulkaBody", "hepaBody" };
+
+    [SceneDefinition(Name)]
+    public static SceneSpec Build()
+    {
+        PlaceDemoArt.Register();
+        var scene = new SceneSpec(Name);
+        float closed = PlaceView.ShelfClosedY(PlaceView.OrthographicSize);
+        var shelf = new NodeSpec("Shelf") { Position = new Vector3(0, closed, 10) }
+            .With<BoxCollider2D>(b => b.Size = new Vector2(40, PlaceView.ShelfHeight))
+            .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.allowXAxis = false; u.allowYAxis = false; })
+            .Add(new NodeSpec("Strip") { Scale = new Vector3(12, PlaceView.ShelfHeight / 1.4f, 1) }
+                .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/Place/shelf"); v.SortingOrder = 5; }))
+            .Add(new NodeSpec("Content Height") { Position = new Vector3(0, -3, 0) }
+                .Add(new NodeSpec("Content") { Position = new Vector3(0, -0.55f, 0), Scale = new Vector3(0.5f, 0.5f, 1) }))
+            .Add(new NodeSpec("Storage Area").With<BoxCollider2D>(b => { b.Size = new Vector2(40, 2.5f); b.Offset = new Vector2(0, 0.6f); b.IsTrigger = true; }));
+
+        var bar = new NodeSpec("Bottom UI") { Position = new Vector3(0, 0, 10) }
+            .Add(Button("Emotion", "Demo/Place/emotion"))
+            .Add(Button("EmotionX", "Demo/Place/emotionX", active: false))
+            .Add(Button("Character", "Demo/Place/character"));
+
+        var bg0 = Background(0);
+        var bg1 = Background(1);
+        var camera = new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
+            .With<ViewCamera>(c => { c.OrthographicSize = PlaceView.OrthographicSize; c.Background = new Rgba(0.98f, 0.9f, 0.78f); })
+            .With<Tamble.Module.Resolution.CameraAutoAspect>()
+            .With<CameraMove>((m, refs) =>
+            {
+                m.backgroundWidth = 3000;
+                m.floorMax = 1;
+                m.cam = m.Entity.GetComponent<ViewCamera>();
+                m.collider = new Entity?[] { refs.Of(bg0), refs.Of(bg1) };
+            })
+            .Add(shelf)
+            .Add(bar);
+        scene.Add(camera);
+        scene.Add(bg0);
+        scene.Add(bg1);
+        scene.Add(new NodeSpec("Emotion Panel") { Position = new Vector3(0, -6, 0) }
+            .With<EmotionStorageSpace>()
+            .Add(new NodeSpec("Picture") { Position = new Vector3(3.5f, 0, 0) }
+                .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/Place/panel"); v.SortingOrder = 40; })));
+        var placed = LayoutBuilder.AddTo(scene);
+        var local = placed.Node("Local Parent");
+        var move = placed.Node("Move Parent");
+        scene.Add(new NodeSpec("Stage").With<PlaceDemoStage>((s, refs) =>
+        {
+            s.cameraMove = refs.Of(camera)?.GetComponent<CameraMove>();
+            s.shelf = refs.Of(shelf);
+            s.bar = refs.Of(bar);
+            s.localParent = refs.Of(local!);
+            s.moveParent = refs.Of(move!);
+        }));
+        return scene;
+    }
+
+    private static NodeSpec Button(string name, string sprite, bool active = true) =>
+        new NodeSpec(name) { Active = active }
+            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>(sprite); v.SortingOrder = 60; })
+            .With<CircleCollider2D>(c => c.Radius = 0.55f)
+            .With<UserInput>(u => { u.useClick = true; u.colliderType = UserInput.EColliderType.Circle; });
+
+    /// <summary>The touch catcher behind a floor: a press on it starts a background drag.</summary>
+    private static NodeSpec Background(int floor) =>
+        new NodeSpec("Background " + floor) { Position = new Vector3(0, CameraMove.FloorHeight * floor, 8) }
+            .With<BoxCollider2D>(b => b.Size = new Vector2(30, 9.6f))
+            .With<UserInput>(u => u.useClick = true);
+}
