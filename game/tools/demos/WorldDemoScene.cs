@@ -19,9 +19,12 @@ public static class WorldDemoScene
     public const float FloorY = -2.2f, TableTop = -0.7f, ShelfTop = 1.15f;
 
     [SceneDefinition(Name)]
-    public static SceneSpec Build()
+    public static SceneSpec Build() => Build(Name, WorldDemo2Scene.Name);
+
+    /// <summary>A test room placed by its layout file, with its save file and the ways to the other room.</summary>
+    public static SceneSpec Build(string name, string other)
     {
-        var scene = new SceneSpec(Name);
+        var scene = new SceneSpec(name);
         var camera = Camera(new Rgba(0.98f, 0.9f, 0.78f)).With<CameraMove>(m => m.cam = m.Entity.GetComponent<ViewCamera>());
         scene.Add(camera);
         var placed = LayoutBuilder.AddTo(scene);
@@ -42,6 +45,8 @@ public static class WorldDemoScene
             if (s.cameraMove is not null) s.cameraMove.backgroundWidth = width * 100;
             s.status = refs.Of<UiText>(status);
         }));
+        scene.Add(new NodeSpec("Saves").With<AutoSaveManager>(m => m.FileName = name + ".es3"));
+        WorldDemo2Scene.AddTravel(scene, other);
         return scene;
     }
 }

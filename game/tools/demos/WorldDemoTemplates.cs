@@ -51,6 +51,7 @@ public static class WorldDemoTemplates
             .With<SortingGroup>()
             .With<BoxCollider2D>(b => { b.Size = new Vector2(1.4f, 1.9f); b.IsTrigger = true; })
             .With<WorldDemoChair>((c, refs) => c.seatPoint = c.Entity.FindChild("Seat"))
+            .With<AutoSave>()
             .Add(new NodeSpec("Seat") { Position = new Vector3(0, 0.04f, 0) })
             .OnLayer("Habiton_Interact");
 
@@ -65,6 +66,36 @@ public static class WorldDemoTemplates
     {
         n.Layer = layer;
         return n;
+    }
+
+    /// <summary>A floor lamp a tap switches on and off.</summary>
+    [TemplateDefinition(Folder + "/Lamp")]
+    public static NodeSpec Lamp()
+    {
+        WorldDemo2Art.Register();
+        return new NodeSpec("Lamp")
+            .With<AutoSave>()
+            .With<SortingGroup>()
+            .With<BoxCollider2D>(b => { b.Size = new Vector2(1.0f, 2.4f); b.IsTrigger = true; })
+            .With<UserInput>(u => { u.colliderType = UserInput.EColliderType.Box; u.useClick = true; })
+            .With<WorldDemoLamp>((l, refs) => { l.off = l.Entity.FindChild("Off"); l.on = l.Entity.FindChild("On"); })
+            .Add(new NodeSpec("Off").With<SpriteView>(v => v.Sprite = Assets.Load<Sprite>("Demo/World/lamp_0")))
+            .Add(new NodeSpec("On") { Active = false }.With<SpriteView>(v => v.Sprite = Assets.Load<Sprite>("Demo/World/lamp_1")));
+    }
+
+    /// <summary>A little critter hiding behind the furniture, found by a tap.</summary>
+    [TemplateDefinition(Folder + "/Critter")]
+    public static NodeSpec Critter()
+    {
+        WorldDemo2Art.Register();
+        return new NodeSpec("Critter")
+            .With<SortingGroup>()
+            .With<BoxCollider2D>(b => { b.Size = new Vector2(1.0f, 0.9f); b.IsTrigger = true; })
+            .With<UserInput>(u => { u.colliderType = UserInput.EColliderType.Box; u.useClick = true; })
+            .With<SpriteView>(v => v.Sprite = Assets.Load<Sprite>("Demo/World/critter"))
+            .With<WorldDemoHidden>((h, refs) => { h.key = "Demo.World2_critter"; h.star = h.Entity.FindChild("Star"); })
+            .Add(new NodeSpec("Star") { Position = new Vector3(0, 0.75f, 0), Active = false }
+                .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/World/found"); v.SortingOrder = 1; }));
     }
 
     [TemplateDefinition(Folder + "/Cup")] public static NodeSpec Cup() => Item(Items[0]);
@@ -88,6 +119,7 @@ public static class WorldDemoTemplates
             holder.Add(new NodeSpec(s.ToString()) { Active = s == 1 }.With<SpriteView>(v => v.Sprite = Assets.Load<Sprite>(sprite)));
         }
         return new NodeSpec(d.Item)
+            .With<AutoSave>()
             .With<SortingGroup>()
             .With<BoxCollider2D>(b => { b.Size = new Vector2(0.95f, 0.95f); b.Offset = new Vector2(0, WorldDemoArt.ItemSize / 2); b.IsTrigger = true; })
             .With<UserInput>(u => u.colliderType = UserInput.EColliderType.Box)
