@@ -8,9 +8,17 @@ public static class Program
     public static int Main(string[] args)
     {
         HabitonGame.Register();
+        // The game's own developer switch, taken out before the host reads the rest.
+        Tools.DropSearchDebug.Enabled = args.Contains(Tools.DropSearchDebug.Flag);
+        args = args.Where(a => a != Tools.DropSearchDebug.Flag).ToArray();
         var options = HostOptions.Parse(args, out var error);
         if (options is null) return Refuse($"{error} (--help lists the options)");
-        if (options.Help) { Console.WriteLine(HostOptions.Usage); return 0; }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            Console.WriteLine("  " + Tools.DropSearchDebug.Flag + "       draw the items' drop-search rays and chosen target");
+            return 0;
+        }
 
         if (DataFolder.Problem(options.DataDir ?? RuntimeOptions.DefaultDataDir()) is { } folderProblem) return Refuse(folderProblem);
         var ro = HabitonGame.Options(options.DataDir is null ? null : Path.GetFullPath(options.DataDir));

@@ -106,4 +106,33 @@ public class WorldDemoTests
         host.Step(10);
         Assert.Equal(x, cam.Position.X, 3);
     }
+
+    private static HabitonObject Item(string name) => Entity.Find(name)!.GetComponent<HabitonObject>()!;
+
+    [Fact]
+    public void Cheese_on_bread_makes_a_toast_a_tomato_then_stacks_and_the_hat_hangs_on_its_peg()
+    {
+        var (host, _) = Open();
+        using var __ = host;
+        using var log = TestGame.CaptureLog();
+        var bread = Entity.Find("bread")!;
+        Drag(host, Item("cheese"), new Vector2(-2.2f, -1.9f));
+        var toast = Entity.FindAll<HabitonFood>().Single(f => f.Entity.Name.StartsWith("cheese toast(Clone)"));
+        Assert.Equal(bread.Position.X, toast.Entity.Position.X, 3);
+        Assert.Same(HabitonGameData.Instance.trash, bread.Parent);
+        host.StepSeconds(0.5f);
+
+        var tomato = Item("tomato");
+        Drag(host, tomato, new Vector2(toast.Entity.Position.X, -1.8f));
+        Assert.Same(toast.Entity.GetComponent<HabitonObject>()!.objStack!.space, tomato.Entity.Parent);
+        Assert.Equal(2, toast.spriteIndex);
+
+        var hat = Item("hat");
+        var peg = Entity.Find("Hat peg space")!;
+        Drag(host, hat, new Vector2(peg.Position.X, peg.Position.Y - 0.3f));
+        Assert.Same(peg, hat.Entity.Parent);
+        Assert.Equal(peg.Position.X, hat.Entity.Position.X, 3);
+        Assert.Equal(ObjectLocationDefine.space, hat.locationState);
+        Assert.Empty(log.Errors);
+    }
 }

@@ -28,6 +28,7 @@ public static class WorldDemoScene
         var camera = Camera(new Rgba(0.98f, 0.9f, 0.78f)).With<CameraMove>(m => m.cam = m.Entity.GetComponent<ViewCamera>());
         scene.Add(camera);
         var placed = LayoutBuilder.AddTo(scene);
+        if (Runtime.Require().Definitions.BuildTemplate(WorldDemoTemplates.Folder + "/FoodTemplates") is { } foods) scene.Add(foods);
 
         var status = Text("Status", "", 22, Ink, font: Bold).At(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(900, 40));
         scene.Add(Layer("Status Layer").Add(status));
