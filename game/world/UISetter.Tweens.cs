@@ -28,23 +28,20 @@ public static partial class UISetter
     public static Tween Tween_CreateStar(Entity obj)
     {
         var s = new Vector2(obj.LocalScale.X, obj.LocalScale.Y);
-        SetScaleXY(obj, 0, 0);
-        return Tweens.Sequence()
-            .Append(ScaleXY(obj, s.X * 1.3f, s.Y * 1.3f, 0.1f))
-            .Append(ScaleXY(obj, s.X, s.Y, 0.02f))
-            .Append(ScaleXY(obj, s.X * 1.1f, s.Y * 1.1f, 0.2f).SetLoops(99999 * 2, LoopType.Yoyo))
-            .SetTarget(obj);
+        return Pop(obj).Append(ScaleXY(obj, s.X * 1.1f, s.Y * 1.1f, 0.2f).SetLoops(99999 * 2, LoopType.Yoyo));
     }
 
     /// <summary>A star pops from nothing to 1.3 of its scale, settles at 1, then rests 0.2 s.</summary>
-    public static Tween Tween_CreateStar_1(Entity obj)
+    public static Tween Tween_CreateStar_1(Entity obj) => Pop(obj).AppendInterval(0.2f);
+
+    /// <summary>From nothing to 1.3 of the object's scale in 0.1 s, then to 1 in 0.02 s.</summary>
+    private static Tween Pop(Entity obj)
     {
         var s = new Vector2(obj.LocalScale.X, obj.LocalScale.Y);
         SetScaleXY(obj, 0, 0);
         return Tweens.Sequence()
             .Append(ScaleXY(obj, s.X * 1.3f, s.Y * 1.3f, 0.1f))
             .Append(ScaleXY(obj, s.X, s.Y, 0.02f))
-            .AppendInterval(0.2f)
             .SetTarget(obj);
     }
 
