@@ -26,6 +26,20 @@ public sealed class AllocProbe : EventListener
         lock (_types) _types[type] = _types.GetValueOrDefault(type) + 1;
     }
 
+    /// <summary>Samples what <paramref name="frame"/> allocates over many calls.</summary>
+    public static void Sample(string what, Action frame, int frames)
+    {
+        using var probe = new AllocProbe();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        probe._on = true;
+        for (int i = 0; i < frames; i++) frame();
+        probe._on = false;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"{what}: {bytes / (double)frames:F1} bytes per frame over {frames} frames");
+        lock (probe._types)
+            foreach (var (t, n) in probe._types.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  {n,5} x ~100 KB  {t}");
+    }
+
     public static void Run(string scene, int frames)
     {
         Log.EchoTraces = false;

@@ -41,6 +41,7 @@ public abstract class Component : EngineObject
     internal bool Live; // OnEnable has run and OnDisable has not
     internal bool QueuedForStart;
     internal bool HearsContacts; // live and overrides a contact call-in: counted in its entity's ContactListeners
+    internal bool HearsStay; // ... and the stay call-in among them: counted in StayListeners
     internal int[] Slots = { -1, -1, -1 };
     internal List<Routine>? Routines;
 
@@ -160,7 +161,7 @@ internal sealed class ComponentTypeInfo
 {
     private static readonly Dictionary<Type, ComponentTypeInfo> Cache = new();
 
-    public bool HasUpdate, HasLateUpdate, HasFixedUpdate, HasContacts;
+    public bool HasUpdate, HasLateUpdate, HasFixedUpdate, HasContacts, HasContactStay;
     public int RunOrder;
 
     public static ComponentTypeInfo Of(Type t)
@@ -174,6 +175,7 @@ internal sealed class ComponentTypeInfo
                 HasLateUpdate = Overrides(t, "OnLateUpdate"),
                 HasFixedUpdate = Overrides(t, "OnFixedUpdate"),
                 HasContacts = Overrides(t, "OnContactBegin") || Overrides(t, "OnContactStay") || Overrides(t, "OnContactEnd"),
+                HasContactStay = Overrides(t, "OnContactStay"),
                 RunOrder = t.GetCustomAttribute<RunOrderAttribute>(true)?.Order ?? 0,
             };
             Cache[t] = info;

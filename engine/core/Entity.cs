@@ -68,7 +68,7 @@ public sealed partial class Entity : EngineObject
         }
     }
 
-    /// <summary>Tells this object's registered colliders that its transform (0), layer (1) or contact listeners (2) changed.</summary>
+    /// <summary>Tells this object's registered colliders that its transform (0), layer (1) or stay listeners (2) changed.</summary>
     private void TellColliders(int what)
     {
         var list = ComponentList;
@@ -84,14 +84,16 @@ public sealed partial class Entity : EngineObject
         }
     }
 
-    internal void AddContactListener()
+    internal void AddContactListener(bool stay)
     {
-        if (++ContactListeners == 1 && ColliderCount != 0) TellColliders(2);
+        ContactListeners++;
+        if (stay && ++StayListeners == 1 && ColliderCount != 0) TellColliders(2);
     }
 
-    internal void RemoveContactListener()
+    internal void RemoveContactListener(bool stay)
     {
-        if (--ContactListeners == 0 && ColliderCount != 0) TellColliders(2);
+        ContactListeners--;
+        if (stay && --StayListeners == 0 && ColliderCount != 0) TellColliders(2);
     }
 
     public string LayerName => Layers.LayerToName(_layer);
@@ -341,6 +343,9 @@ public sealed partial class Entity : EngineObject
 
     /// <summary>Live components here that hear contacts; physics tells pairs with none on either side nothing.</summary>
     internal int ContactListeners;
+
+    /// <summary>Those of them that hear every step a pair stays; only their pairs are visited each step.</summary>
+    internal int StayListeners;
 
     private void MarkDirty()
     {

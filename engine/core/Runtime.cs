@@ -238,7 +238,7 @@ public sealed class Runtime : IDisposable
         catch (Exception e) { ReportError(e, c); }
         if (!c.Live || c.IsDestroyed) return; // disabled or destroyed inside its own OnEnable
         var info = ComponentTypeInfo.Of(c.GetType());
-        if (info.HasContacts && !c.HearsContacts) { c.HearsContacts = true; c.Entity.AddContactListener(); }
+        if (info.HasContacts && !c.HearsContacts) { c.HearsContacts = true; c.HearsStay = info.HasContactStay; c.Entity.AddContactListener(c.HearsStay); }
         if (info.HasUpdate) _updates.Add(c);
         if (info.HasLateUpdate) _lateUpdates.Add(c);
         if (info.HasFixedUpdate) _fixedUpdates.Add(c);
@@ -249,7 +249,7 @@ public sealed class Runtime : IDisposable
     {
         if (!c.Live) return;
         c.Live = false;
-        if (c.HearsContacts) { c.HearsContacts = false; c.Entity.RemoveContactListener(); }
+        if (c.HearsContacts) { c.HearsContacts = false; c.Entity.RemoveContactListener(c.HearsStay); }
         _updates.Remove(c); _lateUpdates.Remove(c); _fixedUpdates.Remove(c);
         try { c.CallDisable(); }
         catch (Exception e) { ReportError(e, c); }

@@ -133,7 +133,7 @@ public sealed class FrameStats
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>
-    internal static double Percentile(double[] sorted, double p)
+    public static double Percentile(double[] sorted, double p)
     {
         int rank = (int)Math.Ceiling(p * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];

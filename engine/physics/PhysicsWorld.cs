@@ -355,11 +355,6 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         public int BornStep, MarkStep;
     }
 
-    /// <summary>Pair slots by creation order of their colliders.</summary>
-    private sealed class SlotOrder(PhysicsWorld world) : IComparer<int>
-    {
-        public int Compare(int x, int y) => ByOrder(world._slots[x], world._slots[y]);
-    }
 
     private static int ByOrder(in Pair x, in Pair y)
     {
@@ -374,10 +369,12 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
     private Pair[] _slots = new Pair[256];
     private int _slotTop;
     private readonly Stack<int> _freeSlots = new();
-    private readonly List<Collider2D> _heard = new();
-    private readonly List<int> _deliver = new();
+    private readonly List<Collider2D> _heard = new(); // whose object hears stays
+    private readonly List<int> _deliver = new(), _born = new();
     private readonly List<Pair> _ended = new();
-    private SlotOrder? _slotOrder;
+    // Pair slots by creation order of their colliders; one delegate, made once (a comparer object
+    // would be wrapped in a new delegate by every sort).
+    private Comparison<int>? _slotOrder;
 
     internal int PairCount => _slotTop - _freeSlots.Count;
 
@@ -385,10 +382,10 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
 
     private static bool Heard(in Pair p) => (p.A.Entity?.ContactListeners ?? 0) + (p.B.Entity?.ContactListeners ?? 0) != 0;
 
-    /// <summary>Keeps the list of colliders whose object hears contacts.</summary>
+    /// <summary>Keeps the list of colliders whose object hears the stay of its pairs.</summary>
     internal void UpdateHeard(Collider2D c)
     {
-        bool want = c.Registered && c.Entity.ContactListeners > 0;
+        bool want = c.Registered && c.Entity.StayListeners > 0;
         if (want == c.HeardIndex >= 0) return;
         if (want) { c.HeardIndex = _heard.Count; _heard.Add(c); }
         else
@@ -412,6 +409,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
             foreach (var c in _colliders) MarkChanged(c);
         }
         _ended.Clear();
+        _born.Clear();
 
         // The pairs of every collider that changed are tested again; every way of leaving the physics
         // (disabled, inactive, destroyed, unsimulated, another layer) marks the collider changed.
@@ -440,9 +438,17 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         foreach (var c in _changed) c.ChangedQueued = false;
         _changed.Clear();
 
-        // Only pairs that someone hears are told, in creation order.
+        // Only pairs that someone hears are told, in creation order: new pairs heard by anyone, and
+        // the pairs of colliders whose object hears stays.
         _deliver.Clear();
         int mark = -_steps; // a second mark for this step, apart from the re-test above
+        foreach (int s in _born)
+        {
+            ref var p = ref _slots[s];
+            if (p.A is null || p.MarkStep == mark || !Heard(p)) continue;
+            p.MarkStep = mark;
+            _deliver.Add(s);
+        }
         foreach (var c in _heard)
         {
             var list = c.PairSlots;
@@ -454,7 +460,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
                 _deliver.Add(list[k]);
             }
         }
-        if (_deliver.Count > 1) _deliver.Sort(_slotOrder ??= new SlotOrder(this));
+        if (_deliver.Count > 1) _deliver.Sort(_slotOrder ??= (x, y) => ByOrder(_slots[x], _slots[y]));
         foreach (int s in _deliver)
         {
             var p = _slots[s];
@@ -478,6 +484,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         int s = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slotTop++;
         if (s >= _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
         _slots[s] = new Pair { A = a, B = b, IdA = a.Id, IdB = b.Id, BornStep = _steps, MarkStep = 0 };
+        _born.Add(s);
         a.PairSlots.Add(s);
         b.PairSlots.Add(s);
     }
@@ -533,6 +540,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
         _dirty.Clear();
         _changed.Clear();
         _heard.Clear();
+        _born.Clear();
         _freeSlots.Clear();
         _slotTop = 0;
         Array.Clear(_slots);

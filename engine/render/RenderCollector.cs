@@ -174,7 +174,7 @@ public sealed class RenderCollector : IRuntimeService
             next[j + 1] = r;
             keys[j + 1] = key;
         }
-        if (budget < 0) Array.Sort(next, 0, count, _comparer ??= new OrderComparer(this));
+        if (budget < 0) next.AsSpan(0, count).Sort(_comparison ??= Compare);
         (_order, _next) = (next, _order);
         _orderCount = count;
         _renderers.Clear();
@@ -183,12 +183,7 @@ public sealed class RenderCollector : IRuntimeService
 
     private ulong[] _keys = new ulong[256];
 
-    private OrderComparer? _comparer;
-
-    private sealed class OrderComparer(RenderCollector owner) : IComparer<Renderer>
-    {
-        public int Compare(Renderer? a, Renderer? b) => owner.Compare(a!, b!);
-    }
+    private Comparison<Renderer>? _comparison;
 
     private int Compare(Renderer a, Renderer b)
     {

@@ -166,7 +166,7 @@ public sealed class UiText : UiGraphic
 {
     private readonly TextLayout _layout = new();
     private readonly TextLayout _measure = new();
-    private (string, Font, float, bool, bool, TextAnchor, float, float, float) _built;
+    private (string, Font, float, bool, bool, TextAnchor, float, float, float, bool, float) _built;
     private bool _hasBuilt;
     private string _text = "";
 
@@ -178,6 +178,12 @@ public sealed class UiText : UiGraphic
     public bool Wrap { get; set; } = true;
     public bool RichText { get; set; } = true;
     public float LineSpacing { get; set; } = 1;
+    /// <summary>When the text does not fit its rectangle at <see cref="FontSize"/>, it is drawn smaller, down to <see cref="MinFontSize"/>.</summary>
+    public bool ShrinkToFit { get; set; }
+    public float MinFontSize { get; set; } = 12;
+
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or less when it shrinks to fit.</summary>
+    public float DrawnFontSize { get { Build(); return _drawnSize; } }
 
     public UiText() { RaycastTarget = false; }
 
@@ -215,11 +221,21 @@ public sealed class UiText : UiGraphic
     private void Build()
     {
         var r = Rect.Rect;
-        var key = (_text, ActiveFont, FontSize, RichText, Wrap, Alignment, r.W, r.H, LineSpacing);
+        var key = (_text, ActiveFont, FontSize, RichText, Wrap, Alignment, r.W, r.H, LineSpacing, ShrinkToFit, MinFontSize);
         if (_hasBuilt && key.Equals(_built)) return;
-        _layout.Build(_text, ActiveFont, FontSize, Rgba.White, RichText, Wrap ? r.W : 0, Alignment, r.W, r.H, LineSpacing);
+        float size = FontSize;
+        _layout.Build(_text, ActiveFont, size, Rgba.White, RichText, Wrap ? r.W : 0, Alignment, r.W, r.H, LineSpacing);
+        // Shrinking steps down a tenth at a time: a few layouts, only when the text or its box changed.
+        while (ShrinkToFit && size > MinFontSize && (_layout.Width > r.W + 0.5f || _layout.Height > r.H + 0.5f))
+        {
+            size = Math.Max(MinFontSize, size * 0.9f);
+            _layout.Build(_text, ActiveFont, size, Rgba.White, RichText, Wrap ? r.W : 0, Alignment, r.W, r.H, LineSpacing);
+        }
+        _drawnSize = size;
         _built = key; _hasBuilt = true;
     }
+
+    private float _drawnSize;
 
     internal override void Emit(DrawList list)
     {

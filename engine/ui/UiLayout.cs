@@ -9,6 +9,10 @@ public sealed class UiSizeFitter : Component
 {
     public FitMode HorizontalFit { get; set; }
     public FitMode VerticalFit { get; set; }
+    /// <summary>Widest a fitted element grows (0: no limit); a wrapping text wraps there.</summary>
+    public float MaxWidth { get; set; }
+    /// <summary>Tallest a fitted element grows (0: no limit); a text that shrinks to fit then draws smaller.</summary>
+    public float MaxHeight { get; set; }
 }
 
 /// <summary>Places the active children of its element, in sibling order.</summary>
@@ -191,7 +195,9 @@ public static class UiLayout
         else if (r.Entity.GetComponent<UiText>() is { Enabled: true } t)
         {
             float w = t.PreferredWidth;
-            float wrapAt = r.Entity.GetComponent<UiSizeFitter>() is { Enabled: true, HorizontalFit: FitMode.PreferredSize } || cur.X <= 0 ? w : Math.Min(w, cur.X);
+            var fitter = r.Entity.GetComponent<UiSizeFitter>();
+            if (fitter is { Enabled: true, MaxWidth: > 0 } && t.Wrap) w = Math.Min(w, fitter.MaxWidth);
+            float wrapAt = fitter is { Enabled: true, HorizontalFit: FitMode.PreferredSize } || cur.X <= 0 ? w : Math.Min(w, cur.X);
             p = new Vector2(w, t.HeightFor(wrapAt));
         }
         if (r.Entity.GetComponent<UiLayoutElement>() is { Enabled: true } le)
@@ -207,6 +213,8 @@ public static class UiLayout
         if (r.Entity.GetComponent<UiSizeFitter>() is not { Enabled: true } f) return;
         if (f.HorizontalFit == FitMode.Unconstrained && f.VerticalFit == FitMode.Unconstrained) return;
         var p = PreferredSize(r);
+        if (f.MaxWidth > 0) p.X = Math.Min(p.X, f.MaxWidth);
+        if (f.MaxHeight > 0) p.Y = Math.Min(p.Y, f.MaxHeight);
         var sd = r.SizeDelta;
         if (f.HorizontalFit == FitMode.PreferredSize) sd.X = p.X;
         if (f.VerticalFit == FitMode.PreferredSize) sd.Y = p.Y;

@@ -99,21 +99,21 @@ public static class CharacterTemplates
             .With<BodyState>((b, refs) =>
             {
                 string[] parts = { "root/body", "root/joint_arm_l/arm_l", "root/joint_arm_r/arm_r", "root/joint_leg_l/leg_l", "root/joint_leg_r/leg_r", "root/head", "root/head/hair_front", "root/head/hair_back", "root/head/face", "root/tail" };
-                for (int i = 0; i < parts.Length; i++) b.bodyPart[i] = refs.Node(parts[i]);
+                for (int i = 0; i < parts.Length; i++) b.bodyPart[i] = refs.Below(b, parts[i]);
                 string[] joints = { "root/joint_arm_l", "root/joint_arm_r", "root/joint_leg_l", "root/joint_leg_r" };
-                for (int i = 0; i < joints.Length; i++) b.jointPart[i] = refs.Node(joints[i]);
+                for (int i = 0; i < joints.Length; i++) b.jointPart[i] = refs.Below(b, joints[i]);
                 string[] cloth = { "root/body/cloth_body", "root/joint_arm_l/arm_l/cloth_arm_l", "root/joint_arm_r/arm_r/cloth_arm_r", "root/joint_leg_l/leg_l/cloth_leg_l", "root/joint_leg_r/leg_r/cloth_leg_r" };
-                for (int i = 0; i < cloth.Length; i++) b.clothPart[i] = refs.Get<SpriteView>(cloth[i]);
-                b.hairPart[0] = refs.Get<SpriteView>("root/head/hair_front");
-                b.hairPart[1] = refs.Get<SpriteView>("root/head/hair_back");
+                for (int i = 0; i < cloth.Length; i++) b.clothPart[i] = refs.Below<SpriteView>(b, cloth[i]);
+                b.hairPart[0] = refs.Below<SpriteView>(b, "root/head/hair_front");
+                b.hairPart[1] = refs.Below<SpriteView>(b, "root/head/hair_back");
                 string[] anchors =
                 {
                     "root/head/anchor_eye", "root/joint_arm_l/arm_l/hand_l", "root/joint_arm_r/arm_r/hand_r", "root/head/anchor_head_top", "root/head/anchor_head_deco",
                     "root/head/anchor_mouth", "root/anchor_neck", "root/anchor_seat", "root/anchor_wear", "root/anchor_front",
                 };
-                for (int i = 0; i < anchors.Length; i++) b.parentPart[i] = refs.Node(anchors[i]);
-                b.face = refs.Get<SkeletonView>("root/head/face");
-                b.bodyColl = refs.Get<SpriteView>("root/body");
+                for (int i = 0; i < anchors.Length; i++) b.parentPart[i] = refs.Below(b, anchors[i]);
+                b.face = refs.Below<SkeletonView>(b, "root/head/face");
+                b.bodyColl = refs.Below<SpriteView>(b, "root/body");
                 b.bodyData = DefaultRecord(s);
             });
         return rootNode;
@@ -130,7 +130,7 @@ public static class CharacterTemplates
                 c.index = d.Index;
                 c.type = (DecoType)d.Type;
                 c.option = d.Option;
-                c.renderer = refs.Get<SpriteView>("renderer");
+                c.renderer = refs.Below<SpriteView>(c, "renderer");
                 for (int i = 0; i < 8; i++) c.sprites[i] = Assets.TryLoad<Sprite>(DecoArt.PictureName(d, i));
             });
     }

@@ -217,3 +217,45 @@ public class BodyManagerTests
         Assert.Empty(log.Warnings);
     }
 }
+
+public class BodyAuthoringTests
+{
+    [Theory]
+    [InlineData("cloth_arm_r", 2, 1.5f, 0.5f)]
+    [InlineData("1_3_adult_ leg_l", 3, 0.5f, -1f)] // spaces in the name do not count
+    [InlineData("shirt_body_front", 0, 2f, 1f)]
+    [InlineData("badge", -1, 0f, 0f)]
+    public void A_cloth_part_measures_from_the_part_its_name_holds(string name, int slot, float x, float y)
+    {
+        using var host = CharacterFixture.Host();
+        var child = new Entity(name) { Position = new Vector3(2, 1, 0) };
+        var parents = new Vector3[10];
+        parents[2] = new Vector3(0.5f, 0.5f, 0);
+        parents[3] = new Vector3(1.5f, 2, 0);
+        var pos = new Vector2[5];
+        BodyManager.Instance.SetClothLocalPos(child, parents, pos);
+        for (int i = 0; i < 5; i++) Assert.Equal(i == slot ? new Vector2(x, y) : Vector2.Zero, pos[i]);
+    }
+
+    [Fact]
+    public void A_hair_picture_measures_from_the_head_by_its_front_or_back_word()
+    {
+        using var host = CharacterFixture.Host();
+        var pos = new Vector2[2];
+        BodyManager.Instance.SetHairLocalPos(new Entity("1_5_hair_back") { Position = new Vector3(1, 3, 0) }, new Vector3(0.5f, 2, 0), pos);
+        Assert.Equal(new[] { Vector2.Zero, new Vector2(0.5f, 1) }, pos);
+    }
+
+    [Fact]
+    public void Saving_all_bodies_stores_the_first_record_with_its_position_under_one_preference()
+    {
+        using var host = CharacterFixture.Host();
+        var body = CharacterFixture.Body(host, BodyFormDefine.tazu);
+        body.Entity.Position = new Vector3(3, -1, 0);
+        BodyManager.Instance.bodys.Add(body);
+        BodyManager.Instance.SaveAllBody();
+        var list = JsonData.FromJson<BodySaveDataList>(Prefs.GetString("bodySave"))!;
+        var saved = Assert.Single(list._bodySaveDatas);
+        Assert.Equal((BodyFormDefine.tazu, new Vector3(3, -1, 0)), (saved.form, saved.pos));
+    }
+}

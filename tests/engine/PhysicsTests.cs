@@ -396,3 +396,44 @@ public class BroadPhaseEdgeTests
         Assert.NotNull(Physics2D.OverlapPoint(new Vector2(150, -40), -1));
     }
 }
+
+public class ContactHearingTests
+{
+    private sealed class BeginEnd : Component
+    {
+        public readonly List<string> Seen = new();
+        protected override void OnContactBegin(Contact2D c) => Seen.Add("begin " + c.Other.Name);
+        protected override void OnContactEnd(Contact2D c) => Seen.Add("end " + c.Other.Name);
+    }
+
+    private sealed class StayOnly : Component
+    {
+        public int Stays;
+        protected override void OnContactStay(Contact2D c) => Stays++;
+    }
+
+    [Fact]
+    public void Begin_and_end_reach_objects_that_only_hear_those_and_stays_reach_objects_added_later()
+    {
+        using var host = TestGame.InEmptyScene();
+        Clock.FixedDeltaTime = 1f / 60;
+        var a = new Entity("a").AddComponent<BoxCollider2D>();
+        var b = new Entity("b") { Position = new System.Numerics.Vector3(0.5f, 0, 0) }.AddComponent<BoxCollider2D>();
+        var log = a.Entity.AddComponent<BeginEnd>();
+        host.Step(5);
+        Assert.Equal(new[] { "begin b" }, log.Seen);
+
+        // A stay listener that arrives while the pair rests hears it every step from then on.
+        var stays = b.Entity.AddComponent<StayOnly>();
+        host.Step(5);
+        Assert.InRange(stays.Stays, 4, 6);
+        stays.Enabled = false;
+        int before = stays.Stays;
+        host.Step(3);
+        Assert.Equal(before, stays.Stays);
+
+        b.Entity.Position = new System.Numerics.Vector3(5, 0, 0);
+        host.Step(2);
+        Assert.Equal(new[] { "begin b", "end b" }, log.Seen);
+    }
+}

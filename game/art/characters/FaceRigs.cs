@@ -33,13 +33,11 @@ public static class FaceRigs
         }
     }
 
-    private static Pen.Sdf P(PixelCanvas.Sdf f) => p => f(p.X, p.Y);
-
     private static void Draw(string path, float w, float h, Action<Pen> paint)
     {
         PlaceholderArt.Register(path, n =>
         {
-            var pen = new Pen(new RectF(-w / 2, -h / 2, w, h), 320);
+            var pen = new Pen(new RectF(-w / 2, -h / 2, w, h), 240);
             paint(pen);
             return pen.ToSprite(n, Vector2.Zero);
         });

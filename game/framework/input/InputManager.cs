@@ -67,21 +67,34 @@ public sealed class InputManager : PersistentSingleton<InputManager>
     /// <summary>The target held by slot 0 (the mouse or the first finger).</summary>
     public UserInput? InputTarget => _inputTarget.Length > 0 ? _inputTarget[0] : null;
 
-    public List<UserInput> InputTargetList => _inputTargetList ??= new List<UserInput>();
+    /// <summary>The targets, highest drawing order first; registrations since the last read are sorted in first.</summary>
+    public List<UserInput> InputTargetList
+    {
+        get
+        {
+            if (_orderStale) SortByZOrder();
+            return Targets;
+        }
+    }
+
+    // Registering only appends: the orders are read and the list sorted once, when it is next used, so
+    // building a place of many targets walks each one's children once instead of once per registration.
+    private List<UserInput> Targets => _inputTargetList ??= new List<UserInput>();
+    private bool _orderStale;
 
     // ---------------------------------------------------------------- registry
 
     public void Add(UserInput input)
     {
-        if (input == null || InputTargetList.Contains(input)) return;
-        InputTargetList.Add(input);
-        SortByZOrder();
+        if (input == null || Targets.Contains(input)) return;
+        Targets.Add(input);
+        _orderStale = true;
     }
 
     /// <summary>Takes the target out and clears every finger that holds it, without a release event.</summary>
     public void Remove(UserInput input)
     {
-        InputTargetList.Remove(input);
+        Targets.Remove(input);
         for (int i = 0; i < _inputTarget.Length; i++)
             if (ReferenceEquals(_inputTarget[i], input)) _inputTarget[i] = null;
     }
@@ -91,10 +104,11 @@ public sealed class InputManager : PersistentSingleton<InputManager>
     /// <summary>Highest order first; a stable sort, so targets of equal order keep their registration order.</summary>
     public void SortByZOrder()
     {
+        _orderStale = false;
         CleanNullTargets();
         // An insertion sort in place: the list is nearly sorted at every call (one new target), and
         // each order is read once into a reused buffer, so registering allocates nothing.
-        var list = InputTargetList;
+        var list = Targets;
         int n = list.Count;
         if (_zKeys.Length < n) _zKeys = new int[Math.Max(n, _zKeys.Length * 2)];
         var keys = _zKeys;
@@ -120,7 +134,7 @@ public sealed class InputManager : PersistentSingleton<InputManager>
     public void Sort(Comparison<UserInput> comparison) => InputTargetList.Sort(comparison);
 
     /// <summary>Drops destroyed targets and targets without a collider.</summary>
-    public void CleanNullTargets() => InputTargetList.RemoveAll(t => t == null || t.TouchCollider is null);
+    public void CleanNullTargets() => Targets.RemoveAll(t => t == null || t.TouchCollider is null);
 
     // ---------------------------------------------------------------- the frame
 

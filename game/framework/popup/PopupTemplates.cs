@@ -25,6 +25,8 @@ public static class PopupTemplates
             .With<UiRect>()
             .With<UiLayer>(l => l.SortOrder = UiLayer.PopupOrder)
             .With<UiScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = 1; })
+            // Follows the width on screens narrower than 16:9, so the whole design area is always on screen.
+            .With<Tamble.Module.Resolution.UiScalerMatch>()
             .Add(new NodeSpec("DarkBackground") { Active = false }
                 .With<UiRect>(r => r.Stretch())
                 .With<UiImage>(i => i.Color = new Rgba(0, 0, 0, Define.DIM_FADE_VALUE)))
@@ -95,8 +97,9 @@ public static class PopupTemplates
             })
             .Add(Background(new Vector2(560, 460))
                 .Add(Picture("Icon", Top(0, new Vector2(176, 150)), PopupArt.Icon + "quit_mavu"))
-                .Add(Text("Title", "", 32, Ink, TextAnchor.MiddleCenter, Bold, rect: Top()))
-                .Add(Text("SubTitle", "", 26, SoftInk, TextAnchor.MiddleCenter, Regular, rect: Top()))
+                // Two texts and a picture: each text keeps to a smaller height so the panel fits the screen.
+                .Add(Text("Title", "", 32, Ink, TextAnchor.MiddleCenter, Bold, rect: Top(), maxHeight: 200))
+                .Add(Text("SubTitle", "", 26, SoftInk, TextAnchor.MiddleCenter, Regular, rect: Top(), maxHeight: 180))
                 .Add(ConfirmButton())
                 .Add(ExitButton()));
 
@@ -112,7 +115,7 @@ public static class PopupTemplates
                 p.exitButton = refs.Below<CustomUIButton>(p, "Frame/Exit");
             })
             .Add(Background(new Vector2(520, 420), "Frame")
-                .Add(Text("Title", "", 30, Ink, TextAnchor.MiddleCenter, Bold, rect: Top(-28)))
+                .Add(Text("Title", "", 30, Ink, TextAnchor.MiddleCenter, Bold, rect: Top(-28), maxWidth: 460, maxHeight: 200))
                 .Add(Picture("Picture", r => r.SizeDelta = new Vector2(420, 240), PopupArt.AdsTest))
                 .Add(ConfirmButton())
                 .Add(ExitButton()));
@@ -180,10 +183,10 @@ public static class PopupTemplates
                 p.exitButton = refs.Below<CustomUIButton>(p, "Background/Exit");
             })
             .Add(Background(new Vector2(720, 460))
-                .Add(Text("Title", "", 34, Ink, TextAnchor.MiddleCenter, Bold, rect: Top(-50)))
+                .Add(Text("Title", "", 34, Ink, TextAnchor.MiddleCenter, Bold, rect: Top(-50), maxWidth: 640, maxHeight: 130))
                 .Add(new NodeSpec("SubTitle")
-                    .With<UiRect>(r => { r.SizeDelta = new Vector2(620, 200); r.AnchoredPosition = new Vector2(0, 10); })
-                    .With<UiText>(t => { t.FontSize = 24; t.Color = SoftInk; t.Alignment = TextAnchor.MiddleCenter; t.Font = Assets.Load<Font>(Regular); t.RaycastTarget = true; }))
+                    .With<UiRect>(r => { r.SizeDelta = new Vector2(620, 170); r.AnchoredPosition = new Vector2(0, -20); })
+                    .With<UiText>(t => { t.FontSize = 24; t.Color = SoftInk; t.Alignment = TextAnchor.MiddleCenter; t.Font = Assets.Load<Font>(Regular); t.RaycastTarget = true; t.ShrinkToFit = true; t.MinFontSize = 14; }))
                 .Add(ConfirmButton(-160))
                 .Add(ExitButton()));
 
@@ -213,7 +216,8 @@ public static class PopupTemplates
                 p.exitButton = refs.Below<CustomUIButton>(p, "Background/Exit");
             })
             .Add(Background(new Vector2(800, 320))
-                .Add(Text("Title", "", 34, Ink, TextAnchor.MiddleCenter, Bold, rect: Top()))
+                // The panel is as wide as the stars; the question wraps inside it.
+                .Add(Text("Title", "", 34, Ink, TextAnchor.MiddleCenter, Bold, rect: Top(), maxWidth: 720))
                 .Add(row)
                 .Add(ExitButton()));
     }
@@ -236,7 +240,7 @@ public static class PopupTemplates
                 p.exitButton = refs.Below<CustomUIButton>(p, "Background/Exit");
             })
             .Add(Background(new Vector2(680, 520))
-                .Add(Text("Title", "", 32, Ink, TextAnchor.MiddleCenter, Bold, rect: Top()))
+                .Add(Text("Title", "", 32, Ink, TextAnchor.MiddleCenter, Bold, rect: Top(), maxWidth: 600))
                 .Add(new NodeSpec("Field")
                     .With<UiRect>(Top(0, new Vector2(560, 210)))
                     .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(PopupArt.Field); i.Type = UiImageType.Sliced; })
@@ -248,7 +252,7 @@ public static class PopupTemplates
                         f.CharacterLimit = 200;
                     })
                     .Add(new NodeSpec("Placeholder").With<UiRect>(r => Inset(r, 20, 44))
-                        .With<UiText>(t => { t.FontSize = 26; t.Color = new Rgba(0.7f, 0.64f, 0.58f); t.Font = Assets.Load<Font>(Regular); }))
+                        .With<UiText>(t => { t.FontSize = 26; t.Color = new Rgba(0.7f, 0.64f, 0.58f); t.Font = Assets.Load<Font>(Regular); t.ShrinkToFit = true; t.MinFontSize = 14; }))
                     .Add(new NodeSpec("Text").With<UiRect>(r => Inset(r, 20, 44))
                         .With<UiText>(t => { t.FontSize = 26; t.Color = Ink; t.Font = Assets.Load<Font>(Regular); }))
                     .Add(new NodeSpec("Counter")
@@ -298,7 +302,8 @@ public static class PopupTemplates
                 .With<UiImage>(i => i.Sprite = Assets.Load<Sprite>(PopupArt.Icon + icon)))
             .Add(new NodeSpec("Text")
                 .With<UiRect>(r => { r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0.5f, 0); r.SizeDelta = new Vector2(190, 60); })
-                .With<UiText>(t => { t.FontSize = 26; t.Color = Ink; t.Alignment = TextAnchor.MiddleCenter; t.Font = Assets.Load<Font>(Bold); }));
+                // Wraps at word boundaries under its icon and shrinks when a word is still too long.
+                .With<UiText>(t => { t.FontSize = 26; t.Color = Ink; t.Alignment = TextAnchor.UpperCenter; t.Font = Assets.Load<Font>(Bold); t.ShrinkToFit = true; t.MinFontSize = 14; }));
 
     [TemplateDefinition(Prefabs + "Kidslock")]
     public static NodeSpec Kidslock()
@@ -358,14 +363,26 @@ public static class PopupTemplates
         if (size is { } s) r.SizeDelta = s;
     };
 
-    private static NodeSpec Text(string name, string text, float size, Rgba colour, TextAnchor align, string font, bool fit = true, Action<UiRect>? rect = null)
+    // Titles wrap past this width and shrink past this height, so a panel stays inside the 1280×720
+    // design area in every language.
+    private const float TitleMaxWidth = 820, TitleMaxHeight = 280;
+    // A button label wraps and shrinks within a button that still fits its panel.
+    private const float LabelMaxWidth = 520, LabelMaxHeight = 76;
+
+    private static NodeSpec Text(string name, string text, float size, Rgba colour, TextAnchor align, string font, bool fit = true,
+        Action<UiRect>? rect = null, float maxWidth = TitleMaxWidth, float maxHeight = TitleMaxHeight)
     {
         var node = new NodeSpec(name).With<UiRect>(r => rect?.Invoke(r)).With<UiText>(t =>
         {
-            t.Text = text; t.FontSize = size; t.Color = colour; t.Alignment = align; t.Wrap = false;
+            t.Text = text; t.FontSize = size; t.Color = colour; t.Alignment = align;
+            t.Wrap = fit; t.ShrinkToFit = true; t.MinFontSize = Math.Min(size, 16);
             t.Font = Assets.Load<Font>(font);
         });
-        if (fit) node.With<UiSizeFitter>(f => { f.HorizontalFit = FitMode.PreferredSize; f.VerticalFit = FitMode.PreferredSize; });
+        if (fit) node.With<UiSizeFitter>(f =>
+        {
+            f.HorizontalFit = FitMode.PreferredSize; f.VerticalFit = FitMode.PreferredSize;
+            f.MaxWidth = maxWidth; f.MaxHeight = maxHeight;
+        });
         return node;
     }
 
@@ -374,7 +391,7 @@ public static class PopupTemplates
             .With<UiRect>(r => { r.SizeDelta = new Vector2(240, 84); r.AnchoredPosition = new Vector2(0, y); })
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(PopupArt.Button); i.Type = UiImageType.Sliced; })
             .With<CustomUIButton>((b, refs) => { b.scaleTarget = b.Entity.GetComponent<UiImage>(); b.isBasedScale = true; })
-            .Add(Text("Text", "", 32, Ink, TextAnchor.MiddleCenter, Bold, rect: r => r.AnchoredPosition = new Vector2(0, 3)));
+            .Add(Text("Text", "", 32, Ink, TextAnchor.MiddleCenter, Bold, rect: r => r.AnchoredPosition = new Vector2(0, 3), maxWidth: LabelMaxWidth, maxHeight: LabelMaxHeight));
 
     private static NodeSpec ExitButton() =>
         new NodeSpec("Exit")

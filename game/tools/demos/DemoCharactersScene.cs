@@ -32,12 +32,12 @@ public static class DemoCharactersScene
         for (int i = 0; i < emotions.Length; i++)
         {
             int row = i / 5, col = i % 5;
-            layer.Add(StandardButton("Emotion " + emotions[i], emotions[i], new Rgba(1f, 0.72f, 0.82f), 22).At(new Vector2(0.5f, 1), new Vector2((col - 2) * 128, -36 - row * 58), new Vector2(120, 50)));
+            layer.Add(StandardButton("Emotion " + emotions[i], emotions[i], new Rgba(0.93f, 0.42f, 0.6f), 22).At(new Vector2(0.5f, 1), new Vector2((col - 2) * 128, -36 - row * 58), new Vector2(120, 50)));
         }
         for (int i = 0; i < DressButtons.Length; i++)
         {
             int row = i / 6, col = i % 6;
-            layer.Add(StandardButton("Dress " + DressButtons[i], DressButtons[i], new Rgba(0.62f, 0.82f, 1f), 22).At(new Vector2(0.5f, 0), new Vector2((col - 2.5f) * 150, 92 - row * 58), new Vector2(140, 50)));
+            layer.Add(StandardButton("Dress " + DressButtons[i], DressButtons[i], new Rgba(0.3f, 0.55f, 0.92f), 22).At(new Vector2(0.5f, 0), new Vector2((col - 2.5f) * 150, 92 - row * 58), new Vector2(140, 50)));
         }
         layer.Add(Text("Hint", "Tap a friend to dress it", 22, Ink, font: Bold).At(new Vector2(0.5f, 1), new Vector2(0, -152), new Vector2(600, 36)));
         scene.Add(layer);

@@ -246,6 +246,26 @@ public class InputManagerTests
     }
 
     [Fact]
+    public void Orders_are_read_as_they_are_when_the_registry_is_next_used_after_registrations()
+    {
+        var (host, s) = Setup();
+        using var _ = host;
+        var m = InputManager.Instance;
+        var a = s.Target("a", new Vector2(0, 0), order: 5);
+        var b = s.Target("b", new Vector2(2, 0), order: 3);
+        var child = new Entity("body");
+        child.SetParent(b.Entity, false);
+        child.AddComponent<SortingGroup>().SortingOrder = 9; // a group below wins over the object's own sprite
+        s.Target("c", new Vector2(4, 0), order: 1);
+        Assert.Equal(new[] { "b", "a", "c" }, m.InputTargetList.Select(t => t.Name));
+
+        Entity.Destroy(child);
+        host.Step();
+        s.Target("d", new Vector2(6, 0), order: 4);
+        Assert.Equal(new[] { "a", "d", "b", "c" }, m.InputTargetList.Select(t => t.Name));
+    }
+
+    [Fact]
     public void SelectTarget_hands_a_dragging_finger_a_new_target()
     {
         var (host, s) = Setup(mouse: false);

@@ -120,7 +120,18 @@ namespace Tamble.Module.Popup
         public UiText? titleText;
         public CustomUIButton? confirmButton;
 
-        public override void ResetPadding() => PictureButtonLayout(advertisementImage, confirmButton, confirmText);
+        /// <summary>Room the frame leaves above the picture for a one-line title.</summary>
+        private const float TitleRoom = 60, FrameHeight = 420;
+
+        public override void ResetPadding()
+        {
+            // A title that wraps to more lines makes the frame taller and moves the picture down.
+            float extra = Math.Max(0, SizeOf(titleText).Y - TitleRoom);
+            if (advertisementImage?.Entity.Parent?.GetComponent<UiRect>() is { } frame)
+                frame.SizeDelta = new Vector2(frame.SizeDelta.X, FrameHeight + extra);
+            SetY(advertisementImage, -extra / 2);
+            PictureButtonLayout(advertisementImage, confirmButton, confirmText);
+        }
 
         /// <summary>The title of this type is set here; <see cref="SetTitleText"/> only warns.</summary>
         public void SetPopUpTitle(string contents) => SetText(titleText, contents);
@@ -135,7 +146,7 @@ namespace Tamble.Module.Popup
             var image = ButtonImage(button);
             float buttonH = SizeOf(image).Y, pictureH = SizeOf(picture).Y;
             SetWidth(image, SizeOf(text).X + 160);
-            SetY(button, -(buttonH / 2 + pictureH / 2 - 20));
+            SetY(button, YOf(picture) - (buttonH / 2 + pictureH / 2 - 20));
         }
     }
 

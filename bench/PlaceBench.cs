@@ -1,0 +1,201 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Habiton.Art;
+using Habiton.Engine;
+using Habiton.Tools.Demos;
+using Habiton.World;
+
+namespace Habiton.Bench;
+
+/// <summary>
+/// A stand-in place at full size: 800 colliders (40 of them moving), 200 touch targets (items), 600
+/// drawn sprites, 15 animated rigs, 40 tweens and 3 emitters, with one item dragged and its drop
+/// search running. Bars: a frame (step and drawing lists) under 1 ms at p99, no allocation; loading
+/// the place under 30 ms. `--place` prints the per-frame median, p99 and max the benchmark cannot.
+/// </summary>
+[MemoryDiagnoser]
+public class PlaceBench
+{
+    private HeadlessHost _host = null!;
+    private RenderCollector _collector = null!;
+    private readonly RenderFrame _frame = new();
+    private int _tick;
+    private bool _inPlace = true;
+
+    /// <summary>Walks its object back and forth, as characters and moving things do.</summary>
+    public sealed class Walker : Component
+    {
+        public float Phase;
+        private Vector3 _from;
+        protected override void OnStart() => _from = Entity.Position;
+        protected override void OnUpdate()
+        {
+            Phase += Clock.DeltaTime;
+            Entity.Position = _from + new Vector3(MathF.Sin(Phase) * 1.5f, 0, 0);
+        }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.EchoTraces = false;
+        _host = HeadlessHost.Create(HabitonGame.Assemblies);
+        HabitonGame.Configure(_host.Runtime);
+        _host.Runtime.Definitions.RegisterScene("Bench.Place", BuildPlace);
+        _host.Runtime.Definitions.RegisterScene("Bench.Elsewhere", () => new SceneSpec("Bench.Elsewhere"));
+        _collector = _host.Runtime.Service<RenderCollector>();
+        Enter();
+        for (int i = 0; i < 300; i++) Frame(); // buffers grown, emitters full, the drag under way
+    }
+
+    private static SceneSpec BuildPlace()
+    {
+        var scene = new SceneSpec("Bench.Place");
+        scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
+            .With<ViewCamera>(c => c.OrthographicSize = 3.6f)
+            .With<CameraMove>(m => { m.backgroundWidth = 4000; m.cam = m.Entity.GetComponent<ViewCamera>(); }));
+        var rnd = new Random(21);
+        string[] layers = { "Habiton_Interact", "Habiton_Space", "Habiton_Object", "Habiton_Move", "Habiton_Sit", "Habiton_Lie", "Habiton_Body_all", "Default" };
+        // 560 still colliders: zones, seats, shelves.
+        for (int i = 0; i < 560; i++)
+        {
+            var at = new Vector3(rnd.NextSingle() * 36 - 18, rnd.NextSingle() * 7 - 3.5f, 0);
+            var size = new Vector2(0.4f + rnd.NextSingle() * 2, 0.2f + rnd.NextSingle());
+            scene.Add(new NodeSpec("zone" + i) { Position = at, Layer = layers[i % layers.Length] }
+                .With<BoxCollider2D>(b => { b.Size = size; b.IsTrigger = i % 2 == 0; }));
+        }
+        // 40 moving colliders.
+        for (int i = 0; i < 40; i++)
+        {
+            float phase = i * 0.7f;
+            scene.Add(new NodeSpec("walker" + i) { Position = new Vector3(rnd.NextSingle() * 30 - 15, rnd.NextSingle() * 6 - 3, 0), Layer = "Habiton_Body_all" }
+                .With<CircleCollider2D>(c => c.Radius = 0.4f)
+                .With<Walker>(w => w.Phase = phase));
+        }
+        // 200 items: a collider, a touch target and four sprites (one shown) each.
+        var local = new NodeSpec("Local Parent");
+        for (int i = 0; i < 200; i++)
+        {
+            int order = 10 + i % 40;
+            var item = WorldDemoTemplates.Item(WorldDemoTemplates.Items[i % WorldDemoTemplates.Items.Length]);
+            item.Position = new Vector3(i % 40 * 0.9f - 18, -2.2f + i / 40 * 1.1f, 0);
+            item.Name += i;
+            item.Set<SortingGroup>((g, _) => g.SortingOrder = order);
+            local.Add(item);
+        }
+        scene.Add(local);
+        scene.Add(new NodeSpec("Move Parent"));
+        // 400 more drawn sprites (with the 200 items, 600), 40 of them tweened.
+        var picture = Assets.Load<Sprite>(EffectsArt.ParticlePictures[0]);
+        for (int i = 0; i < 400; i++)
+        {
+            int order = i % 10;
+            bool tweened = i < 40;
+            scene.Add(new NodeSpec("deco" + i) { Position = new Vector3(rnd.NextSingle() * 36 - 18, rnd.NextSingle() * 7 - 3.5f, 1) }
+                .With<SpriteView>(v => { v.Sprite = picture; v.SortingOrder = order; })
+                .With<TweenOnStart>(t => t.Enabled = tweened));
+        }
+        // 15 rigs and 3 emitters.
+        var rigs = new[] { (PlaceholderRigs.Face, "child/laugh"), (PlaceholderRigs.Animal, "move"), (PlaceholderRigs.Machine, "on") };
+        for (int i = 0; i < 15; i++)
+        {
+            var (path, anim) = rigs[i % rigs.Length];
+            scene.Add(new NodeSpec("rig" + i) { Position = new Vector3(-14 + i * 2, 2, 0), Scale = new Vector3(0.4f, 0.4f, 1) }
+                .With<SkeletonView>(v => { v.StartingAnimation = anim; v.SetData(Assets.Load<SkeletonData>(path)); }));
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            var pic = Assets.Load<Sprite>(EffectsArt.ParticlePictures[i % EffectsArt.ParticlePictures.Length]);
+            scene.Add(new NodeSpec("emitter" + i) { Position = new Vector3(-6 + i * 6, 3, 0) }
+                .With<ParticleEmitter>(p =>
+                {
+                    p.MaxParticles = 150; p.StartLifetime = 1; p.RateOverTime = 120; p.StartSize = 0.2f;
+                    p.StartSpeed = ParticleValue.Between(0.5f, 1.5f); p.Picture = pic;
+                }));
+        }
+        return scene;
+    }
+
+    /// <summary>Starts an endless back-and-forth when its object starts.</summary>
+    public sealed class TweenOnStart : Component
+    {
+        protected override void OnStart() => Entity.MoveX(Entity.Position.X + 0.5f, 1.5f).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>Loads the place and takes hold of an item, as a child dragging it would.</summary>
+    private void Enter()
+    {
+        _host.MouseUp();
+        _host.Step();
+        _host.LoadScene("Bench.Place");
+        var gd = HabitonGameData.Instance;
+        gd.moveParent = Entity.Find("Move Parent");
+        gd.localParent = Entity.Find("Local Parent");
+        gd.cameraMove = Entity.Find("Main Camera")!.GetComponent<CameraMove>();
+        _host.Step(3);
+        var item = gd.localParent!.Children[20].GetComponent<HabitonObject>()!;
+        var grip = new Vector2(item.Entity.Position.X, item.Entity.Position.Y + 0.3f);
+        _host.MouseDown(grip); _host.Step();
+        _host.MouseMove(grip + new Vector2(0.5f, 1)); _host.Step();
+        _host.MouseMove(grip + new Vector2(0.6f, 1.5f)); _host.Step();
+        if (!item.isDrag) throw new InvalidOperationException("the item is not being dragged");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark(Description = "Place frame: drag, 800 colliders, 200 targets, 600 sprites, rigs, tweens, emitters")]
+    public int Frame()
+    {
+        float dx = (_tick++ & 1) == 0 ? 0.02f : -0.02f;
+        _host.MouseMove(new Vector2(dx, 0.8f));
+        _host.Step();
+        _collector.Collect(_frame);
+        return _frame.Passes.Count;
+    }
+
+    /// <summary>Leaves the place for an empty scene and loads it again (the load is what is timed, with the leave).</summary>
+    [Benchmark(Description = "Place load (800 colliders, 200 targets, 600 sprites, 15 rigs)")]
+    public void Load()
+    {
+        _host.MouseUp();
+        _host.Runtime.Scenes.LoadNow(_inPlace ? "Bench.Elsewhere" : "Bench.Place");
+        _inPlace = !_inPlace;
+        if (_inPlace) _host.Step(); // the first starts of the new place
+    }
+
+    /// <summary>`--place`: the frame times as the game would see them, and the load time.</summary>
+    public static void Report()
+    {
+        var b = new PlaceBench();
+        b.Setup();
+        var times = new double[3000];
+        long bytes = 0;
+        for (int i = 0; i < times.Length; i++)
+        {
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            long t = Stopwatch.GetTimestamp();
+            b.Frame();
+            times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - a;
+        }
+        Array.Sort(times);
+        Console.WriteLine($"place frame: median {times[times.Length / 2]:F3} ms, p99 {FrameStats.Percentile(times, 0.99):F3} ms, max {times[^1]:F3} ms, {bytes / (double)times.Length:F1} bytes per frame");
+        var loads = new double[10];
+        for (int i = 0; i < loads.Length; i++)
+        {
+            b._host.Runtime.Scenes.LoadNow("Bench.Elsewhere");
+            long t = Stopwatch.GetTimestamp();
+            b._host.Runtime.Scenes.LoadNow("Bench.Place");
+            b._host.Step();
+            loads[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        Array.Sort(loads);
+        b.Enter();
+        for (int i = 0; i < 100; i++) b.Frame();
+        AllocProbe.Sample("place frames", () => b.Frame(), 20000);
+        Console.WriteLine($"place load (build and first frame): median {loads[loads.Length / 2]:F1} ms, max {loads[^1]:F1} ms");
+        b.Cleanup();
+    }
+}
