@@ -21,24 +21,11 @@ public class DragFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.EchoTraces = false;
-        _host = HeadlessHost.Create(HabitonGame.Assemblies);
-        HabitonGame.Configure(_host.Runtime);
-        _host.Runtime.Definitions.RegisterScene("Bench.Drag", () =>
+        _host = BenchPlace.Open("Bench.Drag", 300, 11, clearColumn: false, scene =>
         {
-            var scene = new SceneSpec("Bench.Drag");
             scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
                 .With<ViewCamera>(c => c.OrthographicSize = 3.6f)
                 .With<CameraMove>(m => { m.backgroundWidth = 4000; m.cam = m.Entity.GetComponent<ViewCamera>(); }));
-            var rnd = new Random(11);
-            string[] layers = { "Habiton_Interact", "Habiton_Space", "Habiton_Object", "Habiton_Move", "Habiton_Sit", "Habiton_Lie", "Habiton_Body_all", "Default" };
-            for (int i = 0; i < 300; i++)
-            {
-                var at = new Vector3(rnd.NextSingle() * 36 - 18, rnd.NextSingle() * 7 - 3.5f, 0);
-                var size = new Vector2(0.4f + rnd.NextSingle() * 2, 0.2f + rnd.NextSingle());
-                scene.Add(new NodeSpec("c" + i) { Position = at, Layer = layers[i % layers.Length] }
-                    .With<BoxCollider2D>(b => { b.Size = size; b.IsTrigger = i % 2 == 0; }));
-            }
             var local = new NodeSpec("Local Parent");
             for (int i = 0; i < 40; i++)
             {
@@ -51,9 +38,7 @@ public class DragFrameBench
             }
             scene.Add(local);
             scene.Add(new NodeSpec("Move Parent"));
-            return scene;
         });
-        _host.LoadScene("Bench.Drag");
         var gd = HabitonGameData.Instance;
         gd.moveParent = Entity.Find("Move Parent");
         gd.localParent = Entity.Find("Local Parent");

@@ -11,6 +11,11 @@ public static class Program
             AllocProbe.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 3000);
             return;
         }
+        if (args.Length >= 1 && args[0] == "--visits")
+        {
+            VisitProbe.Run();
+            return;
+        }
         if (args.Length >= 1 && args[0] == "--place")
         {
             PlaceBench.Report();

@@ -37,7 +37,7 @@ public static class HabitonGame
     }
 
     /// <summary>The scene the program opens without --scene.</summary>
-    public const string DefaultScene = DemoEngineScene.Name;
+    public const string DefaultScene = SceneNames.Logo;
 
     /// <summary>Tween pools filled at start-up, so the busiest scenes never grow them mid-play.</summary>
     public const int TweenCapacity = 1250, SequenceCapacity = 312;
@@ -99,6 +99,8 @@ public static class HabitonGame
         hooks.OpenButtons = () => HabitonGameData.Instance.canUiButton = true;
         hooks.FixedLoadingLook = () => HabitonGameData.Exist && HabitonGameData.Instance.loadingIndex != 0;
         hooks.AnalyticsEvent = name => AnalyticsManager.Instance.SendEvent(name);
+
+        Tools.DropSearchDebug.Install(rt);
 
         // Every place reads and writes its own numbered save file, whichever way it was opened.
         rt.Service<SceneSaveRules>().FileNameForScene = StageSaveManager.FileNameForScene;

@@ -32,15 +32,30 @@ public sealed class PixelCanvas
         int x0 = Math.Max(0, (int)MathF.Floor(minX) - 1), y0 = Math.Max(0, (int)MathF.Floor(minY) - 1);
         int x1 = Math.Min(Width - 1, maxX == float.MaxValue ? Width - 1 : (int)MathF.Ceiling(maxX) + 1);
         int y1 = Math.Min(Height - 1, maxY == float.MaxValue ? Height - 1 : (int)MathF.Ceiling(maxY) + 1);
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
+        // Most shapes cover a small part of the picture: a block whose centre lies far enough outside
+        // cannot hold a covered pixel, since a distance changes no faster than twice the way walked
+        // (our fields change at most as fast as the way; the factor two leaves room for the
+        // approximate ones), so only the blocks near the shape are painted pixel by pixel.
+        const int block = 8;
+        const float far = 2 * block * 0.7072f + 1f;
+        for (int by = y0; by <= y1; by += block)
+            for (int bx = x0; bx <= x1; bx += block)
             {
-                float d = sdf(x + 0.5f, y + 0.5f);
-                float cov = Math.Clamp(0.5f - d, 0f, 1f);
-                if (cov <= 0) continue;
-                Put(y * Width + x, colour(x + 0.5f, y + 0.5f), cov);
+                int ex = Math.Min(bx + block - 1, x1), ey = Math.Min(by + block - 1, y1);
+                if (SkipFarBlocks && sdf((bx + ex + 1) * 0.5f, (by + ey + 1) * 0.5f) > far) continue;
+                for (int y = by; y <= ey; y++)
+                    for (int x = bx; x <= ex; x++)
+                    {
+                        float d = sdf(x + 0.5f, y + 0.5f);
+                        float cov = Math.Clamp(0.5f - d, 0f, 1f);
+                        if (cov <= 0) continue;
+                        Put(y * Width + x, colour(x + 0.5f, y + 0.5f), cov);
+                    }
             }
     }
+
+    /// <summary>Off, every pixel is tested (tests compare the two).</summary>
+    internal static bool SkipFarBlocks = true;
 
     public void Shape(Sdf sdf, Rgba colour) => Shape(sdf, (_, _) => colour);
 
@@ -81,36 +96,75 @@ public sealed class PixelCanvas
     /// </summary>
     private void BleedEdges(int passes = 4)
     {
-        var filled = new bool[Width * Height];
+        int w = Width, h = Height;
+        var filled = new bool[w * h];
         for (int i = 0; i < filled.Length; i++) filled[i] = Pixels[i * 4 + 3] > 0;
+        // Each pass looks only at clear pixels beside the ones painted so far (the frontier), not at
+        // the whole picture: most of a picture's clear pixels are far from any shape.
+        var frontier = new List<int>();
+        var queued = new bool[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = y * w + x;
+                if (filled[i] || !HasFilledNeighbour(filled, x, y)) continue;
+                queued[i] = true;
+                frontier.Add(i);
+            }
         var next = new List<(int Index, float R, float G, float B)>();
-        for (int pass = 0; pass < passes; pass++)
+        var nextFrontier = new List<int>();
+        for (int pass = 0; pass < passes && frontier.Count > 0; pass++)
         {
             next.Clear();
-            for (int y = 0; y < Height; y++)
-                for (int x = 0; x < Width; x++)
-                {
-                    int i = y * Width + x;
-                    if (filled[i]) continue;
-                    float r = 0, g = 0, b = 0; int n = 0;
-                    for (int dy = -1; dy <= 1; dy++)
-                        for (int dx = -1; dx <= 1; dx++)
-                        {
-                            int nx = x + dx, ny = y + dy;
-                            if ((dx == 0 && dy == 0) || nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
-                            int k = ny * Width + nx;
-                            if (!filled[k]) continue;
-                            r += Pixels[k * 4]; g += Pixels[k * 4 + 1]; b += Pixels[k * 4 + 2]; n++;
-                        }
-                    if (n > 0) next.Add((i, r / n, g / n, b / n));
-                }
-            if (next.Count == 0) break;
+            foreach (int i in frontier)
+            {
+                int x = i % w, y = i / w;
+                float r = 0, g = 0, b = 0; int n = 0;
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if ((dx == 0 && dy == 0) || nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
+                        int k = ny * w + nx;
+                        if (!filled[k]) continue;
+                        r += Pixels[k * 4]; g += Pixels[k * 4 + 1]; b += Pixels[k * 4 + 2]; n++;
+                    }
+                if (n > 0) next.Add((i, r / n, g / n, b / n));
+            }
+            nextFrontier.Clear();
             foreach (var (i, r, g, b) in next)
             {
                 Pixels[i * 4] = r; Pixels[i * 4 + 1] = g; Pixels[i * 4 + 2] = b;
                 filled[i] = true;
             }
+            foreach (var (i, _, _, _) in next)
+            {
+                int x = i % w, y = i / w;
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if (nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
+                        int k = ny * w + nx;
+                        if (filled[k] || queued[k]) continue;
+                        queued[k] = true;
+                        nextFrontier.Add(k);
+                    }
+            }
+            (frontier, nextFrontier) = (nextFrontier, frontier);
         }
+    }
+
+    private bool HasFilledNeighbour(bool[] filled, int x, int y)
+    {
+        for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int nx = x + dx, ny = y + dy;
+                if ((dx == 0 && dy == 0) || nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
+                if (filled[ny * Width + nx]) return true;
+            }
+        return false;
     }
 
     // ---------------- distance functions ----------------

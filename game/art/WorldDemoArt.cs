@@ -11,6 +11,9 @@ public static class WorldDemoArt
 {
     public static readonly string[] Items = { "cup", "apple", "book", "hat", "ball", "teddy" };
 
+    /// <summary>Foods in three looks ("Demo/World/food/{food}_{look}": 0 packed, 1 unpacked, 2 served).</summary>
+    public static readonly string[] Foods = { "bread", "cheese", "tomato", "cheese toast" };
+
     private static bool _registered;
 
     private static readonly Rgba Line = new(0.3f, 0.24f, 0.22f);
@@ -59,6 +62,24 @@ public static class WorldDemoArt
             c.OutlinedShape(PixelCanvas.RoundRect(2, 10, w - 4, 30, 10), PlaceholderArt.Lighter(green, 0.2f), Line, 5);
             c.OutlinedShape(PixelCanvas.RoundRect(w / 2f - 14, 52, 28, 34, 8), new Rgba(1f, 0.85f, 0.3f), Line, 4);
         }));
+        PlaceholderArt.Register("Demo/World/peg", n => PlaceholderArt.Shape(n, 60, 40, (c, w, h) =>
+        {
+            c.OutlinedShape(PixelCanvas.RoundRect(4, 4, w - 8, 14, 6), new Rgba(0.72f, 0.52f, 0.4f), Line, 3);
+            c.OutlinedShape(PixelCanvas.Capsule(new Vector2(w / 2f, 14), new Vector2(w / 2f + 10, 34), 5), new Rgba(0.85f, 0.7f, 0.3f), Line, 3);
+        }));
+        PlaceholderArt.Register("Demo/World/petbed", n => PlaceholderArt.Shape(n, 180, 70, (c, w, h) =>
+        {
+            var pink = new Rgba(0.98f, 0.7f, 0.78f);
+            c.OutlinedShape(PixelCanvas.RoundRect(4, 16, w - 8, h - 20, 26), pink, Line, 4);
+            c.Shape(PixelCanvas.RoundRect(20, 26, w - 40, 16, 8), PlaceholderArt.Lighter(pink, 0.5f));
+        }));
+        foreach (var food in Foods)
+            for (int s = 0; s < 3; s++)
+            {
+                string name = food, path = $"Demo/World/food/{food}_{s}";
+                int look = s;
+                PlaceholderArt.Register(path, n => PlaceholderArt.Shape(n, 100, 80, (c, w, h) => DrawFood(c, name, look)));
+            }
         foreach (var item in Items)
             for (int s = 0; s < 4; s++)
             {
@@ -70,6 +91,40 @@ public static class WorldDemoArt
 
     /// <summary>Height of an item's picture in world units (106 pixels at 100 per unit; the item stands on its lower edge).</summary>
     public const float ItemSize = 1.06f;
+
+    private static void DrawFood(PixelCanvas c, string food, int look)
+    {
+        if (look == 2) c.OutlinedShape(PixelCanvas.Ellipse(50, 70, 46, 9), Rgba.White, Line, 3);
+        var bread = new Rgba(0.93f, 0.7f, 0.4f);
+        var cheese = new Rgba(1f, 0.85f, 0.3f);
+        switch (food)
+        {
+            case "bread":
+                c.OutlinedShape(PixelCanvas.Union(PixelCanvas.RoundRect(14, 34, 72, 34, 10), PixelCanvas.Ellipse(50, 36, 36, 20)), bread, Line, 3);
+                c.Shape(PixelCanvas.Ellipse(42, 30, 14, 5), PlaceholderArt.Lighter(bread, 0.4f));
+                break;
+            case "cheese":
+                c.OutlinedShape(PixelCanvas.Polygon(new Vector2[] { new(14, 66), new(86, 66), new(86, 36), new(24, 30) }), cheese, Line, 3);
+                c.Shape(PixelCanvas.Circle(40, 50, 5), PlaceholderArt.Darker(cheese, 0.85f));
+                c.Shape(PixelCanvas.Circle(66, 54, 4), PlaceholderArt.Darker(cheese, 0.85f));
+                break;
+            case "tomato":
+                c.OutlinedShape(PixelCanvas.Circle(50, 46, 24), new Rgba(0.95f, 0.28f, 0.25f), Line, 3);
+                c.OutlinedShape(PixelCanvas.Star(50, 24, 10, 4), new Rgba(0.4f, 0.75f, 0.3f), Line, 2);
+                break;
+            default:
+                c.OutlinedShape(PixelCanvas.RoundRect(14, 40, 72, 28, 8), bread, Line, 3);
+                c.OutlinedShape(PixelCanvas.RoundRect(18, 30, 64, 14, 6), cheese, Line, 3);
+                break;
+        }
+        // Packed: a see-through bag with a bow.
+        if (look == 0)
+        {
+            c.Shape(PixelCanvas.RoundRect(8, 14, 84, 60, 14), new Rgba(0.7f, 0.85f, 1f, 0.45f));
+            c.Stroke(PixelCanvas.RoundRect(8, 14, 84, 60, 14), 3, new Rgba(0.4f, 0.55f, 0.85f));
+            c.Shape(PixelCanvas.Heart(50, 14, 9), new Rgba(1f, 0.45f, 0.55f));
+        }
+    }
 
     private static void DrawItem(PixelCanvas c, string item, int state)
     {

@@ -148,7 +148,8 @@ public sealed partial class HabitonObject
         int mask = Bit("Habiton_Move");
         if (checkSpace) mask |= Bit("Habiton_Space") | Bit("Habiton_SpaceHeight");
         layerMask = mask;
-        VerticalRays(mask, float.PositiveInfinity, VerticalPass);
+        // Only spaces can be taken by these rays, so without them they would choose nothing.
+        if (checkSpace) VerticalRays(mask, float.PositiveInfinity, VerticalPass);
         if (coll != null) return;
 
         minDistance = float.MaxValue;
@@ -159,7 +160,11 @@ public sealed partial class HabitonObject
             var p = Entity.Position;
             var origin = new Vector2(p.X, p.Y);
             var dir = Turn(-Vector2.UnitY, i) * (i % 2 == 0 ? 1 : -1);
-            Cast(origin, dir, float.PositiveInfinity, mask, 2);
+            // Once a floor is chosen, nothing farther than it (or than its resting point, for the same
+            // floor) can win: the ray need not go on.
+            float reach = coll == null ? float.PositiveInfinity
+                : MathF.Max(minDistance, Vector2.Distance(origin, new Vector2(targetPos.X, targetPos.Y)));
+            Cast(origin, dir, reach, mask, 2);
             for (int k = 0; k < hitRaycast2.Count; k++)
             {
                 var hit = hitRaycast2[k];

@@ -143,3 +143,31 @@ public class RenderExtrasTests
         Assert.Single(log.Warnings);
     }
 }
+
+public class PixelCanvasSpeedTests
+{
+    /// <summary>Pictures drawn with far blocks skipped and the edge bleed on its frontier match a pixel-by-pixel drawing exactly.</summary>
+    [Fact]
+    public void Skipping_far_blocks_paints_the_same_pixels_as_testing_every_pixel()
+    {
+        static byte[] Draw()
+        {
+            var c = new PixelCanvas(150, 90);
+            c.OutlinedShape(PixelCanvas.Ellipse(40, 45, 36, 6), new Rgba(1, 0.5f, 0.2f), new Rgba(0.3f, 0.1f, 0, 1), 3); // long and thin
+            c.Shape(PixelCanvas.Star(110, 40, 30, 12), new Rgba(1, 0.9f, 0.2f));
+            c.Stroke(PixelCanvas.Circle(75, 60, 25), 4, new Rgba(0.2f, 0.4f, 1, 0.8f));
+            c.Shape(PixelCanvas.Subtract(PixelCanvas.RoundRect(5, 5, 60, 30, 10), PixelCanvas.Circle(35, 20, 9)), c.VerticalGradient(Rgba.White, new Rgba(0.5f, 1, 0.5f)));
+            c.Shape(PixelCanvas.Heart(130, 75, 12), new Rgba(1, 0.3f, 0.5f));
+            c.Shape(PixelCanvas.Capsule(new System.Numerics.Vector2(10, 80), new System.Numerics.Vector2(140, 85), 2), new Rgba(0, 0, 0, 1));
+            return c.ToTexture("test").Pixels.ToArray();
+        }
+        PixelCanvas.SkipFarBlocks = true;
+        var fast = Draw();
+        try
+        {
+            PixelCanvas.SkipFarBlocks = false;
+            Assert.Equal(Draw(), fast);
+        }
+        finally { PixelCanvas.SkipFarBlocks = true; }
+    }
+}

@@ -106,4 +106,53 @@ public class WorldDemoTests
         host.Step(10);
         Assert.Equal(x, cam.Position.X, 3);
     }
+
+    private static HabitonObject Item(string name) => Entity.Find(name)!.GetComponent<HabitonObject>()!;
+
+    [Fact]
+    public void Cheese_on_bread_makes_a_toast_a_tomato_then_stacks_and_the_hat_hangs_on_its_peg()
+    {
+        var (host, _) = Open();
+        using var __ = host;
+        using var log = TestGame.CaptureLog();
+        var bread = Entity.Find("bread")!;
+        Drag(host, Item("cheese"), new Vector2(-2.2f, -1.9f));
+        var toast = Entity.FindAll<HabitonFood>().Single(f => f.Entity.Name.StartsWith("cheese toast(Clone)"));
+        Assert.Equal(bread.Position.X, toast.Entity.Position.X, 3);
+        Assert.Same(HabitonGameData.Instance.trash, bread.Parent);
+        host.StepSeconds(0.5f);
+
+        var tomato = Item("tomato");
+        Drag(host, tomato, new Vector2(toast.Entity.Position.X, -1.8f));
+        Assert.Same(toast.Entity.GetComponent<HabitonObject>()!.objStack!.space, tomato.Entity.Parent);
+        Assert.Equal(2, toast.spriteIndex);
+
+        var hat = Item("hat");
+        var peg = Entity.Find("Hat peg space")!;
+        Drag(host, hat, new Vector2(peg.Position.X, peg.Position.Y - 0.3f));
+        Assert.Same(peg, hat.Entity.Parent);
+        Assert.Equal(peg.Position.X, hat.Entity.Position.X, 3);
+        Assert.Equal(ObjectLocationDefine.space, hat.locationState);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void The_room_draws_the_search_rays_and_the_chosen_target_and_stops_when_left()
+    {
+        var (host, cup) = Open();
+        using var _ = host;
+        Drag(host, cup, new Vector2(0.5f, -1.2f), release: false);
+        var lines = Entity.FindAll<LineView>();
+        Assert.True(lines.Count > 28, $"{lines.Count} rays drawn");
+        var cross = lines.Where(l => l.Color == new Rgba(0.1f, 0.8f, 0.2f, 1)).ToList();
+        Assert.Equal(2, cross.Count);
+        Assert.Equal(cup.targetPos.X, (cross[0].GetPosition(0).X + cross[0].GetPosition(1).X) / 2, 3);
+        host.MouseUp(); host.Step();
+        host.StepSeconds(0.5f);
+        Assert.Empty(Entity.FindAll<LineView>());
+        host.Runtime.Definitions.RegisterScene("Test.Elsewhere", () => new SceneSpec("Test.Elsewhere"));
+        host.LoadScene("Test.Elsewhere");
+        host.Step();
+        Assert.Null(HabitonObject.DebugRay);
+    }
 }

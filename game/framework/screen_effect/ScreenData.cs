@@ -1,3 +1,5 @@
+using Habiton.Engine;
+
 namespace Tamble.Module.ScreenEffect;
 
 /// <summary>Holder of the screen effect kinds of a scene change.</summary>
@@ -14,6 +16,13 @@ public static class ScreenData
         Length = 4,
     }
 
+    // Held by the runtime: the choice belongs to one run (each test's host starts from Fade).
+    private sealed class Choice { public ScreenEffectType Value = ScreenEffectType.Fade; }
+
     /// <summary>The kind chosen in the module's demo; kept here so it survives the demo's scene changes.</summary>
-    public static ScreenEffectType curScreenEffectType = ScreenEffectType.Fade;
+    public static ScreenEffectType curScreenEffectType
+    {
+        get => Runtime.Current?.Service<Choice>().Value ?? ScreenEffectType.Fade;
+        set { if (Runtime.Current is { } rt) rt.Service<Choice>().Value = value; }
+    }
 }

@@ -12,6 +12,22 @@ public sealed class WorldDemoChair : InteractObjectBase
 
     protected override void OnCreate() => interactFunc += Take;
 
+    /// <summary>An item the place's save put back on the seat is taken up again, so lifting it lets go as usual.</summary>
+    protected override void OnStart()
+    {
+        if (seatPoint is null) return;
+        foreach (var child in seatPoint.Children)
+        {
+            if (child.GetComponent<HabitonObject>() is not { } item) continue;
+            canInteract = false;
+            obj = item;
+            ReconnectInteractFunc(child, Take, false);
+            item.SetSprites(0);
+            Changed?.Invoke();
+            return;
+        }
+    }
+
     private bool Take(Entity target, bool attach)
     {
         if (!attach)

@@ -19,12 +19,16 @@ public static class WorldDemoScene
     public const float FloorY = -2.2f, TableTop = -0.7f, ShelfTop = 1.15f;
 
     [SceneDefinition(Name)]
-    public static SceneSpec Build()
+    public static SceneSpec Build() => Build(Name, WorldDemo2Scene.Name);
+
+    /// <summary>A test room placed by its layout file, with its save file and the ways to the other room.</summary>
+    public static SceneSpec Build(string name, string other)
     {
-        var scene = new SceneSpec(Name);
+        var scene = new SceneSpec(name);
         var camera = Camera(new Rgba(0.98f, 0.9f, 0.78f)).With<CameraMove>(m => m.cam = m.Entity.GetComponent<ViewCamera>());
         scene.Add(camera);
         var placed = LayoutBuilder.AddTo(scene);
+        if (Runtime.Require().Definitions.BuildTemplate(WorldDemoTemplates.Folder + "/FoodTemplates") is { } foods) scene.Add(foods);
 
         var status = Text("Status", "", 22, Ink, font: Bold).At(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(900, 40));
         scene.Add(Layer("Status Layer").Add(status));
@@ -42,6 +46,8 @@ public static class WorldDemoScene
             if (s.cameraMove is not null) s.cameraMove.backgroundWidth = width * 100;
             s.status = refs.Of<UiText>(status);
         }));
+        scene.Add(new NodeSpec("Saves").With<AutoSaveManager>(m => m.FileName = name + ".es3"));
+        WorldDemo2Scene.AddTravel(scene, other);
         return scene;
     }
 }
