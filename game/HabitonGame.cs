@@ -37,7 +37,7 @@ public static class HabitonGame
     }
 
     /// <summary>The scene the program opens without --scene.</summary>
-    public const string DefaultScene = DemoEngineScene.Name;
+    public const string DefaultScene = SceneNames.Logo;
 
     /// <summary>Tween pools filled at start-up, so the busiest scenes never grow them mid-play.</summary>
     public const int TweenCapacity = 1250, SequenceCapacity = 312;

@@ -64,6 +64,14 @@ public class DropSearchTests
             Colliders.Floor("Loft", new Vector2(0, 1.2f), 4);
             Colliders.Floor("Ground", new Vector2(0, -5), 20);
         }, "Loft"),
+        new("a lying place takes a little animal", () =>
+            Colliders.Box("Pet bed", "Habiton_Lie", new Vector2(0, -0.3f), new Vector2(2, 0.3f)).AddComponent<SpaceLieComponent>(),
+            "Pet bed", Priority: LayerPriority.Lie, Tag: ItemTagDefine.smallAnimal),
+        new("a lying place takes nothing else", () =>
+        {
+            Colliders.Box("Pet bed", "Habiton_Lie", new Vector2(0, -0.3f), new Vector2(2, 0.3f)).AddComponent<SpaceLieComponent>();
+            Colliders.Floor("Floor", new Vector2(0, -2), 20);
+        }, "Floor", Tag: ItemTagDefine.book),
         new("nothing wide enough gives none", () => Colliders.Floor("Plank", new Vector2(0, -1), 0.8f), null),
         new("an item of zero height still finds the space below", () =>
             Colliders.Space("Shelf space", new Vector2(0, -0.3f), Shelf), "Shelf space", ItemHeight: 0),
@@ -177,5 +185,38 @@ public class DropSearchTests
         Assert.Equal(ObjectLocationDefine.space, item.locationState);
         Assert.Equal(21, item.sortingGroup!.SortingOrder);
         Assert.Equal(0, item.Entity.Position.X, 3);
+    }
+
+    [Fact]
+    public void A_little_animal_lies_down_turned_on_a_left_lying_place()
+    {
+        using var host = WorldFixture.Place();
+        // The release knows a lying place as a space by its name.
+        var bed = Colliders.Box(TargetNames.Space("Pet bed"), "Habiton_Lie", new Vector2(0, -0.3f), new Vector2(2, 0.3f)).AddComponent<SpaceLieComponent>();
+        bed.type = LieType.left;
+        var item = WorldFixture.Item("teddy", new Vector2(-3, 0), setup: h => h.tag = ItemTagDefine.smallAnimal);
+        host.Step();
+        WorldFixture.Drag(host, item, true, new Vector2(-2, 0), new Vector2(0, -0.2f), new Vector2(0.01f, -0.2f));
+        Assert.Same(bed.Entity, item.Entity.Parent);
+        host.StepSeconds(0.5f);
+        Assert.Equal(90, item.SpriteHolder!.LocalAngle, 2);
+    }
+
+    [Fact]
+    public void An_item_with_a_handle_hangs_by_it_on_a_space_for_handles()
+    {
+        using var host = WorldFixture.Place();
+        var rail = Colliders.Space("Rail space", new Vector2(0, -0.3f), new Vector2(2, 0.2f), setup: z => z.able.Add(ItemTagDefine.handle));
+        var item = WorldFixture.Item("mug", new Vector2(-3, 0), states: 5, setup: h => h.angleHanger = 30);
+        var handle = new Entity("Handle") { LocalPosition = new Vector3(0.4f, 0.45f, 0) };
+        handle.SetParent(item.Entity, false);
+        item.handle = handle;
+        host.Step();
+        WorldFixture.Drag(host, item, true, new Vector2(-2, 0), new Vector2(0, -0.2f), new Vector2(0.01f, -0.2f));
+        Assert.Same(rail.Entity, item.Entity.Parent);
+        Assert.Equal(4, item.spriteIndex);
+        Assert.Equal(30, item.SpriteHolder!.LocalAngle, 2);
+        Assert.Equal(rail.Entity.Position.X, handle.Position.X, 3);
+        Assert.Equal(rail.Entity.Position.Y, handle.Position.Y, 3);
     }
 }

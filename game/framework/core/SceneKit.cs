@@ -22,11 +22,11 @@ public static class SceneKit
 
     /// <summary>
     /// The main camera, looking at the origin from in front and fitted to the screen: the design area
-    /// shows whole from 4:3 to 13:6, with bars beyond.
+    /// shows whole from 4:3 to 13:6, with bars beyond (the fitting sets its size).
     /// </summary>
-    public static NodeSpec Camera(Rgba background, float orthographicSize = 3.6f) =>
+    public static NodeSpec Camera(Rgba background) =>
         new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = orthographicSize; c.Background = background; })
+            .With<ViewCamera>(c => { c.OrthographicSize = 3.6f; c.Background = background; })
             .With<CameraAutoAspect>(f => f.isSetOrthographicSize = true);
 
     /// <summary>A sprite in the world.</summary>

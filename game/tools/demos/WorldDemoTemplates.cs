@@ -63,7 +63,7 @@ public static class WorldDemoTemplates
     /// <summary>A little bed where a cuddly animal lies down on its side.</summary>
     [TemplateDefinition(Folder + "/PetBed")]
     public static NodeSpec PetBed() =>
-        Picture("Pet bed", "Demo/World/petbed")
+        Picture("Pet bed space", "Demo/World/petbed")
             .With<BoxCollider2D>(b => { b.Size = new Vector2(1.7f, 0.6f); b.IsTrigger = true; })
             .With<Habiton.Characters.SpaceLieComponent>(z => { z.type = Habiton.Characters.LieType.left; z.maxChild = 1; })
             .OnLayer("Habiton_Lie");
