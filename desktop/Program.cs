@@ -10,6 +10,12 @@ public static class Program
     public static int Main(string[] args)
     {
         var sinceStart = Stopwatch.StartNew();
+        // The text font (font files of tens of megabytes) opens on a worker while the runtime is made.
+        _ = Task.Run(() =>
+        {
+            try { _ = FontLibrary.Default; }
+            catch (Exception e) { Log.Warn($"The text font couldn't be opened ahead: {e.Message}"); }
+        });
         HabitonGame.Register();
         // The game's own developer switch, taken out before the host reads the rest.
         Tools.DropSearchDebug.Enabled = args.Contains(Tools.DropSearchDebug.Flag);
@@ -68,6 +74,7 @@ public static class Program
             int code = options.Headless
                 ? HeadlessHost.RunProgram(runtime, options, script)
                 : WindowHost.Run(runtime, options, script);
+            HabitonGame.AfterRun(runtime);
             return code;
         }
         catch (Exception e)
