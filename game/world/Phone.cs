@@ -63,10 +63,28 @@ public sealed class Phone : Component
         return string.Format("click_widget_shortcut_{0}", scene[(scene.IndexOf('.') + 1)..]).ToLowerInvariant();
     }
 
+    /// <summary>Seconds between two readings of the battery (reading it asks the machine).</summary>
+    public const float BatteryInterval = 10;
+
+    private int _shownMinute = -1;
+    private float _shownLevel = float.NaN, _nextBatteryRead;
+
+    // The read-outs change once a minute at most: the texts are made only then.
     protected override void OnUpdate()
     {
-        if (timeText != null) timeText.Text = ClockText(DateTime.Now);
-        if (battery != null) battery.Text = BatteryText(Engine.Battery.Level);
+        var now = DateTime.Now;
+        int minute = now.Hour * 60 + now.Minute;
+        if (timeText != null && minute != _shownMinute)
+        {
+            _shownMinute = minute;
+            timeText.Text = ClockText(now);
+        }
+        if (battery == null || Clock.UnscaledTime < _nextBatteryRead) return;
+        _nextBatteryRead = Clock.UnscaledTime + BatteryInterval;
+        float level = Engine.Battery.Level;
+        if (level.Equals(_shownLevel)) return;
+        _shownLevel = level;
+        battery.Text = BatteryText(level);
     }
 
     /// <summary>Prepares the phone as its scene starts: the home screen, and the current place's shortcut greyed.</summary>
@@ -92,6 +110,8 @@ public sealed class Phone : Component
         if (Rect is { } r) r.AnchoredPosition = r.AnchoredPosition with { X = ClosedX };
         SetTouch(false);
         SetNewContents();
+        // Off screen and asleep until it is called for.
+        Entity.SetActive(false);
     }
 
     public void ShowPhone()
@@ -101,6 +121,9 @@ public sealed class Phone : Component
         FrameworkHooks.Current.AnalyticsEvent("contents_show_widget_popup");
         gd.hideTutoGuide?.Invoke();
         isAni = true;
+        Entity.SetActive(true);
+        _shownMinute = -1;
+        _nextBatteryRead = 0;
         Pointer.MultiTouchEnabled = false;
         SetTouch(true);
         InputManager.Instance.InputRelease(-1);
@@ -138,6 +161,8 @@ public sealed class Phone : Component
             isAni = false;
             SetTouch(false);
             SetScreen(0);
+            isAni = false;
+            Entity.SetActive(false);
         }
         if (Rect is { } r) r.AnchorPosXTo(ClosedX, aniTime).SetEase(Ease.InBack).OnComplete(Closed);
         else Closed();
