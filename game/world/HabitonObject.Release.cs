@@ -108,11 +108,9 @@ public sealed partial class HabitonObject
         player.PlayOn(list[eatParticleIndex], stackPoint, true, 990);
     }
 
-    /// <summary>Let go with no target and nobody taking it: it keeps its place but not its dragged look, and lies loose in the place.</summary>
+    /// <summary>Let go with no target and nobody taking it: it stays where it was let go, under the move holder, but not in its dragged look.</summary>
     private void BackToFloorLook()
     {
-        var lp = HabitonGameData.Instance.localParent;
-        Entity.SetParent(lp != null ? lp : null, keepWorld: true);
         SetSprites(1);
         RotateObject(angleFloor, 0.2f);
         locationState = ObjectLocationDefine.move;

@@ -48,8 +48,7 @@ public class CharStorageSpaceTests
             foreach (var n in names)
             {
                 var b = Entity.Instantiate(template, content);
-                b.Name = n;
-                gd.gameBodyList.Add(b.GetComponent<BodyState>());
+                b.Name = n; // a new body joins the live list itself
             }
             Move = Cam.AddComponent<CameraMove>();
             Move.floorMax = floorMax;

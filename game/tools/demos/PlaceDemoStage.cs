@@ -61,7 +61,6 @@ public sealed class PlaceDemoStage : Component
             body.Name = name;
             body.AddComponent<UserInput>().useDrag = true;
             body.AddComponent<PlaceDemoCharacterDrag>();
-            gd.gameBodyList.Add(body.GetComponent<BodyState>());
         }
         var s = shelf.AddComponent<CharStorageSpace>();
         s.cam = cam;
