@@ -11,6 +11,12 @@ public static class Program
     {
         var sinceStart = Stopwatch.StartNew();
         Habiton.Art.ShellArt.PrepareLogo();
+        // The text font (font files of tens of megabytes) opens on a worker while the runtime is made.
+        _ = Task.Run(() =>
+        {
+            try { _ = FontLibrary.Default; }
+            catch (Exception e) { Log.Warn($"The text font couldn't be opened ahead: {e.Message}"); }
+        });
         HabitonGame.Register();
         // The game's own developer switch, taken out before the host reads the rest.
         Tools.DropSearchDebug.Enabled = args.Contains(Tools.DropSearchDebug.Flag);
@@ -69,6 +75,7 @@ public static class Program
             int code = options.Headless
                 ? HeadlessHost.RunProgram(runtime, options, script)
                 : WindowHost.Run(runtime, options, script);
+            HabitonGame.AfterRun(runtime);
             return code;
         }
         catch (Exception e)
