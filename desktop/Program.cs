@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Habiton;
 using Habiton.Engine;
+using Tamble.Module.Server;
 
 namespace Habiton.Desktop;
 
@@ -7,6 +9,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var sinceStart = Stopwatch.StartNew();
+        // The text font (font files of tens of megabytes) opens on a worker while the runtime is made.
+        _ = Task.Run(() =>
+        {
+            try { _ = FontLibrary.Default; }
+            catch (Exception e) { Log.Warn($"The text font couldn't be opened ahead: {e.Message}"); }
+        });
         HabitonGame.Register();
         // The game's own developer switch, taken out before the host reads the rest.
         Tools.DropSearchDebug.Enabled = args.Contains(Tools.DropSearchDebug.Flag);
@@ -49,8 +58,11 @@ public static class Program
                 return 0;
             }
 
+            using var localServer = LocalContentServer.Start(sinceStart);
             using var runtime = new Runtime(ro);
             HabitonGame.Configure(runtime);
+            ConnectShell(runtime, options, localServer);
+            ReportFirstFrame(runtime, sinceStart, localServer);
             _ = SystemLanguages.Current; // an unknown --lang is told at the start, not first when a text is shown
             string scene = options.Scene ?? HabitonGame.DefaultScene;
             if (!HabitonGame.Start(runtime, scene))
@@ -62,6 +74,7 @@ public static class Program
             int code = options.Headless
                 ? HeadlessHost.RunProgram(runtime, options, script)
                 : WindowHost.Run(runtime, options, script);
+            HabitonGame.AfterRun(runtime);
             return code;
         }
         catch (Exception e)
@@ -73,6 +86,35 @@ public static class Program
         {
             Log.CloseFile();
         }
+    }
+
+    /// <summary>Points the game at its content server and lets its links reach the system browser.</summary>
+    private static void ConnectShell(Runtime runtime, HostOptions options, LocalContentServer localServer)
+    {
+        var settings = runtime.Service<ServerSettings>();
+        settings.BaseAddress = options.Server ?? localServer.Address;
+        // The online check asks the local server, so a stopped --server still plays on the copies.
+        settings.ProbeAddresses = [localServer.Address + "/probe/1", localServer.Address + "/probe/2"];
+        // Requests wait while the local server starts; one that failed to start just answers nothing.
+        runtime.Service<Network>().Ready = localServer.Ready.ContinueWith(_ => { }, TaskScheduler.Default);
+        runtime.Service<SystemBrowser>().Opener = SystemBrowserOpener.Open;
+        Log.Info($"Content server: {settings.BaseAddress}");
+    }
+
+    public const string StartupLine = "Start-up: first frame";
+
+    /// <summary>Logs once how long the program took from its start to its first frame (the start-up benchmark reads it).</summary>
+    private static void ReportFirstFrame(Runtime runtime, Stopwatch sinceStart, LocalContentServer localServer)
+    {
+        bool reported = false;
+        runtime.AddSystem(FramePhase.Layout, () =>
+        {
+            if (reported) return;
+            reported = true;
+            double process = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            string server = localServer.ReadyAfter is { } t ? $"listening after {t.TotalMilliseconds:0} ms" : "still starting";
+            Log.Info($"{StartupLine} {sinceStart.Elapsed.TotalMilliseconds:0} ms after Main, {process:0} ms after the process started; local content server {server}");
+        });
     }
 
     private static int Refuse(string line)

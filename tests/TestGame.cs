@@ -11,6 +11,8 @@ public static class TestGame
         Log.EchoTraces = false;
         var host = dataDir is null ? HeadlessHost.Create(HabitonGame.Assemblies) : new HeadlessHost(HabitonGame.Options(dataDir));
         HabitonGame.Configure(host.Runtime);
+        // Tests talk to servers on this machine only.
+        host.Runtime.Service<Network>().LoopbackOnly = true;
         return host;
     }
 

@@ -15,6 +15,7 @@ public sealed class HostOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public string? Language { get; set; }
+    public string? Server { get; set; }
     public bool Help { get; set; }
     public string? Stats { get; set; }
 
@@ -30,6 +31,7 @@ public sealed class HostOptions
           --script FILE       scripted input: press X Y, move X Y, release, back, wait FRAMES, shot PATH
           --size WxH          window size in pixels (default 1280x720, at least 320x200)
           --lang NAME         language pack to use instead of the system language
+          --server URL        the content server (default: a local one started with the program)
           --list-scenes       print every scene name and exit
           --stats FILE        write frame statistics (work per frame, steady-frame allocation,
                               scene-change times) as JSON to FILE at exit
@@ -79,6 +81,8 @@ public sealed class HostOptions
                 "--script" => Next(out var v) && v.Length > 0 ? Set(() => o.Script = v) : "--script needs a file",
                 "--lang" => Next(out var v) ? Set(() => o.Language = v) : "--lang needs a language name",
                 "--size" => !Next(out var v) ? "--size needs WIDTHxHEIGHT, for example 1280x720" : ParseSize(v, o),
+                "--server" => Next(out var v) && SystemBrowser.IsWebAddress(v) ? Set(() => o.Server = v)
+                    : "--server needs an http or https address, for example http://127.0.0.1:5000",
                 "--list-scenes" => Set(() => o.ListScenes = true),
                 "--stats" => Next(out var v) && v.Length > 0 ? Set(() => o.Stats = v) : "--stats needs a file path",
                 "--help" or "-h" => Set(() => o.Help = true),

@@ -7,9 +7,10 @@ namespace Habiton.Tools;
 /// <summary>
 /// A developer's view of the items' drop search: every ray of the search shows for 0.3 s (arc red,
 /// vertical blue, floor sweep grey, cut at 12 units) and a small green cross marks the chosen target.
-/// Switched on with "--debug-rays" on the command line; it costs nothing while off.
+/// A runtime service: switched on for the whole run with "--debug-rays" on the command line, or by a
+/// scene that shows it (the world test room); it costs nothing while off.
 /// </summary>
-public sealed class DropSearchDebug
+public sealed class DropSearchDebug : IRuntimeService
 {
     public const string Flag = "--debug-rays";
 
@@ -25,22 +26,40 @@ public sealed class DropSearchDebug
     private readonly List<LineView> _lines = new();
     private Entity? _holder;
 
-    /// <summary>Hooks the search when switched on; called once per runtime by the game's set-up.</summary>
+    private bool _active;
+
+    void IRuntimeService.Attach(Runtime runtime) => runtime.AddSystem(FramePhase.Layout, Draw);
+
+    /// <summary>Switches the run's drawing on when the command line asked for it; called by the game's set-up.</summary>
     public static void Install(Runtime rt)
     {
-        if (!Enabled) return;
-        var d = new DropSearchDebug();
-        HabitonObject.DebugRay = d.Record;
-        HabitonObject.Debug = item => d._target = item.coll != null ? item.targetPos : null;
-        rt.AddSystem(FramePhase.Layout, d.Draw);
+        if (Enabled) rt.Service<DropSearchDebug>().Active = true;
     }
+
+    /// <summary>While set, the search's rays and targets are drawn.</summary>
+    public bool Active
+    {
+        get => _active;
+        set
+        {
+            _active = value;
+            HabitonObject.DebugRay = value ? Record : null;
+            HabitonObject.Debug = value ? Target : null;
+        }
+    }
+
+    private void Target(HabitonObject item) => _target = item.coll != null ? item.targetPos : null;
 
     private void Record(Vector2 origin, Vector2 dir, float length, int pass)
     {
+        // The 360 rays of the floor sweep show only when asked for on the command line.
+        if (pass == 2 && !Enabled) return;
         float len = MathF.Min(length, Cut);
         _rays[_next] = (origin, origin + dir * len, pass, Clock.Time + Shown);
         _next = (_next + 1) % MaxRays;
     }
+
+    private static readonly (Vector2, Vector2)[] Cross = { (new(-0.1f, -0.1f), new(0.1f, 0.1f)), (new(-0.1f, 0.1f), new(0.1f, -0.1f)) };
 
     private static readonly Rgba[] Colours = { new(0.95f, 0.2f, 0.2f, 0.8f), new(0.2f, 0.4f, 0.95f, 0.8f), new(0.5f, 0.5f, 0.5f, 0.35f) };
 
@@ -67,6 +86,7 @@ public sealed class DropSearchDebug
 
     private void Draw()
     {
+        if (!_active && _lines.Count == 0) return;
         float now = Clock.Time;
         int used = 0;
         for (int i = 0; i < MaxRays; i++)
@@ -81,7 +101,7 @@ public sealed class DropSearchDebug
         }
         if (_target is { } t)
         {
-            foreach (var (a, b) in new[] { (new Vector2(-0.1f, -0.1f), new Vector2(0.1f, 0.1f)), (new Vector2(-0.1f, 0.1f), new Vector2(0.1f, -0.1f)) })
+            foreach (var (a, b) in Cross)
             {
                 var l = Line(used++);
                 l.Color = new Rgba(0.1f, 0.8f, 0.2f, 1);

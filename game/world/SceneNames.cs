@@ -6,6 +6,8 @@ namespace Habiton.World;
 /// </summary>
 public static class SceneNames
 {
+    /// <summary>The start-up road: the logo, the splash, and the consent scene a successor may name.</summary>
+    public const string Logo = "1.Logo", Splash = "2.Splash", PrivacyPolicy = "2.PrivacyPolicy";
     public const string Home = "3.Home";
     /// <summary>The town map.</summary>
     public const string Lobby = "05.ContentsSelect";

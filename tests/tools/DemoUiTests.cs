@@ -28,4 +28,31 @@ public class DemoUiTests
             Assert.True(r.Y >= panel.Y && r.YMax <= panel.YMax + 0.5f, line.Text);
         }
     }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(2400, 1000)]
+    public void The_zoom_button_zooms_and_its_label_fits_after_a_resize(int w, int h)
+    {
+        using var host = TestGame.NewHost();
+        Assert.True(host.LoadScene(DemoUiScene.Name));
+        host.Step(5);
+        var zoom = Entity.FindFirst<Tamble.Module.Resolution.ZoomInOutManager>()!;
+        var cam = ViewCamera.Main!;
+        float before = cam.OrthographicSize;
+        zoom.zoomInOutButton!.OnClick.Invoke();
+        host.StepSeconds(1.2f);
+        Assert.Equal(before * 0.5f, cam.OrthographicSize, 0.01f);
+        host.Runtime.Screen.Resize(w, h);
+        host.Step(2);
+        var label = zoom.Entity.GetComponentInChildren<UiText>(true)!;
+        Assert.Equal("Zoom Out", label.Text);
+        Assert.True(label.Layout.Width <= label.Rect.Rect.W + 0.5f, $"\"{label.Text}\" needs {label.Layout.Width} in {label.Rect.Rect.W}");
+        // Still zoomed in at half of the new fitted size; zooming out lands on that size.
+        float fitted = w / (float)h < 16f / 9 ? 4.8f : 3.6f;
+        Assert.Equal(fitted * 0.5f, cam.OrthographicSize, 0.01f);
+        zoom.zoomInOutButton.OnClick.Invoke();
+        host.StepSeconds(1.2f);
+        Assert.Equal(fitted, cam.OrthographicSize, 0.01f);
+    }
 }

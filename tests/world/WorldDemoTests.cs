@@ -135,4 +135,24 @@ public class WorldDemoTests
         Assert.Equal(ObjectLocationDefine.space, hat.locationState);
         Assert.Empty(log.Errors);
     }
+
+    [Fact]
+    public void The_room_draws_the_search_rays_and_the_chosen_target_and_stops_when_left()
+    {
+        var (host, cup) = Open();
+        using var _ = host;
+        Drag(host, cup, new Vector2(0.5f, -1.2f), release: false);
+        var lines = Entity.FindAll<LineView>();
+        Assert.True(lines.Count > 28, $"{lines.Count} rays drawn");
+        var cross = lines.Where(l => l.Color == new Rgba(0.1f, 0.8f, 0.2f, 1)).ToList();
+        Assert.Equal(2, cross.Count);
+        Assert.Equal(cup.targetPos.X, (cross[0].GetPosition(0).X + cross[0].GetPosition(1).X) / 2, 3);
+        host.MouseUp(); host.Step();
+        host.StepSeconds(0.5f);
+        Assert.Empty(Entity.FindAll<LineView>());
+        host.Runtime.Definitions.RegisterScene("Test.Elsewhere", () => new SceneSpec("Test.Elsewhere"));
+        host.LoadScene("Test.Elsewhere");
+        host.Step();
+        Assert.Null(HabitonObject.DebugRay);
+    }
 }

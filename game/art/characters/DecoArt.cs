@@ -320,7 +320,9 @@ public static class DecoArt
     public static Vector2 Offset(Design d, FormShape s)
     {
         var b = BoundsOf(Layers(d, s), ScaleFor(d, s));
-        return new Vector2(MathF.Round(b.Center.X, 3), MathF.Round(b.Center.Y, 3));
+        // The frog's eyes stand on top of its head: head things sit above them.
+        float lift = d.Type == 2 && s.Name == "wug" ? 0.24f : 0;
+        return new Vector2(MathF.Round(b.Center.X, 3), MathF.Round(b.Center.Y + lift, 3));
     }
 
     /// <summary>A picture for a name after "Deco/", or null when it names no decoration.</summary>

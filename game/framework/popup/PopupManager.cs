@@ -67,7 +67,11 @@ public sealed class PopupManager : PersistentSingleton<PopupManager>
     {
         bool dropped = false;
         while (_stack.Count > 0 && _stack.Peek() == null) { _stack.Pop(); dropped = true; }
-        if (_stack.Any(p => p == null))
+        // A plain loop: Prune runs every frame, and a LINQ query over the stack would box its enumerator.
+        bool anyGone = false;
+        foreach (var p in _stack)
+            if (p == null) { anyGone = true; break; }
+        if (anyGone)
         {
             var alive = _stack.Where(p => p != null).Reverse().ToList();
             _stack.Clear();

@@ -83,6 +83,8 @@ public sealed class DemoCharactersViewer : Component
             body.Entity.Name = "Viewer " + records[i].form;
             body.Entity.LocalScale = new Vector3(Scale, Scale, 1);
             body.GetComponent<SortingGroup>()!.SortingOrder = 10 + i;
+            // Friends do not blink all at once.
+            if (body.face?.GetCurrent(0) is { } idle) idle.TrackTime = i * 0.37f;
             bodies.Add(body);
             var shadow = new Entity("Shadow " + i);
             shadow.Position = new Vector3(records[i].pos.X, Feet, 0);

@@ -22,7 +22,8 @@ public static class DemoEffectsScene
         scene.Add(Camera(new Rgba(0.62f, 0.84f, 0.98f)));
         scene.Add(Backdrop());
 
-        float[] xs = { -5.3f, -3.2f, -1.1f, 1.1f, 3.2f, 5.3f };
+        // Inside the 12.8-unit design width, the curtain rig even when its halves slide apart.
+        float[] xs = { -4.95f, -3.1f, -1.1f, 1.1f, 3.2f, 5.3f };
         scene.Add(Rig("Loading Rig", PlaceholderRigs.Loading, new Vector3(xs[0], 1.1f, 0), 0.42f, new[] { "open", "close" }, loop: false));
         scene.Add(Rig("Face Rig", PlaceholderRigs.Face, new Vector3(xs[1], 1.1f, 0), 0.7f,
             PlaceholderRigs.Emotions.Select(e => "child/" + e).ToArray(), loop: true).With<DemoEyeWander>());
@@ -58,7 +59,7 @@ public static class DemoEffectsScene
         return scene;
     }
 
-    private static NodeSpec Backdrop() => Picture("Ground", "Demo/grass", new Vector3(0, -3.1f, 2), new Vector3(3, 1.4f, 1), -50);
+    private static NodeSpec Backdrop() => Picture("Ground", "Demo/grass", new Vector3(0, -3.6f, 2), new Vector3(3, 2.2f, 1), -50);
 
     private static NodeSpec Rig(string name, string path, Vector3 at, float scale, string[] animations, bool loop) =>
         new NodeSpec(name) { Position = at, Scale = new Vector3(scale, scale, 1) }

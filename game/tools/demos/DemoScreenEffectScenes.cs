@@ -96,7 +96,7 @@ public static class DemoScreenEffectScenes
 
     private static void AddToys(SceneSpec scene)
     {
-        scene.Add(Picture("Ground", "Demo/grass", new Vector3(0, -3.1f, 2), new Vector3(3, 1.4f, 1), -50));
+        scene.Add(Picture("Ground", "Demo/grass", new Vector3(0, -3.6f, 2), new Vector3(3, 2.2f, 1), -50));
         scene.Add(Picture("Sun", "Demo/sun", new Vector3(-4.5f, 2.2f, 0)));
         scene.Add(new NodeSpec("Animal") { Position = new Vector3(1.5f, -1.2f, 0), Scale = new Vector3(1.2f, 1.2f, 1) }
             .With<SkeletonView>(s => { s.DataPath = PlaceholderRigs.Animal; s.StartingAnimation = "idle"; s.SortingOrder = 10; }));

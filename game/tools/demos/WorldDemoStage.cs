@@ -21,9 +21,16 @@ public sealed class WorldDemoStage : Component
         gd.cameraMove = cameraMove;
         gd.camera = cameraMove?.cam;
         gd.isLoading = false;
+        // The room shows where a dragged item would land.
+        Runtime.Require().Service<Habiton.Tools.DropSearchDebug>().Active = true;
         if (chair is not null) chair.Changed += Show;
         if (box is not null) box.Changed += Show;
         Show();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!Habiton.Tools.DropSearchDebug.Enabled && Runtime.Current is { } rt) rt.Service<Habiton.Tools.DropSearchDebug>().Active = false;
     }
 
     private void Show()
