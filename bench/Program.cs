@@ -21,6 +21,10 @@ public static class Program
             PlaceBench.Report();
             return;
         }
+        if (args.Length >= 1 && args[0] == "--startup")
+        {
+            Environment.Exit(StartupBench.Run(args.Length > 1 ? int.Parse(args[1]) : 15));
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

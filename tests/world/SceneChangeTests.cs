@@ -93,6 +93,24 @@ public sealed class SceneChangeTests
         Assert.Equal("T.C", Scenes.ActiveSceneName);
     }
 
+    [Fact]
+    public void A_change_whose_fade_was_killed_is_given_up_so_the_next_change_still_goes()
+    {
+        using var host = Host();
+        UISetter.OnMoveToScene("T.B", ScreenEffectType.Fade, null);
+        host.StepSeconds(0.3f);
+        Tweens.KillAll(); // someone else kills every tween: the fade never ends, nothing loads
+        host.StepSeconds(3);
+        UISetter.OnMoveToScene("T.C", ScreenEffectType.None, null);
+        host.Step();
+        Assert.Equal("T.A", Scenes.ActiveSceneName); // still within its time
+        host.StepSeconds(SceneChangeGuard.StaleAfter);
+        Assert.False(M.IsBlocking);
+        UISetter.OnMoveToScene("T.C", ScreenEffectType.None, null);
+        host.Step();
+        Assert.Equal("T.C", Scenes.ActiveSceneName);
+    }
+
     [Theory]
     [InlineData("No.Such.Scene", ScreenEffectType.Fade)]
     [InlineData("T.B", ScreenEffectType.Length)]
