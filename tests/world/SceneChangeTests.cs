@@ -40,9 +40,11 @@ public sealed class SceneChangeTests
         var plain = mover.MoveX(10, 30);
         var kept = mover.MoveY(10, 30).SetId(UISetter.FadeAnimId);
         int calls = 0;
+        data.gameBodyList.Add(new Entity("Kid").AddComponent<Habiton.Characters.BodyState>());
 
         UISetter.OnMoveToScene("T.B", effect, () => calls++);
         Assert.True(data.isLoading);
+        Assert.Empty(data.gameBodyList);
         Assert.False(plain.IsActive);
         Assert.False(kept.IsActive); // the first kill spares nothing
         StepUntilOpen(host, "T.B");
