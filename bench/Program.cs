@@ -16,6 +16,11 @@ public static class Program
             VisitProbe.Run();
             return;
         }
+        if (args.Length >= 1 && args[0] == "--placeframe")
+        {
+            PlaceFrameBench.Report();
+            return;
+        }
         if (args.Length >= 1 && args[0] == "--place")
         {
             PlaceBench.Report();
