@@ -10,6 +10,9 @@ public static class Program
     public static int Main(string[] args)
     {
         var sinceStart = Stopwatch.StartNew();
+        // First, so the font names are in before the worker below takes the font library's lock for
+        // as long as it opens the files.
+        HabitonGame.Register();
         Habiton.Art.ShellArt.PrepareLogo();
         // The text font (font files of tens of megabytes) opens on a worker while the runtime is made.
         _ = Task.Run(() =>
@@ -17,7 +20,6 @@ public static class Program
             try { _ = FontLibrary.Default; }
             catch (Exception e) { Log.Warn($"The text font couldn't be opened ahead: {e.Message}"); }
         });
-        HabitonGame.Register();
         // The game's own developer switch, taken out before the host reads the rest.
         Tools.DropSearchDebug.Enabled = args.Contains(Tools.DropSearchDebug.Flag);
         args = args.Where(a => a != Tools.DropSearchDebug.Flag).ToArray();
