@@ -18,4 +18,6 @@ if [[ ! -f "$game" || ! -f "$stamp" || -n "$(newer_source)" ]]; then
   ./setup.sh
   mv "$stamp.new" "$stamp"
 fi
+# The ReadyToRun copy starts faster; setup.sh makes it when it can.
+[[ -f desktop/bin/play/habiton.dll ]] && game=desktop/bin/play/habiton.dll
 exec dotnet "$game" "$@"

@@ -22,3 +22,11 @@ fi
 command -v dotnet >/dev/null || { echo "The .NET 10 SDK is needed: https://dotnet.microsoft.com/download" >&2; exit 1; }
 dotnet restore Habiton.slnx -v quiet
 dotnet build Habiton.slnx -c Release --no-restore -v quiet -nologo
+# The play command runs a ReadyToRun copy of the program: compiled ahead of time, it reaches its first
+# frame without waiting for the JIT. Without it (no compiler package at hand) the plain build plays.
+rid=$(dotnet --info | awk '/^ *RID:/{print $2; exit}')
+if ! dotnet publish desktop/Habiton.Desktop.csproj -c Release -r "$rid" --self-contained false \
+     -p:PublishReadyToRun=true -o desktop/bin/play -v quiet -nologo >/dev/null 2>&1; then
+  echo "No ReadyToRun build here; the game plays from the plain build"
+  rm -rf desktop/bin/play
+fi

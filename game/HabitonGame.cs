@@ -104,5 +104,12 @@ public static class HabitonGame
 
         // Every place reads and writes its own numbered save file, whichever way it was opened.
         rt.Service<SceneSaveRules>().FileNameForScene = StageSaveManager.FileNameForScene;
+
+        // Last, once every module has registered its pictures: the ones the last run drew are drawn
+        // again on worker threads while the first scene is built.
+        PlaceholderArt.PrepareRemembered(rt.Options.DataDir);
     }
+
+    /// <summary>After a run of the program: notes which pictures it drew, for the next start-up to prepare.</summary>
+    public static void AfterRun(Runtime rt) => PlaceholderArt.Remember(rt.Options.DataDir);
 }

@@ -32,6 +32,8 @@ public sealed class BodyManager : PersistentSingleton<BodyManager>
     public int[] localIndex = new int[3];
     /// <summary>When set, the table-making steps run at start (authoring only).</summary>
     public bool makeJsonFile;
+    /// <summary>Authoring data: the layered character pictures the table tools measure.</summary>
+    public List<Entity> psbFile = new();
     /// <summary>Authoring data: bodies whose first record <see cref="SaveAllBody"/> stores.</summary>
     public List<BodyState> bodys = new();
     /// <summary>The decoration routine started last.</summary>

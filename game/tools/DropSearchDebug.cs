@@ -52,6 +52,8 @@ public sealed class DropSearchDebug : IRuntimeService
 
     private void Record(Vector2 origin, Vector2 dir, float length, int pass)
     {
+        // The 360 rays of the floor sweep show only when asked for on the command line.
+        if (pass == 2 && !Enabled) return;
         float len = MathF.Min(length, Cut);
         _rays[_next] = (origin, origin + dir * len, pass, Clock.Time + Shown);
         _next = (_next + 1) % MaxRays;

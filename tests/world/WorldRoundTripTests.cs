@@ -82,7 +82,7 @@ public sealed class WorldRoundTripTests
                 Travel(host, ScreenEffectType.Fade, WorldDemo2Scene.Name);
 
                 Tap(host, new Vector2(-5.2f, -0.2f));                             // the lamp
-                Tap(host, new Vector2(2.4f, -1.5f));                              // the critter
+                Tap(host, new Vector2(1.5f, -1.5f));                              // the critter
                 Drag(host, Item("ball"), new Vector2(3.5f, -0.2f));               // shelf to table
                 AssertWorld2();
                 Travel(host, ScreenEffectType.LoadingAnimation, WorldDemoScene.Name);

@@ -11,12 +11,16 @@ namespace Habiton.Art;
 /// </summary>
 public static class PlaceholderArt
 {
-    private static readonly Dictionary<string, Sprite?> Cache = new(StringComparer.OrdinalIgnoreCase);
+    // One entry per path, drawn once: different pictures may be drawn at the same time (see Prepare).
+    private static readonly Dictionary<string, Lazy<Sprite?>> Cache = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Dictionary<string, Func<string, Sprite>> Named = new(StringComparer.OrdinalIgnoreCase);
     private static readonly List<(string Prefix, Func<string, Sprite?> Make)> Folders = new();
 
     /// <summary>Adds a picture maker for one exact resource path (later modules register their own).</summary>
-    public static void Register(string path, Func<string, Sprite> make) => Named[path] = make;
+    public static void Register(string path, Func<string, Sprite> make)
+    {
+        lock (Cache) Named[path] = make;
+    }
 
     /// <summary>
     /// Adds a picture maker for every path under a folder ("Cloth/"). It answers null for a name it
@@ -31,22 +35,70 @@ public static class PlaceholderArt
 
     public static Sprite? Make(string path)
     {
+        Lazy<Sprite?>? entry;
         lock (Cache)
-        {
-            if (Cache.TryGetValue(path, out var s)) return s;
-            s = Named.TryGetValue(path, out var maker) ? maker(path) : FromFolder(path, out var found) ? found : Draw(path);
-            Cache[path] = s!;
-            return s;
-        }
+            if (!Cache.TryGetValue(path, out entry))
+                Cache[path] = entry = new Lazy<Sprite?>(() => Create(path), LazyThreadSafetyMode.ExecutionAndPublication);
+        return entry.Value;
     }
 
-    private static bool FromFolder(string path, out Sprite? sprite)
+    private static Sprite? Create(string path)
     {
-        var p = path.Replace('\\', '/').TrimStart('/');
-        foreach (var (prefix, make) in Folders)
-            if (p.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)) { sprite = make(p[prefix.Length..]); return true; }
-        sprite = null;
-        return false;
+        var maker = MakerOf(path, out string? folderName);
+        if (maker is not null) return maker(folderName ?? path);
+        return Draw(path);
+    }
+
+    /// <summary>The registered maker of a path (with the name inside its folder for folder makers), or null for a drawn sticker.</summary>
+    private static Func<string, Sprite?>? MakerOf(string path, out string? folderName)
+    {
+        folderName = null;
+        lock (Cache)
+        {
+            if (Named.TryGetValue(path, out var named)) return named;
+            var p = path.Replace('\\', '/').TrimStart('/');
+            foreach (var (prefix, make) in Folders)
+                if (p.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)) { folderName = p[prefix.Length..]; return make; }
+        }
+        return null;
+    }
+
+    // ---------------------------------------------------------------- preparing at start-up
+
+    private const string RememberedFile = "prepared-pictures.txt";
+
+    /// <summary>
+    /// Writes the paths of the registered pictures drawn in this run into the data folder, so the next
+    /// start-up can draw them on worker threads before scenes ask (see <see cref="PrepareRemembered"/>).
+    /// </summary>
+    public static void Remember(string dataDir)
+    {
+        List<string> drawn;
+        lock (Cache) drawn = Cache.Where(kv => kv.Value.IsValueCreated && (Named.ContainsKey(kv.Key) || Folders.Exists(f => kv.Key.Replace('\\', '/').TrimStart('/').StartsWith(f.Prefix, StringComparison.OrdinalIgnoreCase)))).Select(kv => kv.Key).OrderBy(k => k, StringComparer.Ordinal).ToList();
+        try { File.WriteAllLines(Path.Combine(dataDir, RememberedFile), drawn); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"The list of pictures to prepare couldn't be written: {e.Message}"); }
+    }
+
+    /// <summary>
+    /// Draws, on worker threads, the pictures the last run used whose makers are registered now (call
+    /// it once every module has registered its own): the first scenes then find most of them ready.
+    /// Paths nobody registers (plain stickers) are left to be drawn when asked, as a maker registered
+    /// later would draw them differently.
+    /// </summary>
+    public static void PrepareRemembered(string dataDir)
+    {
+        string file = Path.Combine(dataDir, RememberedFile);
+        string[] paths;
+        try { paths = File.Exists(file) ? File.ReadAllLines(file) : Array.Empty<string>(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        var ready = paths.Where(p => p.Length > 0 && MakerOf(p, out _) is not null).ToArray();
+        if (ready.Length == 0) return;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        Task.Run(() => Parallel.ForEach(ready, options, p =>
+        {
+            try { Make(p); }
+            catch (Exception e) { Log.Warn($"Preparing the picture \"{p}\" failed: {e.Message}"); }
+        }));
     }
 
     /// <summary>A stable colour for a name, bright and friendly.</summary>
