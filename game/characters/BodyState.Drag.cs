@@ -106,20 +106,8 @@ public partial class BodyState : UserInputInterface, ICharacterTouch, IWorldBody
         DebugRay?.Invoke(origin, dir, length, stage);
     }
 
-    private static Vector2 Turn(Vector2 v, float degrees)
-    {
-        float r = degrees * (MathF.PI / 180f);
-        float c = MathF.Cos(r), s = MathF.Sin(r);
-        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
-    }
-
     /// <summary>A hit on this character or on something it carries.</summary>
-    private bool IsSelf(in RaycastHit2D hit)
-    {
-        for (var e = hit.Collider?.Entity; e is not null; e = e.Parent)
-            if (ReferenceEquals(e, Entity)) return true;
-        return false;
-    }
+    private bool IsSelf(in RaycastHit2D hit) => hit.Collider is { } c && c.Entity.IsChildOf(Entity);
 
     private Vector2 Pos2 => new(Entity.Position.X, Entity.Position.Y);
     private float DistanceToTarget => Vector2.Distance(Pos2, new Vector2(targetPos.X, targetPos.Y));
@@ -145,11 +133,11 @@ public partial class BodyState : UserInputInterface, ICharacterTouch, IWorldBody
         cubeColor = SideFan;
         var o = parentPart[7] != null ? parentPart[7]!.Position : Entity.Position;
         var origin = new Vector2(o.X, o.Y);
-        var right = Turn(Vector2.UnitX, Entity.Rotation);
+        var right = HabitonCommon.Turn(Vector2.UnitX, Entity.Rotation);
         float b = float.MaxValue;
         for (int i = 1; i <= 17; i++)
         {
-            Cast(origin, Turn(right, -10 * i), 0.6f, _searchMask, SideFan);
+            Cast(origin, HabitonCommon.Turn(right, -10 * i), 0.6f, _searchMask, SideFan);
             b = float.MaxValue;
             for (int k = 0; k < hitRaycastAll.Count; k++)
             {
@@ -282,6 +270,16 @@ public partial class BodyState : UserInputInterface, ICharacterTouch, IWorldBody
         cubeColor = FloorBelow;
         collPriority = LayerPriority.None;
         layerMask = _moveMask;
+        FloorBelowRays(searchRules: true);
+    }
+
+    /// <summary>
+    /// The foot rays without end on the floor layer: the nearest floor wider than the character. In the
+    /// drag search (<paramref name="searchRules"/>) a zone that refuses the form is passed over and the
+    /// first floor found is always taken.
+    /// </summary>
+    private void FloorBelowRays(bool searchRules)
+    {
         float w = Width, best = float.MaxValue;
         var form = bodyData.form;
         for (int j = 0; j <= 10; j++)
@@ -292,16 +290,14 @@ public partial class BodyState : UserInputInterface, ICharacterTouch, IWorldBody
             for (int k = 0; k < hitRaycastAll.Count; k++)
             {
                 var h = hitRaycastAll[k];
-                if (h.Collider.Entity.GetComponent<SpaceComponent>() is { } z && !z.CheckBodySpace(form) && collPriority <= LayerPriority.Space) continue;
+                if (searchRules && h.Collider.Entity.GetComponent<SpaceComponent>() is { } z && !z.CheckBodySpace(form) && collPriority <= LayerPriority.Space) continue;
                 if (!(w < h.Collider.Bounds.Size.X)) continue;
                 float d = Vector2.Distance(Pos2, h.Point);
                 bool take = ReferenceEquals(h.Collider, coll) ? d < DistanceToTarget : d < best;
-                if (take || collPriority <= LayerPriority.Interact)
-                {
-                    SetTarget(h);
-                    best = d;
-                    collPriority = LayerPriority.Space;
-                }
+                if (!take && !(searchRules && collPriority <= LayerPriority.Interact)) continue;
+                SetTarget(h);
+                best = d;
+                if (searchRules) collPriority = LayerPriority.Space;
             }
         }
     }
@@ -321,7 +317,7 @@ public partial class BodyState : UserInputInterface, ICharacterTouch, IWorldBody
         var origin = Pos2;
         for (int k = 0; k < 360; k++)
         {
-            var dir = Turn(-Vector2.UnitY, k);
+            var dir = HabitonCommon.Turn(-Vector2.UnitY, k);
             if (alternate && k % 2 == 1) dir = -dir;
             // Once a floor is chosen nothing farther can win, so the ray need not go on.
             float reach = coll == null ? float.PositiveInfinity : MathF.Max(best, DistanceToTarget);

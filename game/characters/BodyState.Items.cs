@@ -161,15 +161,7 @@ public partial class BodyState
         var form = bodyData.form;
         int set = BodyManager.SpriteIndexOf(form);
         if (set >= 0) deco.SetSprite(set, e.GetComponent<HabitonObject>()?.sprites);
-        float s = deco.type switch
-        {
-            DecoType.eye => HabitonCommon.SetDecoEyeSize(form, deco.GetNowSpriteName()),
-            DecoType.head => HabitonCommon.SetDecoHeadSize(form, deco.GetNowSpriteName()),
-            DecoType.mouth => HabitonCommon.SetDecoMouthSize(form, deco.GetNowSpriteName()),
-            DecoType.neck => HabitonCommon.SetDecoNeckSize(form, deco.GetNowSpriteName()),
-            _ => 0,
-        };
-        if (deco.type != DecoType.bodyFront) e.LocalScale = new Vector3(s, s, s);
+        if (deco.type != DecoType.bodyFront) { float s = BodyManager.DecoScale(deco, form); e.LocalScale = new Vector3(s, s, s); }
         if (e.GetComponent<HabitonObject>() is { } item) item.SetBoxCollider();
         SortTouches();
     }

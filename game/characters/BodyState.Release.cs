@@ -188,24 +188,7 @@ public partial class BodyState
         collPriority = LayerPriority.None;
         coll = null;
         layerMask = _moveMask;
-        float w = Width, best = float.MaxValue;
-        for (int j = 0; j <= 10; j++)
-        {
-            var p = Entity.Position;
-            var origin = new Vector2(p.X + w / 2 - w / 10 * j, p.Y);
-            Cast(origin, -Vector2.UnitY, float.PositiveInfinity, _moveMask, FloorBelow);
-            for (int k = 0; k < hitRaycastAll.Count; k++)
-            {
-                var h = hitRaycastAll[k];
-                if (!(w < h.Collider.Bounds.Size.X)) continue;
-                float d = Vector2.Distance(Pos2, h.Point);
-                if (ReferenceEquals(h.Collider, coll) ? d < DistanceToTarget : d < best)
-                {
-                    SetTarget(h);
-                    best = d;
-                }
-            }
-        }
+        FloorBelowRays(searchRules: false);
         if (coll == null) SweepFloor(alternate: false, FloorAround);
         var gd = HabitonGameData.Instance;
         Entity.SetParent(gd.localParent != null ? gd.localParent : null, keepWorld: true);

@@ -48,7 +48,8 @@ public class CharStorageSpaceTests
             foreach (var n in names)
             {
                 var b = Entity.Instantiate(template, content);
-                b.Name = n; // a new body joins the live list itself
+                b.Name = n;
+                gd.gameBodyList.Add(b.GetComponent<BodyState>());
             }
             Move = Cam.AddComponent<CameraMove>();
             Move.floorMax = floorMax;
