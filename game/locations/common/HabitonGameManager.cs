@@ -131,23 +131,29 @@ public sealed class HabitonGameManager : Component
         charIcon.LocalMoveY(charIcon.LocalPosition.Y + 2.5f, 1).SetEase(Ease.OutBack).OnComplete(() =>
             DelayCallback(1, () =>
             {
-                var tap = TapGuide;
-                if (tap == null || tap.ChildCount < 2 || charIcon == null) return;
-                var target = charIcon.ChildCount > 0 ? charIcon.GetChild(0) : charIcon;
-                var tapTarget = tap.GetChild(0);
-                var hand = tap.GetChild(1);
-                tapTarget.Position = target.Position;
-                hand.Position = target.Position + new Vector3(-0.5f, 0.6f, 0);
-                hand.LocalScale = new Vector3(-0.65f, 0.65f, 1);
                 if (lockObject != null) lockObject.Color = lockObject.Color with { A = 0.5f };
-                var input = tapTarget.GetComponent<UserInput>();
-                input?.onPress.AddListener(_ => NextTuto(0));
-                tap.SetActive(true);
+                ShowTapGuide(charIcon, new Vector3(-0.5f, 0.6f, 0), new Vector3(-0.65f, 0.65f, 1), showPicture: true, () => NextTuto(0));
             }));
     }
 
+    /// <summary>Puts the tap guide on a button's first child (or the button), the hand beside it; a press on it runs <paramref name="pressed"/>.</summary>
+    private void ShowTapGuide(Entity? button, Vector3 handOffset, Vector3 handScale, bool showPicture, Action pressed)
+    {
+        var tap = TapGuide;
+        if (tap == null || tap.ChildCount < 2 || button == null) return;
+        var point = button.ChildCount > 0 ? button.GetChild(0) : button;
+        var tapTarget = tap.GetChild(0);
+        var hand = tap.GetChild(1);
+        tapTarget.Position = point.Position;
+        hand.Position = point.Position + handOffset;
+        hand.LocalScale = handScale;
+        if (tapTarget.GetComponent<SpriteView>() is { } picture) picture.Enabled = showPicture;
+        tapTarget.GetComponent<UserInput>()?.onPress.AddListener(_ => pressed());
+        tap.SetActive(true);
+    }
+
     /// <summary>Moves the camera to a floor; bound to floor controls.</summary>
-    public void GotoFloor(int index) => cameraMove?.MoveFloor(index, null);
+    public void GotoFloor(int index) => Data.GoToFloor(index, null);
 
     /// <summary>Hides the drag guide.</summary>
     public void HideTuto() => tutoParent[1]?.SetActive(false);
@@ -201,19 +207,7 @@ public sealed class HabitonGameManager : Component
                 if (cameraMove != null) cameraMove.ableClick = false;
                 PlayFileSound("eff_emotion_icon", 0, null);
                 emotionIcon?.ScaleTo(1, 1).SetEase(Ease.OutBack).OnComplete(() =>
-                {
-                    var tap = TapGuide;
-                    if (tap == null || tap.ChildCount < 2 || emotionIcon == null) return;
-                    var point = emotionIcon.ChildCount > 0 ? emotionIcon.GetChild(0) : emotionIcon;
-                    var tapTarget = tap.GetChild(0);
-                    var hand = tap.GetChild(1);
-                    tapTarget.Position = point.Position;
-                    hand.Position = point.Position + new Vector3(0.5f, 0.6f, 0);
-                    hand.LocalScale = new Vector3(0.65f, 0.65f, 1);
-                    if (tapTarget.GetComponent<SpriteView>() is { } picture) picture.Enabled = false;
-                    tapTarget.GetComponent<UserInput>()?.onPress.AddListener(_ => EndTuto(1));
-                    tap.SetActive(true);
-                });
+                    ShowTapGuide(emotionIcon, new Vector3(0.5f, 0.6f, 0), new Vector3(0.65f, 0.65f, 1), showPicture: false, () => EndTuto(1)));
                 break;
             case 2:
                 SetTutoBlockInput(false);

@@ -35,16 +35,7 @@ public static class PlaceFrame
         PlaceRoomArt.Register();
         ScreenEffectArt.Register();
         var scene = new SceneSpec(sceneName);
-        float closed = PlaceView.ShelfClosedY(PlaceView.OrthographicSize);
-        var shelf = new NodeSpec("Shelf") { Position = new Vector3(0, closed, 10) }
-            // The strip's touch sits on its picture, drawn below the characters, so a press on a character takes the character.
-            .Add(new NodeSpec("Strip") { Position = new Vector3(0, PlaceView.ShelfHeight / 2, 0), Scale = new Vector3(12, PlaceView.ShelfHeight / 1.4f, 1) }
-                .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/Place/shelf"); v.SortingOrder = 5; })
-                .With<BoxCollider2D>(b => b.Size = new Vector2(3.4f, 1.4f))
-                .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.allowXAxis = false; u.allowYAxis = false; }))
-            .Add(new NodeSpec("Content Height") { Position = new Vector3(0, -3, 0) }
-                .Add(new NodeSpec("Content") { Position = new Vector3(0, 0.2f, 0) }))
-            .Add(new NodeSpec("Storage Area").With<BoxCollider2D>(b => { b.Size = new Vector2(40, 2.5f); b.Offset = new Vector2(0, 0.6f); b.IsTrigger = true; }));
+        var shelf = Shelf();
 
         var emotion = Button("Emotion", "Demo/Place/emotion");
         var character = Button("Character", "Demo/Place/character");
@@ -151,14 +142,30 @@ public static class PlaceFrame
         return (scene, back);
     }
 
-    private static NodeSpec Button(string name, string sprite, bool active = true) =>
+    /// <summary>The character shelf under the camera: its strip, its content and its drop area.</summary>
+    public static NodeSpec Shelf()
+    {
+        float closed = PlaceView.ShelfClosedY(PlaceView.OrthographicSize);
+        return new NodeSpec("Shelf") { Position = new Vector3(0, closed, 10) }
+            // The strip's touch sits on its picture, drawn below the characters, so a press on a character takes the character.
+            .Add(new NodeSpec("Strip") { Position = new Vector3(0, PlaceView.ShelfHeight / 2, 0), Scale = new Vector3(12, PlaceView.ShelfHeight / 1.4f, 1) }
+                .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/Place/shelf"); v.SortingOrder = 5; })
+                .With<BoxCollider2D>(b => b.Size = new Vector2(3.4f, 1.4f))
+                .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.allowXAxis = false; u.allowYAxis = false; }))
+            .Add(new NodeSpec("Content Height") { Position = new Vector3(0, -3, 0) }
+                .Add(new NodeSpec("Content") { Position = new Vector3(0, 0.2f, 0) }))
+            .Add(new NodeSpec("Storage Area").With<BoxCollider2D>(b => { b.Size = new Vector2(40, 2.5f); b.Offset = new Vector2(0, 0.6f); b.IsTrigger = true; }));
+    }
+
+    /// <summary>A round button under the camera: picture, circle and touch target.</summary>
+    public static NodeSpec Button(string name, string sprite, bool active = true) =>
         new NodeSpec(name) { Active = active }
             .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>(sprite); v.SortingOrder = 60; })
             .With<CircleCollider2D>(c => c.Radius = 0.55f)
             .With<UserInput>(u => { u.useClick = true; u.colliderType = UserInput.EColliderType.Circle; });
 
     /// <summary>The touch catcher behind a floor: a press on it starts a background drag.</summary>
-    private static NodeSpec Background(int floor) =>
+    public static NodeSpec Background(int floor) =>
         new NodeSpec("Background " + floor) { Position = new Vector3(0, CameraMove.FloorHeight * floor, 8) }
             .With<BoxCollider2D>(b => b.Size = new Vector2(Width, CameraMove.FloorHeight))
             .With<UserInput>(u => u.useClick = true);

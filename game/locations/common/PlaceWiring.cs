@@ -59,7 +59,6 @@ public static class PlaceWiring
     /// </summary>
     public static CharStorageSpace Shelf(Entity shelf, BottomUIAnimation bar, CameraMove cameraMove, IEnumerable<string> characters, Action<Entity>? made = null)
     {
-        var gd = HabitonGameData.Instance;
         var cam = cameraMove.cam!;
         var content = shelf.FindChild("Content Height/Content")!;
         foreach (var name in characters)
@@ -68,7 +67,6 @@ public static class PlaceWiring
             body.Name = name;
             body.LocalScale = new Vector3(ShelfScale, ShelfScale, 1);
             made?.Invoke(body);
-            gd.gameBodyList.Add(body.GetComponent<BodyState>());
         }
         var s = shelf.AddComponent<CharStorageSpace>();
         s.cam = cam;
