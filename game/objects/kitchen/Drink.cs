@@ -10,8 +10,6 @@ namespace Habiton.Objects;
 /// </summary>
 public class Drink : Component, IDrinkItem
 {
-    /// <summary>The physics layer of the zones where nothing may be poured.</summary>
-    public const int PourBanLayer = 12;
     public const float TiltAngle = 45, TiltTime = 0.5f, HoldTime = 2;
 
     public Liquid? liquid;
@@ -61,13 +59,13 @@ public class Drink : Component, IDrinkItem
     protected override void OnContactBegin(Contact2D contact)
     {
         if (liquid == null) return;
-        if (contact.OtherLayer == PourBanLayer) liquid.ban = true;
+        if (contact.OtherLayer == HabitonLayers.PourBan) liquid.ban = true;
         if (obj is { isDrag: true } && !liquid.ban && cnaPour && Liquid.Of(contact.OtherEntity) is { } other && other != liquid)
             other.SetLiquid(color, drizzleCream);
     }
 
     protected override void OnContactEnd(Contact2D contact)
     {
-        if (liquid != null && contact.OtherLayer == PourBanLayer) liquid.ban = false;
+        if (liquid != null && contact.OtherLayer == HabitonLayers.PourBan) liquid.ban = false;
     }
 }
