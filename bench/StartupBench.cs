@@ -47,7 +47,7 @@ public static class StartupBench
         Console.WriteLine($"Start-up of the program to the first frame of the logo, {runs} runs (median / min / max, ms):");
         Console.WriteLine($"  from Main:              {Summary(fromMain)}");
         Console.WriteLine($"  from the process start: {Summary(fromProcess)}");
-        Console.WriteLine($"  local content server listening, from Main (started after the first frame): {Summary(server)}");
+        Console.WriteLine($"  local content server listening, from Main: {Summary(server)}");
         double median = Median(fromProcess);
         Console.WriteLine(median < BudgetMs ? $"within the {BudgetMs} ms budget" : $"OVER the {BudgetMs} ms budget");
         return median < BudgetMs ? 0 : 1;
