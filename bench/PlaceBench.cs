@@ -170,6 +170,7 @@ public class PlaceBench
     {
         var b = new PlaceBench();
         b.Setup();
+        for (int i = 0; i < 2000; i++) b.Frame(); // past the JIT's tiering, as a place played for a while
         var times = new double[3000];
         long bytes = 0;
         for (int i = 0; i < times.Length; i++)
@@ -180,9 +181,13 @@ public class PlaceBench
             times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             bytes += GC.GetAllocatedBytesForCurrentThread() - a;
         }
+        var slow = times.Select((t, i) => (t, i)).OrderByDescending(x => x.t).Take(12).OrderBy(x => x.i).Select(x => $"{x.i}:{x.t:F2}");
+        Console.WriteLine("slowest frames: " + string.Join(" ", slow));
         Array.Sort(times);
         Console.WriteLine($"place frame: median {times[times.Length / 2]:F3} ms, p99 {FrameStats.Percentile(times, 0.99):F3} ms, max {times[^1]:F3} ms, {bytes / (double)times.Length:F1} bytes per frame");
-        var loads = new double[10];
+        b._host.MouseUp();
+        b._host.Step();
+        var loads = new double[20];
         for (int i = 0; i < loads.Length; i++)
         {
             b._host.Runtime.Scenes.LoadNow("Bench.Elsewhere");

@@ -16,10 +16,19 @@ public static class Program
             VisitProbe.Run();
             return;
         }
+        if (args.Length >= 1 && args[0] == "--placeframe")
+        {
+            PlaceFrameBench.Report();
+            return;
+        }
         if (args.Length >= 1 && args[0] == "--place")
         {
             PlaceBench.Report();
             return;
+        }
+        if (args.Length >= 1 && args[0] == "--startup")
+        {
+            Environment.Exit(StartupBench.Run(args.Length > 1 ? int.Parse(args[1]) : 15));
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }

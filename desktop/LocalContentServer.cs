@@ -8,51 +8,82 @@ namespace Habiton.Desktop;
 
 /// <summary>
 /// The content server the program runs for itself on a free loopback port, so the game plays with
-/// nothing else running. It starts in the background; the game's requests wait for it.
+/// nothing else running. Its port is taken at once, so every address is known before the first
+/// scene; the server itself starts once the first frame is out (the logo needs no server), and the
+/// game's requests wait for it.
 /// </summary>
 public sealed class LocalContentServer : IDisposable
 {
-    private readonly Task<ContentServer> _starting;
+    private readonly Task<int> _port;
+    private readonly Stopwatch _sinceStart;
+    private readonly TaskCompletionSource<ContentServer> _started = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private bool _begun;
 
-    private LocalContentServer(int port, Stopwatch sinceStart)
+    private LocalContentServer(Stopwatch sinceStart)
     {
-        Address = $"http://127.0.0.1:{port}";
-        _starting = Task.Run(async () =>
-        {
-            var server = await ContentServer.StartAsync(Fixture.Named("fresh")!, port).ConfigureAwait(false);
-            ReadyAfter = sinceStart.Elapsed;
-            return server;
-        });
+        // Finding a port loads the socket layer; that happens on a spare core while the engine starts.
+        _port = Task.Run(FreePort);
+        _sinceStart = sinceStart;
     }
 
-    public string Address { get; }
+    public string Address => $"http://127.0.0.1:{_port.Result}";
 
     /// <summary>Completes when the server listens; faulted when it could not start.</summary>
-    public Task Ready => _starting;
+    public Task Ready => _started.Task;
 
     /// <summary>How long after the program's start the server was listening (null while it starts).</summary>
     public TimeSpan? ReadyAfter { get; private set; }
 
-    public static LocalContentServer Start(Stopwatch sinceStart) => new(FreePort(), sinceStart);
+    public static LocalContentServer Reserve(Stopwatch sinceStart) => new(sinceStart);
 
+    /// <summary>Starts the server in the background (once).</summary>
+    public void Begin()
+    {
+        if (_begun) return;
+        _begun = true;
+        Task.Run(async () =>
+        {
+            try
+            {
+                int port = await _port.ConfigureAwait(false);
+                if (port == 0) throw new InvalidOperationException("no loopback port");
+                var server = await ContentServer.StartAsync(Fixture.Named("fresh")!, port).ConfigureAwait(false);
+                ReadyAfter = _sinceStart.Elapsed;
+                _started.SetResult(server);
+            }
+            catch (Exception e) when (e is IOException or InvalidOperationException or SocketException)
+            {
+                Log.Warn($"The local content server did not start on {Address}: {e.Message}");
+                _started.SetException(e);
+            }
+        });
+    }
+
+    /// <summary>A free loopback port, or 0 when none can be had (the game then plays on its copies).</summary>
     private static int FreePort()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
+        try
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            return port;
+        }
+        catch (SocketException e)
+        {
+            Log.Warn($"No loopback port for the local content server: {e.Message}");
+            return 0;
+        }
     }
 
     public void Dispose()
     {
+        if (!_begun) return;
         try
         {
-            if (_starting.Wait(TimeSpan.FromSeconds(5))) _starting.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
+            if (_started.Task.Wait(TimeSpan.FromSeconds(5))) _started.Task.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
         }
-        catch (AggregateException e)
-        {
-            Log.Warn($"The local content server did not run: {e.InnerException?.Message}");
-        }
+        catch (AggregateException) { }
     }
 }

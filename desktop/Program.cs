@@ -10,13 +10,16 @@ public static class Program
     public static int Main(string[] args)
     {
         var sinceStart = Stopwatch.StartNew();
+        // First, so the font names are in before the worker below takes the font library's lock for
+        // as long as it opens the files.
+        HabitonGame.Register();
+        Habiton.Art.ShellArt.PrepareLogo();
         // The text font (font files of tens of megabytes) opens on a worker while the runtime is made.
         _ = Task.Run(() =>
         {
             try { _ = FontLibrary.Default; }
             catch (Exception e) { Log.Warn($"The text font couldn't be opened ahead: {e.Message}"); }
         });
-        HabitonGame.Register();
         // The game's own developer switch, taken out before the host reads the rest.
         Tools.DropSearchDebug.Enabled = args.Contains(Tools.DropSearchDebug.Flag);
         args = args.Where(a => a != Tools.DropSearchDebug.Flag).ToArray();
@@ -58,7 +61,7 @@ public static class Program
                 return 0;
             }
 
-            using var localServer = LocalContentServer.Start(sinceStart);
+            using var localServer = LocalContentServer.Reserve(sinceStart);
             using var runtime = new Runtime(ro);
             HabitonGame.Configure(runtime);
             ConnectShell(runtime, options, localServer);
@@ -101,9 +104,12 @@ public static class Program
         Log.Info($"Content server: {settings.BaseAddress}");
     }
 
-    public const string StartupLine = "Start-up: first frame";
+    public const string StartupLine = "Start-up: first frame", ServerLine = "Start-up: local content server listening";
 
-    /// <summary>Logs once how long the program took from its start to its first frame (the start-up benchmark reads it).</summary>
+    /// <summary>
+    /// After the first frame: starts the local server and logs how long the program took from its
+    /// start to that frame (the start-up benchmark reads it, and later the server's start).
+    /// </summary>
     private static void ReportFirstFrame(Runtime runtime, Stopwatch sinceStart, LocalContentServer localServer)
     {
         bool reported = false;
@@ -112,8 +118,12 @@ public static class Program
             if (reported) return;
             reported = true;
             double process = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            string server = localServer.ReadyAfter is { } t ? $"listening after {t.TotalMilliseconds:0} ms" : "still starting";
-            Log.Info($"{StartupLine} {sinceStart.Elapsed.TotalMilliseconds:0} ms after Main, {process:0} ms after the process started; local content server {server}");
+            Log.Info($"{StartupLine} {sinceStart.Elapsed.TotalMilliseconds:0} ms after Main, {process:0} ms after the process started");
+            localServer.Begin();
+            localServer.Ready.ContinueWith(t =>
+            {
+                if (t.IsCompletedSuccessfully) Log.Info($"{ServerLine} {localServer.ReadyAfter!.Value.TotalMilliseconds:0} ms after Main");
+            }, TaskScheduler.Default);
         });
     }
 

@@ -1,13 +1,14 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Text;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Hosting;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Options;
 
 namespace Habiton.Server;
 
@@ -16,7 +17,7 @@ namespace Habiton.Server;
 /// form requests from the fixture set it was started with, serves the pictures the replies point
 /// at, the two online-check addresses and small pages for the links.
 /// </summary>
-public sealed class ContentServer : IAsyncDisposable
+public sealed class ContentServer : IAsyncDisposable, IHttpApplication<HttpContext>
 {
     public const string InitPath = "/rpc/mobile/pimmo/main/init/v2/";
     public const string MoreAppPath = "/rpc/mobile/pimmo/main/more_app/v2/";
@@ -29,12 +30,12 @@ public sealed class ContentServer : IAsyncDisposable
     /// <summary>How long a request of the timeout set is held when the client never gives up.</summary>
     private static readonly TimeSpan HoldAtMost = TimeSpan.FromSeconds(60);
 
-    private readonly WebApplication _app;
+    private readonly KestrelServer _kestrel;
     private readonly ConcurrentQueue<RecordedRequest> _requests = new();
 
-    private ContentServer(WebApplication app, Fixture fixture)
+    private ContentServer(KestrelServer kestrel, Fixture fixture)
     {
-        _app = app;
+        _kestrel = kestrel;
         Fixture = fixture;
     }
 
@@ -51,30 +52,35 @@ public sealed class ContentServer : IAsyncDisposable
     /// <summary>The server clock the replies carry; tests pin it.</summary>
     public Func<long> NowMs { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
-    /// <summary>Starts listening on 127.0.0.1 at <paramref name="port"/> (0 picks a free one).</summary>
+    /// <summary>
+    /// Starts listening on 127.0.0.1 at <paramref name="port"/> (0 picks a free one). Kestrel runs
+    /// bare, without the web host around it: the program starts it beside the game on every launch.
+    /// </summary>
     public static async Task<ContentServer> StartAsync(Fixture fixture, int port = 0)
     {
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(k =>
-        {
-            k.Listen(IPAddress.Loopback, port);
-            k.AddServerHeader = false;
-        });
-        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(1));
-        var app = builder.Build();
-        var server = new ContentServer(app, fixture);
-        app.Run(server.Answer);
-        await app.StartAsync().ConfigureAwait(false);
-        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
+        var options = new KestrelServerOptions { AddServerHeader = false };
+        options.Listen(IPAddress.Loopback, port);
+        var transport = new SocketTransportFactory(Options.Create(new SocketTransportOptions()), NullLoggerFactory.Instance);
+        var kestrel = new KestrelServer(Options.Create(options), transport, NullLoggerFactory.Instance);
+        var server = new ContentServer(kestrel, fixture);
+        await kestrel.StartAsync(server, CancellationToken.None).ConfigureAwait(false);
+        var addresses = kestrel.Features.Get<IServerAddressesFeature>()!.Addresses;
         server.Address = addresses.First().Replace("[::1]", "127.0.0.1").TrimEnd('/');
         return server;
     }
 
     public async ValueTask DisposeAsync()
     {
-        await _app.StopAsync().ConfigureAwait(false);
-        await _app.DisposeAsync().ConfigureAwait(false);
+        using var stopping = new CancellationTokenSource(TimeSpan.FromSeconds(1));
+        await _kestrel.StopAsync(stopping.Token).ConfigureAwait(false);
+        _kestrel.Dispose();
     }
+
+    HttpContext IHttpApplication<HttpContext>.CreateContext(IFeatureCollection contextFeatures) => new DefaultHttpContext(contextFeatures);
+
+    Task IHttpApplication<HttpContext>.ProcessRequestAsync(HttpContext context) => Answer(context);
+
+    void IHttpApplication<HttpContext>.DisposeContext(HttpContext context, Exception? exception) { }
 
     private async Task Answer(HttpContext http)
     {

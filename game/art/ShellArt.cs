@@ -11,6 +11,17 @@ public static class ShellArt
     /// <summary>The splash picture is drawn small and shown large: 640×360 at 50 pixels per unit fills a 1280×720 view.</summary>
     public const float SplashPixelsPerUnit = 50;
 
+    // The first picture of every launch: small, and drawn once whichever thread asks first.
+    private static readonly Lazy<Sprite> LogoSprite = new(() =>
+    {
+        var canvas = new PixelCanvas(96, 96);
+        DrawBadge(canvas, 96, 96);
+        return new Sprite(canvas.ToTexture(Logo), new RectI(0, 0, 96, 96), new Vector2(0.5f, 0.5f), 40, Logo);
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Draws the logo on a spare core while the engine starts (the program calls it first thing).</summary>
+    public static void PrepareLogo() => ThreadPool.UnsafeQueueUserWorkItem(_ => _ = LogoSprite.Value, null);
+
     public static void Register()
     {
         UiArt.Register();
@@ -20,13 +31,7 @@ public static class ShellArt
             DrawTown(canvas, 640, 360);
             return new Sprite(canvas.ToTexture(n), new RectI(0, 0, 640, 360), new Vector2(0.5f, 0.5f), SplashPixelsPerUnit, n);
         });
-        PlaceholderArt.Register(Logo, n =>
-        {
-            // Small and quick: it is the first picture of every launch.
-            var canvas = new PixelCanvas(96, 96);
-            DrawBadge(canvas, 96, 96);
-            return new Sprite(canvas.ToTexture(n), new RectI(0, 0, 96, 96), new Vector2(0.5f, 0.5f), 40, n);
-        });
+        PlaceholderArt.Register(Logo, _ => LogoSprite.Value);
     }
 
     private static void DrawTown(PixelCanvas c, int w, int h)

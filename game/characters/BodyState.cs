@@ -121,4 +121,11 @@ public class BodyState : Component
         if (bodyData.form <= BodyFormDefine.old) BodyManager.Instance.SetBody(this, bodyData);
         else BodyManager.Instance.SetPimmoBody(this, bodyData);
     }
+
+    /// <summary>Hides both legs, for seats that hide them; the body's own drag step shows them again.</summary>
+    public void TurnOffLeg()
+    {
+        bodyPart[3]?.SetActive(false);
+        bodyPart[4]?.SetActive(false);
+    }
 }

@@ -1,5 +1,6 @@
 using Habiton.Engine;
 using Tamble.Module.Core;
+using Tamble.Module.Input;
 using Tamble.Module.Sound;
 using static Tamble.Module.ScreenEffect.ScreenData;
 
@@ -58,6 +59,42 @@ public sealed partial class HabitonGameData
         [14] = ("contents_aquarium_floor_changed", "contents_aquarium_floor_slide"),
         [16] = ("contents_haunted_floor_changed", "contents_haunted_floor_slide"),
     };
+
+    /// <summary>
+    /// Moves the place's camera to floor <paramref name="index"/> with touches released and blocked. When it
+    /// arrives on another floor, 0.5 s later the floor event is sent, touches come back and
+    /// <paramref name="act"/> runs; on the same floor both happen at once.
+    /// </summary>
+    public void GoToFloor(int index, Action? act = null)
+    {
+        var input = InputManager.Instance;
+        input.InputRelease(-1);
+        input.canTouch = false;
+        var cm = cameraMove;
+        if (cm == null)
+        {
+            // No place camera (not a place): nothing to move, and touches must not stay blocked.
+            input.canTouch = true;
+            act?.Invoke();
+            return;
+        }
+        int before = cm.floorNow;
+        cm.MoveFloor(index, () =>
+        {
+            if (index != before)
+            {
+                HabitonCommon.DelayCallback(0.5f, () =>
+                {
+                    FloorMoveEvent();
+                    input.canTouch = true;
+                    act?.Invoke();
+                });
+                return;
+            }
+            input.canTouch = true;
+            act?.Invoke();
+        });
+    }
 
     /// <summary>Sends the floor-change event of the place open now; places without floors send nothing.</summary>
     public void FloorMoveEvent()

@@ -60,6 +60,9 @@ public sealed partial class HabitonGameData : PersistentSingleton<HabitonGameDat
     /// <summary>Set by the home screen's play button; the town map then starts zoomed in.</summary>
     public bool isZoom;
 
+    /// <summary>The town map's new-place marker; leaving a place by its back button clears it.</summary>
+    public int newStage;
+
     /// <summary>Scene-table index of the place a shortcut is heading to, -1 for none.</summary>
     public int moveCamera = -1;
 

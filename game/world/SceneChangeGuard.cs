@@ -9,7 +9,12 @@ namespace Habiton.World;
 /// </summary>
 public sealed class SceneChangeGuard : IRuntimeService
 {
+    /// <summary>A change that has loaded nothing for this long (unscaled seconds) lost its cover to a kill and will never finish.</summary>
+    public const float StaleAfter = 10;
+
     private string? _target;
+    private float _since;
+    private SceneDirector? _scenes;
 
     /// <summary>The scene being changed to, or null when no change is under way.</summary>
     public string? Target => _target;
@@ -19,6 +24,7 @@ public sealed class SceneChangeGuard : IRuntimeService
 
     void IRuntimeService.Attach(Runtime runtime)
     {
+        _scenes = runtime.Scenes;
         runtime.Scenes.SceneLoaded += _ => _target = null;
         runtime.Scenes.LoadFailed += name =>
         {
@@ -29,12 +35,15 @@ public sealed class SceneChangeGuard : IRuntimeService
         };
     }
 
-    /// <summary>Marks a change to <paramref name="scene"/> as begun; false (nothing marked) while another runs.</summary>
-    public bool TryBegin(string scene)
+    /// <summary>True while a change runs that may still finish (it is loading, or began less than <see cref="StaleAfter"/> ago).</summary>
+    public bool Busy => _target is not null && (Clock.UnscaledTime - _since < StaleAfter || _scenes?.IsLoadPending == true);
+
+    /// <summary>Marks a change to <paramref name="scene"/> as begun; one that never loaded is given up, with a warning.</summary>
+    public void Begin(string scene)
     {
-        if (_target is not null) return false;
+        if (_target is not null) Log.Warn($"The change to \"{_target}\" never loaded; it is given up for the change to \"{scene}\"");
         _target = scene;
-        return true;
+        _since = Clock.UnscaledTime;
     }
 
     /// <summary>Ends a change that will load nothing.</summary>

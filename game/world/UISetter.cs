@@ -29,7 +29,7 @@ public static partial class UISetter
         Log.Info("OnMoveToScene");
         var data = HabitonGameData.Instance;
         var guard = SceneChangeGuard.Current;
-        if (guard.InProgress)
+        if (guard.Busy)
         {
             Log.Warn($"OnMoveToScene(\"{sceneName}\") ignored: the change to \"{guard.Target}\" is still under way");
             return;
@@ -48,7 +48,7 @@ public static partial class UISetter
             return;
         }
 
-        guard.TryBegin(sceneName);
+        guard.Begin(sceneName);
         data.isLoading = true;
         data.ForgetLiveBodies();
         // Also cancels the pending delayed calls of HabitonCommon.DelayCallback; Util's routines go on.

@@ -60,6 +60,10 @@ public class HostTests
     [InlineData("--size -800x600", "WIDTHxHEIGHT")]
     [InlineData("--scene", "needs a scene name")]
     [InlineData("--nonsense", "Unknown option")]
+    [InlineData("--server http://127.0.0.1:5000", null)]
+    [InlineData("--server file:///etc/passwd", "http or https address")]
+    [InlineData("--server 127.0.0.1:5000", "http or https address")]
+    [InlineData("--server", "http or https address")]
     public void Command_line_is_checked_with_one_line_saying_what_is_wrong(string args, string? problem)
     {
         var o = HostOptions.Parse(args.Split(' '), out var error);

@@ -40,9 +40,11 @@ public sealed class SceneChangeTests
         var plain = mover.MoveX(10, 30);
         var kept = mover.MoveY(10, 30).SetId(UISetter.FadeAnimId);
         int calls = 0;
+        data.gameBodyList.Add(new Entity("Kid").AddComponent<Habiton.Characters.BodyState>());
 
         UISetter.OnMoveToScene("T.B", effect, () => calls++);
         Assert.True(data.isLoading);
+        Assert.Empty(data.gameBodyList);
         Assert.False(plain.IsActive);
         Assert.False(kept.IsActive); // the first kill spares nothing
         StepUntilOpen(host, "T.B");
@@ -88,6 +90,24 @@ public sealed class SceneChangeTests
         Assert.Equal(1, loads);
         Assert.Contains(log.Warnings, w => w.Contains("T.C") && w.Contains("ignored"));
         // Once it is over, the next change goes.
+        UISetter.OnMoveToScene("T.C", ScreenEffectType.None, null);
+        host.Step();
+        Assert.Equal("T.C", Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_change_whose_fade_was_killed_is_given_up_so_the_next_change_still_goes()
+    {
+        using var host = Host();
+        UISetter.OnMoveToScene("T.B", ScreenEffectType.Fade, null);
+        host.StepSeconds(0.3f);
+        Tweens.KillAll(); // someone else kills every tween: the fade never ends, nothing loads
+        host.StepSeconds(3);
+        UISetter.OnMoveToScene("T.C", ScreenEffectType.None, null);
+        host.Step();
+        Assert.Equal("T.A", Scenes.ActiveSceneName); // still within its time
+        host.StepSeconds(SceneChangeGuard.StaleAfter);
+        Assert.False(M.IsBlocking);
         UISetter.OnMoveToScene("T.C", ScreenEffectType.None, null);
         host.Step();
         Assert.Equal("T.C", Scenes.ActiveSceneName);

@@ -21,6 +21,20 @@ public sealed class UtilAndObjectListTests
     }
 
     [Fact]
+    public void A_world_point_at_the_centre_of_the_view_lands_0_42_of_the_layer_from_its_middle()
+    {
+        using var host = TestGame.InEmptyScene();
+        new Entity("Main Camera") { Tag = "MainCamera", Position = new System.Numerics.Vector3(3, 1, -10) }.AddComponent<ViewCamera>();
+        var layer = new Entity("UI").AddComponent<UiLayer>();
+        host.Step();
+        var size = layer.Rect.Size;
+        Assert.True(size.X > 0 && size.Y > 0);
+        var p = Util.Instance.WorldPointToScreenPoint(new System.Numerics.Vector3(3, 1, 0), layer);
+        Assert.Equal(-0.42f * size.X, p.X, 2);
+        Assert.Equal(-0.42f * size.Y, p.Y, 2);
+    }
+
+    [Fact]
     public void An_empty_object_list_slot_takes_the_data_files_text_over_the_preference()
     {
         using var host = TestGame.InEmptyScene();

@@ -49,7 +49,7 @@ public sealed class PlaceDemoCharacterDrag : Component, UserInputInterface
             && p.Y >= area.Bounds.Min.Y && p.Y <= area.Bounds.Max.Y)
         {
             shelf.InChar(_body);
-            Entity.LocalScale = Vector3.One;
+            Entity.LocalScale = new Vector3(PlaceDemoStage.ShelfScale, PlaceDemoStage.ShelfScale, 1);
             return;
         }
         Entity.SetParent(gd.localParent, keepWorld: true);

@@ -28,12 +28,13 @@ public static class PlaceDemoScene
         var scene = new SceneSpec(Name);
         float closed = PlaceView.ShelfClosedY(PlaceView.OrthographicSize);
         var shelf = new NodeSpec("Shelf") { Position = new Vector3(0, closed, 10) }
-            .With<BoxCollider2D>(b => b.Size = new Vector2(40, PlaceView.ShelfHeight))
-            .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.allowXAxis = false; u.allowYAxis = false; })
-            .Add(new NodeSpec("Strip") { Scale = new Vector3(12, PlaceView.ShelfHeight / 1.4f, 1) }
-                .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/Place/shelf"); v.SortingOrder = 5; }))
+            // The strip's touch sits on its picture, drawn below the characters, so a press on a character takes the character.
+            .Add(new NodeSpec("Strip") { Position = new Vector3(0, PlaceView.ShelfHeight / 2, 0), Scale = new Vector3(12, PlaceView.ShelfHeight / 1.4f, 1) }
+                .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/Place/shelf"); v.SortingOrder = 5; })
+                .With<BoxCollider2D>(b => b.Size = new Vector2(3.4f, 1.4f))
+                .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.allowXAxis = false; u.allowYAxis = false; }))
             .Add(new NodeSpec("Content Height") { Position = new Vector3(0, -3, 0) }
-                .Add(new NodeSpec("Content") { Position = new Vector3(0, -0.55f, 0), Scale = new Vector3(0.5f, 0.5f, 1) }))
+                .Add(new NodeSpec("Content") { Position = new Vector3(0, 0.2f, 0) }))
             .Add(new NodeSpec("Storage Area").With<BoxCollider2D>(b => { b.Size = new Vector2(40, 2.5f); b.Offset = new Vector2(0, 0.6f); b.IsTrigger = true; }));
 
         var bar = new NodeSpec("Bottom UI") { Position = new Vector3(0, 0, 10) }
@@ -60,7 +61,7 @@ public static class PlaceDemoScene
         scene.Add(bg1);
         scene.Add(new NodeSpec("Emotion Panel") { Position = new Vector3(0, -6, 0) }
             .With<EmotionStorageSpace>()
-            .Add(new NodeSpec("Picture") { Position = new Vector3(3.5f, 0, 0) }
+            .Add(new NodeSpec("Picture") { Position = new Vector3(3.5f, -0.9f, 0) }
                 .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/Place/panel"); v.SortingOrder = 40; })));
         var placed = LayoutBuilder.AddTo(scene);
         var local = placed.Node("Local Parent");

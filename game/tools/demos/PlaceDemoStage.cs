@@ -16,6 +16,8 @@ public sealed class PlaceDemoStage : Component
     public CameraMove? cameraMove;
     public Entity? shelf, bar, localParent, moveParent;
 
+    public const float ShelfScale = 0.45f;
+
     protected override void OnCreate()
     {
         PlaceholderArtInstall();
@@ -59,6 +61,8 @@ public sealed class PlaceDemoStage : Component
         {
             var body = Entity.Instantiate(Assets.Load<Template>("Prefabs/body/" + name)!, content);
             body.Name = name;
+            // Shelf characters are shown small; the shelf lays them out by position only.
+            body.LocalScale = new Vector3(ShelfScale, ShelfScale, 1);
             body.AddComponent<UserInput>().useDrag = true;
             body.AddComponent<PlaceDemoCharacterDrag>();
             gd.gameBodyList.Add(body.GetComponent<BodyState>());
@@ -72,7 +76,7 @@ public sealed class PlaceDemoStage : Component
         s.storageArea = shelf.FindChild("Storage Area")!.GetComponent<Collider2D>();
         s.storageArea!.Enabled = false;
         s.CharTempWidth = 1.5f;
-        shelf.GetComponent<UserInput>()!.BindTo(s);
+        shelf.FindChild("Strip")!.GetComponent<UserInput>()!.BindTo(s);
         cameraMove.charStorageSpace = s;
         b.character.GetComponent<UserInput>()!.onRelease.AddListener(_ => s.ShowUi2(0.5f));
     }

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using Habiton.Characters;
+using Habiton.Engine;
+using Habiton.Tools.Demos;
+using Habiton.World;
+
+namespace Habiton.Bench;
+
+/// <summary>
+/// The place frame in the test place: the camera coasting back and forth along the strip and the
+/// shelf open holding 12 characters. Bars: a frame (step and drawing lists) under 0.5 ms, no
+/// allocation. `--placeframe` prints the median, p99 and bytes per frame.
+/// </summary>
+[MemoryDiagnoser]
+public class PlaceFrameBench
+{
+    public const int Characters = 12;
+
+    private HeadlessHost _host = null!;
+    private RenderCollector _collector = null!;
+    private readonly RenderFrame _frame = new();
+    private CameraMove _move = null!;
+    private float _push = 0.3f;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.EchoTraces = false;
+        _host = HeadlessHost.Create(HabitonGame.Assemblies);
+        HabitonGame.Configure(_host.Runtime);
+        HabitonGame.Start(_host.Runtime, PlaceDemoScene.Name);
+        _host.Step();
+        var gd = HabitonGameData.Instance;
+        var shelf = gd.charStorageSpace!;
+        // More characters than the test place brings, before the shelf lays them out.
+        for (int i = PlaceDemoScene.Characters.Length; i < Characters; i++)
+        {
+            var body = Entity.Instantiate(Assets.Load<Template>("Prefabs/body/" + PlaceDemoScene.Characters[i % PlaceDemoScene.Characters.Length])!, shelf.contentParent);
+            body.Name = "extra_" + i;
+            gd.gameBodyList.Add(body.GetComponent<BodyState>());
+        }
+        _host.StepSeconds(1);
+        shelf.ShowUi2(0.5f);
+        _host.StepSeconds(1);
+        if (!shelf.showUi || shelf.child.Count != Characters) throw new InvalidOperationException("the shelf did not open with its characters");
+        _move = gd.cameraMove!;
+        _collector = _host.Runtime.Service<RenderCollector>();
+        for (int i = 0; i < 300; i++) Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void Frame()
+    {
+        // A new fling whenever the last one has coasted out, the other way at the strip's ends.
+        if (MathF.Abs(_move.speed) <= 0.01f)
+        {
+            if (MathF.Abs(_move.cam!.Entity.Position.X) >= _move.maxMoveDistance - 0.5f) _push = -MathF.Sign(_move.cam.Entity.Position.X) * 0.3f;
+            _move.SetSpeed(-_push);
+        }
+        _host.Step();
+        _collector.Collect(_frame);
+    }
+
+    public static void Report()
+    {
+        var b = new PlaceFrameBench();
+        b.Setup();
+        var times = new double[3000];
+        long bytes = 0;
+        float low = float.MaxValue, high = float.MinValue;
+        for (int i = 0; i < times.Length; i++)
+        {
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            long t = Stopwatch.GetTimestamp();
+            b.Frame();
+            times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - a;
+            float x = b._move.cam!.Entity.Position.X;
+            low = MathF.Min(low, x);
+            high = MathF.Max(high, x);
+        }
+        Console.WriteLine($"camera x travelled {low:F2} to {high:F2}");
+        Array.Sort(times);
+        Console.WriteLine($"place frame (coasting, shelf open with {Characters}): median {times[times.Length / 2]:F3} ms, p99 {FrameStats.Percentile(times, 0.99):F3} ms, max {times[^1]:F3} ms, {bytes / (double)times.Length:F1} bytes per frame");
+        AllocProbe.Sample("place frame", () => b.Frame(), 20000);
+        b.Cleanup();
+    }
+}
