@@ -21,8 +21,6 @@ public partial class AvataManager
     public UserInput? backgroundInput;
     public DeleteButton? deleteButton;
     public Entity? tuto;
-    /// <summary>Where the back button's save step is put (the back button lives with the scene).</summary>
-    public Action<Action>? backButtonAct;
     public AudioClip? bgmClip, charCompleteClip;
     public IEffectPlayer? avatarSpawnEffect, avatarCompEffect;
 
@@ -55,7 +53,6 @@ public partial class AvataManager
         isTuto = HabitonCommon.GetPrefsInt(TutoPref, 1);
         FrameworkHooks.Current.AnalyticsEvent("contents_avatar_decor_enter");
         tuto?.SetActive(isTuto == 1);
-        backButtonAct?.Invoke(SaveAvatar);
         var gd = Data;
         gd.changeCheck = new bool[SlotCount];
         gd.saveCheck = false;

@@ -60,6 +60,7 @@ public class DeleteButton : Component
 
     protected override void OnUpdate()
     {
+        ShowFilledOnly();
         if (!isClick) return;
         time += Clock.DeltaTime;
         Arc1 = time / timeMax * 360;
@@ -90,6 +91,18 @@ public class DeleteButton : Component
         tr.ScaleTo(1f, 0.3f);
         SetRing(tr, false);
         tr = null;
+    }
+
+    // An empty slot has nothing to delete: its buttons stay away until it holds a character.
+    private void ShowFilledOnly()
+    {
+        if (manager == null) return;
+        for (int k = 0; k < deleteButton.Length; k++)
+        {
+            var b = deleteButton[k];
+            bool filled = manager.avatarIndex[k / PerSlot, 0] >= 0;
+            if (b != null && b.ActiveSelf != filled) b.SetActive(filled);
+        }
     }
 
     public void ShowDeleteButton(int slot) => Toggle(slot, true);
