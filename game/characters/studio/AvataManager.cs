@@ -214,12 +214,12 @@ public partial class AvataManager : Component
         int l = table[row, 0], i = table[row, 1], t = table[row, 2];
         string name = BodyFiles.DecoKey(l, i, t);
         var node = body.parentPart[anchor];
-        if (node != null && node.ChildCount > 0)
-        {
+        if (node != null)
             for (int c = 0; c < node.ChildCount; c++)
                 if (node.GetChild(c).Name.Contains(name, StringComparison.Ordinal)) return;
-            m.DeleteDeco(body, kind);
-        }
+        // Taking off also drops a decoration of this kind still loading from an earlier dressing,
+        // so two dressings in one frame never leave two hats.
+        m.DeleteDeco(body, kind);
         m.SetDeco(body, l, i, t, false, null);
     }
 
