@@ -197,6 +197,19 @@ public class PlaceBench
             loads[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         }
         Array.Sort(loads);
+        for (int i = 0; i < 5; i++)
+        {
+            b._host.Runtime.Scenes.LoadNow("Bench.Elsewhere");
+            long t = Stopwatch.GetTimestamp();
+            var spec = b._host.Runtime.Definitions.BuildScene("Bench.Place");
+            double specMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            t = Stopwatch.GetTimestamp();
+            b._host.Runtime.Scenes.LoadNow("Bench.Place");
+            double loadMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            t = Stopwatch.GetTimestamp();
+            b._host.Step();
+            Console.WriteLine($"  spec {specMs:F1} ms, load (spec again, build, wake) {loadMs:F1} ms, first frame {Stopwatch.GetElapsedTime(t).TotalMilliseconds:F1} ms");
+        }
         b.Enter();
         for (int i = 0; i < 100; i++) b.Frame();
         AllocProbe.Sample("place frames", () => b.Frame(), 20000);

@@ -19,6 +19,7 @@ public static class StartupBench
     public static int Run(int runs)
     {
         string program = FindProgram();
+        Console.WriteLine("Program: " + Path.GetRelativePath(Environment.CurrentDirectory, program));
         var fromMain = new List<double>();
         var fromProcess = new List<double>();
         var server = new List<double>();
@@ -46,7 +47,7 @@ public static class StartupBench
         Console.WriteLine($"Start-up of the program to the first frame of the logo, {runs} runs (median / min / max, ms):");
         Console.WriteLine($"  from Main:              {Summary(fromMain)}");
         Console.WriteLine($"  from the process start: {Summary(fromProcess)}");
-        Console.WriteLine($"  local content server listening, from Main (started after the first frame): {Summary(server)}");
+        Console.WriteLine($"  local content server listening, from Main: {Summary(server)}");
         double median = Median(fromProcess);
         Console.WriteLine(median < BudgetMs ? $"within the {BudgetMs} ms budget" : $"OVER the {BudgetMs} ms budget");
         return median < BudgetMs ? 0 : 1;
@@ -67,6 +68,9 @@ public static class StartupBench
         {
             if (!File.Exists(Path.Combine(dir.FullName, "Habiton.slnx"))) continue;
             string dll = Path.Combine(dir.FullName, "desktop", "bin", "Release", "net10.0", "habiton.dll");
+            // The play command's ReadyToRun copy (setup.sh) is the program as played, when it is not older.
+            string play = Path.Combine(dir.FullName, "desktop", "bin", "play", "habiton.dll");
+            if (File.Exists(play) && (!File.Exists(dll) || File.GetLastWriteTimeUtc(play) >= File.GetLastWriteTimeUtc(dll))) return play;
             if (File.Exists(dll)) return dll;
             throw new FileNotFoundException("Build the program first: dotnet build desktop -c Release", dll);
         }

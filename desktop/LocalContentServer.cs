@@ -8,16 +8,15 @@ namespace Habiton.Desktop;
 
 /// <summary>
 /// The content server the program runs for itself on a free loopback port, so the game plays with
-/// nothing else running. Its port is taken at once, so every address is known before the first
-/// scene; the server itself starts once the first frame is out (the logo needs no server), and the
-/// game's requests wait for it.
+/// nothing else running. It starts beside the game's own start, on spare cores; its port is found
+/// first, so every address is known before the first scene, and the game's requests wait until it
+/// listens.
 /// </summary>
 public sealed class LocalContentServer : IDisposable
 {
     private readonly Task<int> _port;
     private readonly Stopwatch _sinceStart;
     private readonly TaskCompletionSource<ContentServer> _started = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private bool _begun;
 
     private LocalContentServer(Stopwatch sinceStart)
     {
@@ -34,13 +33,15 @@ public sealed class LocalContentServer : IDisposable
     /// <summary>How long after the program's start the server was listening (null while it starts).</summary>
     public TimeSpan? ReadyAfter { get; private set; }
 
-    public static LocalContentServer Reserve(Stopwatch sinceStart) => new(sinceStart);
-
-    /// <summary>Starts the server in the background (once).</summary>
-    public void Begin()
+    public static LocalContentServer Start(Stopwatch sinceStart)
     {
-        if (_begun) return;
-        _begun = true;
+        var server = new LocalContentServer(sinceStart);
+        server.Begin();
+        return server;
+    }
+
+    private void Begin()
+    {
         Task.Run(async () =>
         {
             try
@@ -51,8 +52,9 @@ public sealed class LocalContentServer : IDisposable
                 ReadyAfter = _sinceStart.Elapsed;
                 _started.SetResult(server);
             }
-            catch (Exception e) when (e is IOException or InvalidOperationException or SocketException)
+            catch (Exception e)
             {
+                // Whatever stopped it, the game plays on its copies.
                 Log.Warn($"The local content server did not start on {Address}: {e.Message}");
                 _started.SetException(e);
             }
@@ -79,7 +81,6 @@ public sealed class LocalContentServer : IDisposable
 
     public void Dispose()
     {
-        if (!_begun) return;
         try
         {
             if (_started.Task.Wait(TimeSpan.FromSeconds(5))) _started.Task.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));

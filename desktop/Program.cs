@@ -61,7 +61,7 @@ public static class Program
                 return 0;
             }
 
-            using var localServer = LocalContentServer.Reserve(sinceStart);
+            using var localServer = LocalContentServer.Start(sinceStart);
             using var runtime = new Runtime(ro);
             HabitonGame.Configure(runtime);
             ConnectShell(runtime, options, localServer);
@@ -107,8 +107,8 @@ public static class Program
     public const string StartupLine = "Start-up: first frame", ServerLine = "Start-up: local content server listening";
 
     /// <summary>
-    /// After the first frame: starts the local server and logs how long the program took from its
-    /// start to that frame (the start-up benchmark reads it, and later the server's start).
+    /// Logs how long the program took from its start to its first frame, and when its local server
+    /// was listening (the start-up benchmark reads both).
     /// </summary>
     private static void ReportFirstFrame(Runtime runtime, Stopwatch sinceStart, LocalContentServer localServer)
     {
@@ -119,7 +119,6 @@ public static class Program
             reported = true;
             double process = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             Log.Info($"{StartupLine} {sinceStart.Elapsed.TotalMilliseconds:0} ms after Main, {process:0} ms after the process started");
-            localServer.Begin();
             localServer.Ready.ContinueWith(t =>
             {
                 if (t.IsCompletedSuccessfully) Log.Info($"{ServerLine} {localServer.ReadyAfter!.Value.TotalMilliseconds:0} ms after Main");

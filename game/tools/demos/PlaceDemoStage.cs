@@ -65,7 +65,6 @@ public sealed class PlaceDemoStage : Component
             body.LocalScale = new Vector3(ShelfScale, ShelfScale, 1);
             body.AddComponent<UserInput>().useDrag = true;
             body.AddComponent<PlaceDemoCharacterDrag>();
-            gd.gameBodyList.Add(body.GetComponent<BodyState>());
         }
         var s = shelf.AddComponent<CharStorageSpace>();
         s.cam = cam;
