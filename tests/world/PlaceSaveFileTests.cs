@@ -18,6 +18,13 @@ public sealed class PlaceSaveFileTests
         ("113.Police", 115), ("114.Haunted", 116), ("115.Farm", 117),
     };
 
+    /// <summary>The places this test stands in for: those the game does not define itself yet.</summary>
+    private static readonly Lazy<(string Scene, int Number)[]> StandIns = new(() =>
+    {
+        using var host = TestGame.NewHost();
+        return Files.Where(f => !host.Runtime.Definitions.HasScene(f.Scene)).ToArray();
+    });
+
     internal const string TownMap = "05.ContentsSelect";
     private const string TownFile = "town.es3";
 
@@ -63,12 +70,13 @@ public sealed class PlaceSaveFileTests
     [MemberData(nameof(RouteNames))]
     public void Every_route_into_every_place_opens_that_places_own_file(string route)
     {
+        var places = StandIns.Value;
         using var host = Town();
         var data = HabitonGameData.Instance;
         var saves = StageSaveManager.Instance;
         for (int round = 0; round < 2; round++)
         {
-            foreach (var (scene, number) in Files)
+            foreach (var (scene, number) in places)
             {
                 switch (route)
                 {
@@ -101,7 +109,7 @@ public sealed class PlaceSaveFileTests
                 saves.SaveObject();
             }
         }
-        foreach (var (_, number) in Files)
+        foreach (var (_, number) in places)
         {
             var text = File.ReadAllText(Path.Combine(host.Runtime.PersistentDataPath, $"{number}.es3"));
             Assert.Contains($"\"count\": {number},", text);

@@ -344,6 +344,9 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
 
     // ------------------------------------------------------------------ the frame
 
+    // The copy walked each frame, kept so that a playing sound costs no allocation.
+    private readonly List<Entity> _walk = new();
+
     protected override void OnUpdate()
     {
         int i = 0;
@@ -361,7 +364,9 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         {
             // Walk a copy: a destroyed sound may leave the child list at once, and an end callback may
             // start or stop other sounds; walking the live list by index would skip the next ended one.
-            foreach (var e in root.Children.ToArray())
+            _walk.Clear();
+            _walk.AddRange(root.Children);
+            foreach (var e in _walk)
             {
                 if (!e.IsAlive) continue;
                 var src = e.GetComponent<AudioSource>();
@@ -416,7 +421,9 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
     private static int LiveCount(Entity root)
     {
         int n = 0;
-        foreach (var c in root.Children) if (c.IsAlive) n++;
+        // By index: walking the read-only list would box its enumerator every frame.
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++) if (children[i].IsAlive) n++;
         return n;
     }
 
