@@ -18,13 +18,6 @@ public sealed class PlaceSaveFileTests
         ("113.Police", 115), ("114.Haunted", 116), ("115.Farm", 117),
     };
 
-    /// <summary>The places this test stands in for: those the game does not define itself yet.</summary>
-    private static readonly Lazy<(string Scene, int Number)[]> StandIns = new(() =>
-    {
-        using var host = TestGame.NewHost();
-        return Files.Where(f => !host.Runtime.Definitions.HasScene(f.Scene)).ToArray();
-    });
-
     internal const string TownMap = "05.ContentsSelect";
     private const string TownFile = "town.es3";
 
@@ -35,9 +28,9 @@ public sealed class PlaceSaveFileTests
         var defs = host.Runtime.Definitions;
         foreach (var name in Files.Select(f => f.Scene).Append(TownMap))
         {
-            if (defs.HasScene(name)) continue;
             var scene = name;
-            defs.RegisterScene(scene, () => new SceneSpec(scene)
+            // Small stand-ins for the real places: a save manager and one marked lamp each.
+            defs.ReplaceScene(scene, () => new SceneSpec(scene)
                 .Add(new NodeSpec("Main Camera") { Tag = "MainCamera" }.With<ViewCamera>())
                 .Add(new NodeSpec("Saves").With<AutoSaveManager>(m => m.FileName = scene == TownMap ? TownFile : "SaveFile.es3"))
                 .Add(new NodeSpec("Shelf").Add(new NodeSpec("Lamp").With<AutoSave>().With<SavedLamp>())));
@@ -70,13 +63,12 @@ public sealed class PlaceSaveFileTests
     [MemberData(nameof(RouteNames))]
     public void Every_route_into_every_place_opens_that_places_own_file(string route)
     {
-        var places = StandIns.Value;
         using var host = Town();
         var data = HabitonGameData.Instance;
         var saves = StageSaveManager.Instance;
         for (int round = 0; round < 2; round++)
         {
-            foreach (var (scene, number) in places)
+            foreach (var (scene, number) in Files)
             {
                 switch (route)
                 {
@@ -109,7 +101,7 @@ public sealed class PlaceSaveFileTests
                 saves.SaveObject();
             }
         }
-        foreach (var (_, number) in places)
+        foreach (var (_, number) in Files)
         {
             var text = File.ReadAllText(Path.Combine(host.Runtime.PersistentDataPath, $"{number}.es3"));
             Assert.Contains($"\"count\": {number},", text);

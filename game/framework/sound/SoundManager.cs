@@ -344,7 +344,7 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
 
     // ------------------------------------------------------------------ the frame
 
-    // The copy walked each frame, kept so that a playing sound costs no allocation.
+    // The copy of a root's sounds walked each frame, kept so that a steady sound allocates nothing.
     private readonly List<Entity> _walk = new();
 
     protected override void OnUpdate()
@@ -364,8 +364,9 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         {
             // Walk a copy: a destroyed sound may leave the child list at once, and an end callback may
             // start or stop other sounds; walking the live list by index would skip the next ended one.
+            var children = root.Children;
             _walk.Clear();
-            _walk.AddRange(root.Children);
+            for (int c = 0; c < children.Count; c++) _walk.Add(children[c]);
             foreach (var e in _walk)
             {
                 if (!e.IsAlive) continue;
@@ -421,7 +422,6 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
     private static int LiveCount(Entity root)
     {
         int n = 0;
-        // By index: walking the read-only list would box its enumerator every frame.
         var children = root.Children;
         for (int i = 0; i < children.Count; i++) if (children[i].IsAlive) n++;
         return n;
