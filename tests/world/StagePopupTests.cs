@@ -4,7 +4,6 @@ using Tamble.Module.Core;
 using Tamble.Module.Popup;
 using Tamble.Module.Popup.Scripts.Types;
 using static Habiton.Tests.Locations.BarePlaceTests;
-using static Habiton.World.HabitonCommon;
 
 namespace Habiton.Tests.World;
 
@@ -61,7 +60,7 @@ public sealed class StagePopupTests
         FrameworkHooks.Current.AnalyticsEvent = events.Add;
         var gd = HabitonGameData.Instance;
         // The bakery's visits are the most: it comes first (its counter is read under the stage manager's key).
-        SetPrefsInt("visitStage104", 9);
+        HabitonCommon.SetPrefsInt("visitStage104", 9);
         int released = 0;
         gd.backEvent = () => released++;
         int moved = 0, ended = 0;
