@@ -3,15 +3,16 @@ using Habiton.Objects;
 using Habiton.Tests.World;
 using Tamble.Module.Sound;
 
+using static Habiton.Tests.Objects.ObjectKit;
+
 namespace Habiton.Tests.Objects;
 
 /// <summary>Radios and televisions stepping through their channels with the sound of the channel they show.</summary>
 public class SoundToyTests
 {
-    private static T Put<T>(Entity e, T c) where T : Component => (T)e.AddComponent(c);
 
     private static AudioClip[] Clips(int n, float seconds = 1) =>
-        Enumerable.Range(0, n).Select(i => new AudioClip("ch" + i, new float[(int)(seconds * 1000)], 1000)).ToArray();
+        Enumerable.Range(0, n).Select(i => Clip("ch" + i, seconds)).ToArray();
 
     /// <summary>The clip the toy now sounds, or null when silent.</summary>
     private static string? Sounding(DistanceVolume dv) => dv._source != null ? dv.distanceClip?.Name : null;

@@ -6,20 +6,19 @@ using Habiton.World;
 using Tamble.Module.Input;
 using Tamble.Module.Sound;
 
+using static Habiton.Tests.Objects.ObjectKit;
+
 namespace Habiton.Tests.Objects;
 
 /// <summary>Things a tap cycles: bags, laptops, skeletal machines and switches, pickers.</summary>
 public class ToggleTests
 {
-    private static T Put<T>(Entity e, T c) where T : Component => (T)e.AddComponent(c);
 
     private static void Tap(HeadlessHost host, Vector2 at)
     {
         host.MouseDown(at); host.Step();
         host.MouseUp(); host.Step();
     }
-
-    private static AudioClip Clip(string name) => new(name, new float[1000], 1000);
 
     private static bool Playing(AudioClip clip) => SoundManager.Instance.GetAudioSoruce(clip) != null;
 
