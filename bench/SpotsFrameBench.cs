@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Habiton.Characters;
@@ -69,18 +68,7 @@ public class SpotsFrameBench
     {
         var b = new SpotsFrameBench();
         b.Setup();
-        var times = new double[3000];
-        long bytes = 0;
-        for (int i = 0; i < times.Length; i++)
-        {
-            long a = GC.GetAllocatedBytesForCurrentThread();
-            long t = Stopwatch.GetTimestamp();
-            b.Frame();
-            times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - a;
-        }
-        Array.Sort(times);
-        Console.WriteLine($"spots frame ({Seated} seated, effects on, rope swinging): median {times[times.Length / 2]:F3} ms, p99 {FrameStats.Percentile(times, 0.99):F3} ms, max {times[^1]:F3} ms, {bytes / (double)times.Length:F1} bytes per frame");
+        Console.WriteLine($"spots frame ({Seated} seated, effects on, rope swinging): {FrameTimes.Describe(FrameTimes.Measure(b.Frame))}");
         AllocProbe.Sample("spots frame", () => b.Frame(), 20000);
         b.Cleanup();
     }
