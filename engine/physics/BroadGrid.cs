@@ -18,11 +18,18 @@ internal sealed class BroadGrid
     private const float Margin = 0.01f;
     private const int MaxSpan = 64;
 
+    // Only cells that hold something are kept, so a body that falls far away leaves no trail.
     private readonly Dictionary<long, List<Collider2D>> _cells = new(256);
+    private readonly Stack<List<Collider2D>> _spare = new();
     private readonly List<Collider2D> _big = new();
     private int _stamp;
-    // The cells ever used (it only grows): queries are clipped to it.
+    // The box of the cells in use: queries are clipped to it. A cell on its rim that empties makes it
+    // be measured again before the next query.
     private int _minX = int.MaxValue, _minY = int.MaxValue, _maxX = int.MinValue, _maxY = int.MinValue;
+    private bool _boundsStale;
+
+    /// <summary>Cells holding something (tests watch it stay small).</summary>
+    internal int CellCount => _cells.Count;
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
@@ -44,7 +51,7 @@ internal sealed class BroadGrid
             for (int y = y0; y <= y1; y++)
             {
                 long k = Key(x, y);
-                if (!_cells.TryGetValue(k, out var list)) _cells[k] = list = new List<Collider2D>(8);
+                if (!_cells.TryGetValue(k, out var list)) _cells[k] = list = _spare.Count > 0 ? _spare.Pop() : new List<Collider2D>(8);
                 list.Add(c);
             }
         if (x0 < _minX) _minX = x0;
@@ -58,7 +65,30 @@ internal sealed class BroadGrid
         if (c.GridBig) { _big.Remove(c); return; }
         for (int x = c.CellX0; x <= c.CellX1; x++)
             for (int y = c.CellY0; y <= c.CellY1; y++)
-                if (_cells.TryGetValue(Key(x, y), out var list)) SwapRemove(list, c);
+            {
+                long k = Key(x, y);
+                if (!_cells.TryGetValue(k, out var list)) continue;
+                SwapRemove(list, c);
+                if (list.Count > 0) continue;
+                _cells.Remove(k);
+                _spare.Push(list);
+                if (x == _minX || x == _maxX || y == _minY || y == _maxY) _boundsStale = true;
+            }
+    }
+
+    private void MeasureBounds()
+    {
+        _boundsStale = false;
+        _minX = _minY = int.MaxValue;
+        _maxX = _maxY = int.MinValue;
+        foreach (var k in _cells.Keys)
+        {
+            int x = (int)(k >> 32), y = (int)k;
+            if (x < _minX) _minX = x;
+            if (x > _maxX) _maxX = x;
+            if (y < _minY) _minY = y;
+            if (y > _maxY) _maxY = y;
+        }
     }
 
     /// <summary>The collider's shape changed: moves it to its new cells if they differ.</summary>
@@ -85,6 +115,7 @@ internal sealed class BroadGrid
     {
         _cells.Clear();
         _big.Clear();
+        _boundsStale = false;
         _minX = _minY = int.MaxValue;
         _maxX = _maxY = int.MinValue;
     }
@@ -95,8 +126,20 @@ internal sealed class BroadGrid
         into.Clear();
         int stamp = ++_stamp;
         TakeBig(into, stamp);
+        if (_boundsStale) MeasureBounds();
         int x0 = Math.Max(Cell(lo.X), _minX), y0 = Math.Max(Cell(lo.Y), _minY);
         int x1 = Math.Min(Cell(hi.X), _maxX), y1 = Math.Min(Cell(hi.Y), _maxY);
+        if (x0 > x1 || y0 > y1) return;
+        if (((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > _cells.Count)
+        {
+            // A box wider than the cells in use (a long sweep): visiting the cells is cheaper than the box.
+            foreach (var (k, list) in _cells)
+            {
+                int x = (int)(k >> 32), y = (int)k;
+                if (x >= x0 && x <= x1 && y >= y0 && y <= y1) Take(list, into, stamp);
+            }
+            return;
+        }
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
                 TakeCell(x, y, into, stamp);
@@ -108,6 +151,7 @@ internal sealed class BroadGrid
         into.Clear();
         int stamp = ++_stamp;
         TakeBig(into, stamp);
+        if (_boundsStale) MeasureBounds();
         if (_minX > _maxX) return;
         // Clip to the used cells first: an unlimited ray would otherwise walk a very long way.
         var lo = new Vector2(_minX * CellSize, _minY * CellSize);
@@ -162,7 +206,11 @@ internal sealed class BroadGrid
 
     private void TakeCell(int x, int y, List<Collider2D> into, int stamp)
     {
-        if (!_cells.TryGetValue(Key(x, y), out var list)) return;
+        if (_cells.TryGetValue(Key(x, y), out var list)) Take(list, into, stamp);
+    }
+
+    private static void Take(List<Collider2D> list, List<Collider2D> into, int stamp)
+    {
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];

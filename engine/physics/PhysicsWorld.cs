@@ -211,6 +211,7 @@ public sealed class PhysicsWorld : IRuntimeService, IDisposable
     }
 
     public int ColliderCount => _colliders.Count;
+    internal int GridCells => _grid.CellCount;
 
     /// <summary>Brings the world shape of every collider that changed up to date; free when nothing moved.</summary>
     public void Sync()

@@ -423,18 +423,20 @@ public sealed class BodyManager : PersistentSingleton<BodyManager>
         int spriteIndex = SpriteIndexOf(form);
         // The item's loose look (its sprite states) hides while the decoration is worn.
         if (spriteIndex >= 0) d.SetSprite(spriteIndex, obj.GetComponent<HabitonObject>()?.sprites);
-        float s = d.type switch
-        {
-            DecoType.eye => HabitonCommon.SetDecoEyeSize(form, d.GetNowSpriteName()),
-            DecoType.head => HabitonCommon.SetDecoHeadSize(form, d.GetNowSpriteName()),
-            DecoType.mouth => HabitonCommon.SetDecoMouthSize(form, d.GetNowSpriteName()),
-            DecoType.neck => HabitonCommon.SetDecoNeckSize(form, d.GetNowSpriteName()),
-            _ => 0,
-        };
-        if (d.type != DecoType.bodyFront) obj.LocalScale = new Vector3(s, s, s);
+        if (d.type != DecoType.bodyFront) { float s = DecoScale(d, form); obj.LocalScale = new Vector3(s, s, s); }
         if (obj.GetComponent<Tamble.Module.Input.UserInput>() is { } input) input.Enabled = touch;
         act?.Invoke();
     }
+
+    /// <summary>The uniform scale a decoration takes on a form, by its kind and the picture it shows (body-front ones keep theirs).</summary>
+    public static float DecoScale(HabitonDeco d, BodyFormDefine form) => d.type switch
+    {
+        DecoType.eye => HabitonCommon.SetDecoEyeSize(form, d.GetNowSpriteName()),
+        DecoType.head => HabitonCommon.SetDecoHeadSize(form, d.GetNowSpriteName()),
+        DecoType.mouth => HabitonCommon.SetDecoMouthSize(form, d.GetNowSpriteName()),
+        DecoType.neck => HabitonCommon.SetDecoNeckSize(form, d.GetNowSpriteName()),
+        _ => 0,
+    };
 
     /// <summary>Takes off every head (2) or eye (1) decoration at once; other kinds are left alone.</summary>
     public void DeleteDeco(BodyState body, int type)

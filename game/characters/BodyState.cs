@@ -1,4 +1,5 @@
 using Habiton.Engine;
+using Habiton.World;
 
 namespace Habiton.Characters;
 
@@ -7,7 +8,7 @@ namespace Habiton.Characters;
 /// and anchors, its face, its pose and its emotions. Dressing is the body manager's; this holds what
 /// dressing fills and shows hair as the hats on the head allow.
 /// </summary>
-public class BodyState : Component
+public partial class BodyState : Component
 {
     /// <summary>body, arm_l, arm_r, leg_l, leg_r, head, hair_front, hair_back, face, tail.</summary>
     public Entity?[] bodyPart = new Entity?[10];
@@ -49,14 +50,28 @@ public class BodyState : Component
 
     protected override void OnCreate()
     {
+        InitBody();
+    }
+
+    /// <summary>Joins the live list and takes its own parts; no swing until it moves.</summary>
+    public void InitBody()
+    {
+        var list = HabitonGameData.Instance.gameBodyList;
+        if (!list.Contains(this)) list.Add(this);
+        emostionLoopName = "";
         sortingGroup ??= Entity.GetComponent<SortingGroup>();
         myCollider ??= Entity.GetComponent<BoxCollider2D>();
         eyeBone ??= Entity.GetComponent<MoveEyeBone>();
+        isDrag = false;
+        pow = 0;
+        vecPre = vecNow = Entity.Position;
     }
 
     protected override void OnStart()
     {
+        vecPre = vecNow = Entity.Position;
         if (face != null && eyeBone != null) eyeBone.Init(face, "eye_ik");
+        SetState(state);
     }
 
     protected override void OnEnable()
@@ -65,8 +80,17 @@ public class BodyState : Component
         _headDecoCount = -1;
     }
 
+    protected override void OnDestroy()
+    {
+        if (!HabitonGameData.Exist) return;
+        var gd = HabitonGameData.Instance;
+        gd.gameBodyList.Remove(this);
+        if (gd.charStorageSpace != null) gd.charStorageSpace.child.Remove(Entity);
+    }
+
     protected override void OnUpdate()
     {
+        LimbSwing();
         // Hats come and go as children of the head anchor; the hair follows their options.
         var anchor = parentPart[4];
         if (anchor == null) return;
@@ -74,25 +98,6 @@ public class BodyState : Component
         if (count == _headDecoCount) return;
         _headDecoCount = count;
         SetHair();
-    }
-
-    /// <summary>The face animation of an emotion for this form: "child/", "old/" and "adult/" lead theirs.</summary>
-    public string EmotionName(string name) => bodyData.form switch
-    {
-        BodyFormDefine.child => "child/" + name,
-        BodyFormDefine.old => "old/" + name,
-        BodyFormDefine.adult => "adult/" + name,
-        _ => name,
-    };
-
-    /// <summary>Plays an emotion looping. 2 also remembers it as the looping emotion and default face; 0 forgets the looping one.</summary>
-    public void SetEmotion(string name, int loop)
-    {
-        aniName = name;
-        string full = EmotionName(name);
-        if (loop == 2) { emostionLoopName = full; defaultFace = name; }
-        else if (loop == 0) emostionLoopName = "";
-        if (face != null && face.HasAnimation(full)) face.SetAnimation(0, full, true);
     }
 
     /// <summary>Shows both hair pictures, then hides what each head decoration's option covers.</summary>

@@ -176,7 +176,7 @@ public class CharStorageSpace : Component, UserInputInterface
                         Remove(old);
                     }
                     made.Entity.SetAsFirstSibling();
-                    list.Add(made);
+                    if (!list.Contains(made)) list.Add(made);
                     OnReleaseMove(slot, made);
                 }
             }

@@ -89,6 +89,17 @@ public class EffectSetter : Component, IEffectPlayer
 
     public Entity? PlayParticlePlayOn(bool playClip) => PlayOnParticle(playClip);
 
+    /// <summary>A character's or item's one-off effect: this template, at this point, at this order.</summary>
+    public void PlayOn(Template? effect, Entity? at, bool attach, int sortingOrder)
+    {
+        effectType = EEffectType.PlayOn;
+        effectPref = effect;
+        effectSpawnPoint = at;
+        attachTransform = attach;
+        sortingGroupOrder = sortingOrder;
+        PlayParticle(true);
+    }
+
     /// <summary>
     /// Starts the clip and the emission. A clip still held from an earlier press is stopped first, so
     /// a looping clip never runs on without this setter; a one-shot clip is stopped after its length

@@ -82,6 +82,14 @@ public static partial class HabitonCommon
 
     // ------------------------------------------------------------------ geometry
 
+    /// <summary><paramref name="v"/> turned by <paramref name="degrees"/> about z (counter-clockwise).</summary>
+    public static Vector2 Turn(Vector2 v, float degrees)
+    {
+        float r = degrees * (MathF.PI / 180f);
+        float c = MathF.Cos(r), s = MathF.Sin(r);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
     /// <summary>Direction from one point to another in degrees 0 to 360, counter-clockwise from straight up; equal points give 0.</summary>
     public static float GetAngle(Vector3 from, Vector3 to)
     {

@@ -13,21 +13,120 @@ namespace Habiton.World;
 /// </summary>
 public sealed partial class HabitonObject
 {
+    /// <summary>Set while a refused item is sent on to the floor.</summary>
+    private bool _refused;
+
     public void OnRelease(Entity sender)
     {
         HabitonGameData.Instance.PlayEffectSound("eff_basic_select");
         Entity.LocalScale = scaleTemp;
         var gd = HabitonGameData.Instance;
         if (gd.cameraMove != null) gd.cameraMove.ReleaseFollow();
+        bool wasDragged = isDrag;
         isClick = false;
         isDrag = false;
         if (tag == ItemTagDefine.drink) Entity.GetComponent<IDrinkItem>()?.StopDrinking();
         deco?.SetRendererActive(true);
-        if (coll != null) SetObjectReact();
+        bool taken = CharacterTakes();
+        if (!taken && collAnimals.Count > 0) taken = AnimalTakes(collAnimals[0]);
+        if (!taken)
+        {
+            if (coll != null) SetObjectReact();
+            else if (wasDragged) BackToFloorLook();
+        }
         banOrder = -1;
         ChangeSimulated(tag == ItemTagDefine.smallAnimal);
         collBody.Clear();
         collAnimals.Clear();
+    }
+
+    /// <summary>The characters the item touches, drawn above the blocking collider, are tried in order; the first that takes it wins.</summary>
+    private bool CharacterTakes()
+    {
+        if (collBody.Count == 0) return false;
+        for (int i = 0; i < collBody.Count; i++)
+            if (Counts(collBody[i])) collBody[i].ExitObject();
+        for (int i = 0; i < collBody.Count; i++)
+        {
+            var b = collBody[i];
+            if (!Counts(b) || Carries(b.Entity)) continue;
+            if (b.TakeItem(this)) return true;
+        }
+        return false;
+    }
+
+    private bool Counts(IWorldBody b) => b.Entity.IsAlive && HabitonCommon.GetZOrder(b.Entity) > banOrder;
+
+    /// <summary>The item carries <paramref name="e"/> (it is among its descendants).</summary>
+    private bool Carries(Entity e)
+    {
+        for (var p = e.Parent; p is not null; p = p.Parent)
+            if (ReferenceEquals(p, Entity)) return true;
+        return false;
+    }
+
+    /// <summary>The first little animal touched: a horse takes its halter or saddle, any animal eats food.</summary>
+    private bool AnimalTakes(ISmallAnimal animal)
+    {
+        if (animal is IItemHorse horse && tag == ItemTagDefine.horseHalter) { horse.SetHalter(this); return true; }
+        if (animal is IItemHorse horse2 && tag == ItemTagDefine.horseSaddle) { horse2.SetSaddle(this); return true; }
+        if (tag != ItemTagDefine.food) return false;
+        if (input != null) input.Enabled = false;
+        var mouth = animal.mouth;
+        var to = mouth != null ? mouth.Position : Entity.Position;
+        Entity.ScaleTo(0, 0.25f);
+        Entity.MoveTo(to, 0.25f).OnComplete(() =>
+        {
+            if (mouth != null) SpawnEatParticle(animal.effectSetter, mouth);
+            HabitonGameData.Instance.PlayEffectSound("eff_eat");
+            if (animal.sk != null)
+            {
+                var sk = animal.sk;
+                HabitonCommon.SetSkeletonAnimation(sk, "eat-eat", false, false, () => HabitonCommon.SetSkeletonAnimation(sk, "idle", true));
+            }
+            Entity.SetActive(false);
+            Entity.Destroy(Entity);
+        });
+        return true;
+    }
+
+    /// <summary>The eat effect of this item's kind at <paramref name="eatPoint"/>, through an eater's effect player; none outside the list.</summary>
+    public void SpawnEatParticle(IEffectPlayer? player, Entity eatPoint)
+    {
+        if (player is null || !FoodTemplatesManager.Exist) return;
+        var list = FoodTemplatesManager.Instance.eatEffPrefs;
+        if (eatParticleIndex < 0 || eatParticleIndex >= list.Count) return;
+        player.PlayOn(list[eatParticleIndex], eatPoint, true, 990);
+    }
+
+    /// <summary>The stack effect of this item's kind where it lands on a stack.</summary>
+    public void SpawnStackParticle(Entity stackPoint)
+    {
+        if (stackEff is not IEffectPlayer player || !FoodTemplatesManager.Exist) return;
+        var list = FoodTemplatesManager.Instance.eatEffPrefs;
+        if (eatParticleIndex < 0 || eatParticleIndex >= list.Count) return;
+        player.PlayOn(list[eatParticleIndex], stackPoint, true, 990);
+    }
+
+    /// <summary>Let go with no target and nobody taking it: it stays where it was let go, under the move holder, but not in its dragged look.</summary>
+    private void BackToFloorLook()
+    {
+        SetSprites(1);
+        RotateObject(angleFloor, 0.2f);
+        locationState = ObjectLocationDefine.move;
+    }
+
+    /// <summary>
+    /// Eaten or otherwise used up: out of play for good. A copy made while playing is destroyed; an
+    /// object of the scene data stays, inactive, so that the place's save keeps it gone (under the trash
+    /// holder when there is one).
+    /// </summary>
+    public void TakeOutOfPlay()
+    {
+        Entity.SetActive(false);
+        var gd = HabitonGameData.Instance;
+        if (Entity.Name.Contains("(Clone)", StringComparison.Ordinal)) { Entity.SetParent(null, keepWorld: true); Entity.Destroy(Entity); }
+        else if (gd.trash != null) Entity.SetParent(gd.trash, keepWorld: true);
     }
 
     /// <summary>Moves the item to <paramref name="p"/> while its picture stays where it is on screen.</summary>
@@ -84,16 +183,18 @@ public sealed partial class HabitonObject
         var at = targetPos;
         coll = null;
         string name = target.Name;
-        bool isBin = name.Contains(BinName, StringComparison.Ordinal);
-        if (act is { } hook)
+        // A name with "bin" is a bin only when a bin is there; otherwise it is a plain target.
+        var bin = name.Contains(BinName, StringComparison.Ordinal) ? target.GetComponent<IItemBin>() : null;
+        // The house editor's hook runs once per drop, not again when a refusing spot sends the item on.
+        if (act is { } hook && !_refused)
         {
-            if (isBin) HabitonCommon.DelayCallback(0.5f, () => hook(true));
+            if (bin is not null) HabitonCommon.DelayCallback(0.5f, () => hook(true));
             else hook(false);
         }
 
-        if (isBin)
+        if (bin is not null)
         {
-            target.GetComponent<IItemBin>()?.StartDelete(Entity, null);
+            bin.StartDelete(Entity, null);
             if (input != null) input.Enabled = false;
             return;
         }
@@ -130,7 +231,9 @@ public sealed partial class HabitonObject
         if (!interactFunc.Answer(Entity, true))
         {
             interactFunc = null;
-            GetMovePoint(false);
+            _refused = true;
+            try { GetMovePoint(false); }
+            finally { _refused = false; }
         }
     }
 
@@ -151,6 +254,7 @@ public sealed partial class HabitonObject
                     if (HabitonFood.Combine(food, holderFood)) return;
                     if (FoodTemplatesManager.Exist && FoodTemplatesManager.Instance.foodSum is { } sum) SoundManager.Instance.PlayClip(sum, false, 0, null);
                     SlideInto(space);
+                    SpawnStackParticle(space);
                     RotateObject(0, 0);
                     return;
                 }

@@ -52,20 +52,8 @@ public sealed partial class HabitonObject
         DebugRay?.Invoke(origin, dir, length, pass);
     }
 
-    private static Vector2 Turn(Vector2 v, float degrees)
-    {
-        float r = degrees * (MathF.PI / 180f);
-        float c = MathF.Cos(r), s = MathF.Sin(r);
-        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
-    }
-
     /// <summary>A hit on the item itself or on what it carries.</summary>
-    private bool IsSelf(in RaycastHit2D hit)
-    {
-        for (var e = hit.Collider?.Entity; e is not null; e = e.Parent)
-            if (ReferenceEquals(e, Entity)) return true;
-        return false;
-    }
+    private bool IsSelf(in RaycastHit2D hit) => hit.Collider is { } c && c.Entity.IsChildOf(Entity);
 
     private static bool OnLayer(in RaycastHit2D hit, string layer) => hit.Collider!.Entity.Layer == Layers.NameToLayer(layer);
 
@@ -94,12 +82,12 @@ public sealed partial class HabitonObject
         float h = Height;
         minDistance = float.MaxValue;
         collPriority = LayerPriority.None;
-        var right = Turn(Vector2.UnitX, Entity.Rotation);
+        var right = HabitonCommon.Turn(Vector2.UnitX, Entity.Rotation);
         for (int i = 1; i <= 17; i++)
         {
             var p = Entity.Position;
             var origin = new Vector2(p.X, p.Y + Height / 2);
-            Cast(origin, Turn(right, -10 * i), h / 2, layerMask, ArcPass);
+            Cast(origin, HabitonCommon.Turn(right, -10 * i), h / 2, layerMask, ArcPass);
             BlockingPass(float.MaxValue);
             for (int k = 0; k < hitRaycast2.Count; k++)
             {
@@ -159,7 +147,7 @@ public sealed partial class HabitonObject
         {
             var p = Entity.Position;
             var origin = new Vector2(p.X, p.Y);
-            var dir = Turn(-Vector2.UnitY, i) * (i % 2 == 0 ? 1 : -1);
+            var dir = HabitonCommon.Turn(-Vector2.UnitY, i) * (i % 2 == 0 ? 1 : -1);
             // Once a floor is chosen, nothing farther than it (or than its resting point, for the same
             // floor) can win: the ray need not go on.
             float reach = coll == null ? float.PositiveInfinity

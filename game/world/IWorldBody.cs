@@ -26,4 +26,9 @@ public interface IWorldBody
     void objectInteractionDrag(HabitonObject item);
     /// <summary>A held item left the character.</summary>
     void ExitObject();
+    /// <summary>
+    /// An item let go over the character: it wears it as a decoration, or takes it on the head, in a
+    /// hand, as clothes or eats it. False when this character does not take it.
+    /// </summary>
+    bool TakeItem(HabitonObject item) => false;
 }

@@ -395,6 +395,25 @@ public class BroadPhaseEdgeTests
         // A huge collider is found by point tests and pair searches too.
         Assert.NotNull(Physics2D.OverlapPoint(new Vector2(150, -40), -1));
     }
+
+    [Fact]
+    public void A_body_falling_far_away_leaves_no_trail_of_cells_and_long_casts_still_find_what_is_near()
+    {
+        using var host = TestGame.InEmptyScene();
+        var near = new Entity("near") { Position = new Vector3(3, 0, 0) }.AddComponent<BoxCollider2D>();
+        var faller = new Entity("faller").AddComponent<CircleCollider2D>();
+        faller.Entity.AddComponent<RigidBody2D>();
+        int cellsAtStart = Physics2D.World.GridCells;
+        host.StepSeconds(20); // about two kilometres down
+        Assert.True(faller.Entity.Position.Y < -1500);
+        Assert.InRange(Physics2D.World.GridCells, 1, cellsAtStart + 2);
+
+        var hit = Physics2D.CircleCast(new Vector2(-5, 0), 0.2f, Vector2.UnitX, float.PositiveInfinity, -1);
+        Assert.Same(near, hit.Collider);
+        Assert.Same(near, Physics2D.Raycast(new Vector2(-5, 0), Vector2.UnitX, float.PositiveInfinity, -1).Collider);
+        var down = Physics2D.Raycast(new Vector2(0, 10), -Vector2.UnitY, float.PositiveInfinity, -1);
+        Assert.Same(faller, down.Collider);
+    }
 }
 
 public class ContactHearingTests

@@ -98,8 +98,6 @@ public class SpotTests
     {
         using var host = CharacterFixture.Host();
         var body = CharacterFixture.Body(host, BodyFormDefine.child);
-        var stand = body.Entity.AddComponent<FakeBody>();
-        stand.SeatAnchor = body.parentPart[7];
         var bench = WorldFixture.Spot<InteractSitLine>(new Vector2(0, -1), new Vector2(4, 0.3f));
         body.Entity.Position = new Vector3(1.2f, 0.5f, 0);
         host.Step();
@@ -107,7 +105,7 @@ public class SpotTests
         Assert.False(body.bodyPart[3]!.ActiveSelf);
         Assert.False(body.bodyPart[4]!.ActiveSelf);
         host.StepSeconds(0.25f);
-        Assert.Equal(1, stand.sits);
+        Assert.Equal(BodyBehaviourDefine.sit, body.state);
         Assert.Equal(1.2f, body.parentPart[7]!.Position.X, 3);
         Assert.Equal(-1, body.parentPart[7]!.Position.Y, 3);
 

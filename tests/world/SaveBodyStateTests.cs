@@ -26,7 +26,7 @@ public sealed class SaveBodyStateTests
         Wear(0, "glasses(Clone)");
         Wear(6, "scarf");
         Wear(1, "spoon"); // a hand holds an item, not a decoration
-        data.gameBodyList.Add(body);
+        // The body joined the live list itself when it was made.
         data.gameBodyList.Add(null);
         return (body, trash);
     }
