@@ -40,6 +40,7 @@ public class SplashRoadTests
         var loads = Loads(host);
         Assert.True(host.LoadScene(SceneNames.Logo));
         ShellKit.StepUntil(host, () => Active(host) == SceneNames.Home);
+        ShellKit.StepUntilQuiet(host);
         host.Step(30);
 
         Assert.Equal(new[] { SceneNames.Logo, SceneNames.Splash, SceneNames.Home }, loads);
