@@ -161,7 +161,8 @@ public static class AvatarStudioScene
         for (int f = 0; f < 4; f++)
             forms.Add(new NodeSpec("Form " + f) { Active = false }
                 .Add(BodyOf(f, true).At(new Vector3(0, 0.15f, 0)).Scaled(0.62f))
-                .Add(Pic("Plate", "Avatar/plate", new Vector3(0, -0.25f, 0), 0.6f, 2).Scaled(0.001f)));
+                .Add(new NodeSpec("Plate") { Position = new Vector3(0, -0.05f, 0), Scale = new Vector3(0.001f) }
+                    .Add(Pic("Picture", "Avatar/plate", Vector3.Zero, 0.45f, 2))));
         var bigButton = new NodeSpec("Slot Button") { Position = new Vector3(0, 0.9f, 0) }
             .With<BoxCollider2D>(b => b.Size = new Vector2(1.7f, 2.3f))
             .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.allowXAxis = false; u.allowYAxis = false; })
