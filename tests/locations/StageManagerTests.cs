@@ -95,8 +95,8 @@ public sealed class StageManagerTests
         var manager = Entity.FindFirst<HabitonGameManager>()!;
         var gd = HabitonGameData.Instance;
         host.StepSeconds(1.1f);
-        manager.EndTuto(2);
-        manager.EndTuto(7);
+        // The emotion lesson's end, and values no lesson knows.
+        foreach (int other in new[] { 2, 7, -1 }) manager.EndTuto(other);
         manager.NextTuto(7);
         Assert.Equal(3, manager.tutoIndex);
         Assert.NotNull(gd.showTutoGuide);
