@@ -63,6 +63,9 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
     /// <summary>The channel roots in the order Bgm, Narration, Effect, UI.</summary>
     private Entity[] Roots() => _roots;
 
+    // The copy of a channel's sounds walked each frame, kept so a frame with sounds playing allocates nothing.
+    private readonly List<Entity> _walk = new();
+
     // ------------------------------------------------------------------ volumes
 
     public void SetDefaultVolume(float? bgm = null, float? narr = null, float? effect = null, float? ui = null)
@@ -361,7 +364,10 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         {
             // Walk a copy: a destroyed sound may leave the child list at once, and an end callback may
             // start or stop other sounds; walking the live list by index would skip the next ended one.
-            foreach (var e in root.Children.ToArray())
+            var children = root.Children;
+            _walk.Clear();
+            for (int c = 0; c < children.Count; c++) _walk.Add(children[c]);
+            foreach (var e in _walk)
             {
                 if (!e.IsAlive) continue;
                 var src = e.GetComponent<AudioSource>();
@@ -416,7 +422,8 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
     private static int LiveCount(Entity root)
     {
         int n = 0;
-        foreach (var c in root.Children) if (c.IsAlive) n++;
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++) if (children[i].IsAlive) n++;
         return n;
     }
 

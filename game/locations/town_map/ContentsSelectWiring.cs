@@ -28,6 +28,12 @@ public sealed class ContentsSelectWiring : Component
             input.onDrag.AddListener(_ => m.OnDragStage());
             input.onRelease.AddListener(_ => { move?.OnReleaseBackground(); m.OnReleaseStage(k); });
         }
+        // A tap on the sun brings the night, a tap on the moon the day.
+        if (m.sunMoon is { } sky)
+        {
+            sky.sun?.GetComponent<UserInput>()?.onRelease.AddListener(_ => sky.SetNight(sky.aniTime));
+            sky.moon?.GetComponent<UserInput>()?.onRelease.AddListener(_ => sky.SetDay(sky.aniTime));
+        }
         m.tuto?.GetComponent<UserInput>()?.onRelease.AddListener(_ => m.TutorialEnd());
         Bind("Canvas/Avatar", m.OnButtonAvatar);
         Bind("Canvas/Reset", m.OnButtonReset);

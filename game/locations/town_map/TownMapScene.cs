@@ -6,6 +6,7 @@ using Habiton.World;
 using Habiton.World.Layout;
 using Tamble.Module.Core;
 using Tamble.Module.Input;
+using Tamble.Module.Resolution;
 
 namespace Habiton.Locations.TownMap;
 
@@ -13,6 +14,8 @@ namespace Habiton.Locations.TownMap;
 public static class TownMapScene
 {
     public const string Folder = "TownMap";
+    /// <summary>The town map's own save file: a place's number is only named here, for the place to open with.</summary>
+    public const string OwnFile = "town.es3";
     public const float BuildingWidth = 4.2f, BuildingHeight = 4.6f;
     private static readonly string[] CarColours = { "red", "blue", "green", "yellow" };
     private static readonly int[] CarAngles = { 315, 270, 135, 90 };
@@ -58,8 +61,8 @@ public static class TownMapScene
         TownMapArt.Register();
         var scene = new SceneSpec(SceneNames.Lobby);
         var sunMoon = new NodeSpec("Sun Moon") { Position = new Vector3(0, 0, 10) }
-            .Add(SceneKit.Picture("Sun", TownMapArt.Folder + "sun", new Vector3(0, 3.6f, 0), order: -80))
-            .Add(SceneKit.Picture("Moon", TownMapArt.Folder + "moon", new Vector3(0, 3.6f, 0), order: -80))
+            .Add(SceneKit.Picture("Sun", TownMapArt.Folder + "sun", new Vector3(0, 3.6f, 0), order: -80).With<CircleCollider2D>(c => c.Radius = 1).With<UserInput>(u => u.useClick = true))
+            .Add(SceneKit.Picture("Moon", TownMapArt.Folder + "moon", new Vector3(0, 3.6f, 0), order: -80).With<CircleCollider2D>(c => c.Radius = 0.9f).With<UserInput>(u => u.useClick = true))
             .With<BezierPath>(p => p.points = new[] { new Vector3(-7.5f, 1.6f, 0), new Vector3(-5f, 4.6f, 0), new Vector3(-2f, 4.2f, 0), new Vector3(0, 4.2f, 0), new Vector3(2f, 4.2f, 0), new Vector3(5f, 4.6f, 0), new Vector3(7.5f, 1.6f, 0) })
             .With<ContentsSelectSunMoon>((s, refs) =>
             {
@@ -73,10 +76,12 @@ public static class TownMapScene
         // The sky's sun and moon ride with the camera, so the time of day shows wherever the street is scrolled.
         var camera = new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
             .With<ViewCamera>(c => { c.OrthographicSize = 5; c.Background = new Rgba(0.6f, 0.82f, 0.98f); })
+            .With<CameraAutoAspect>()
             .With<CameraMove>((m, refs) => { m.backgroundWidth = 8400; m.collider = new[] { refs.Of(background) }; })
             .Add(sunMoon);
         scene.Add(camera);
         scene.Add(background);
+        scene.Add(new NodeSpec("Saves").With<AutoSaveManager>(m => m.FileName = OwnFile));
 
         var placed = LayoutBuilder.AddTo(scene);
         var buildings = new NodeSpec?[16];
@@ -176,8 +181,8 @@ public static class TownMapScene
 
     private static readonly NodeSpec airPath = new NodeSpec("Airplane Path").With<BezierPath>(p => p.points = new[]
     {
-        new Vector3(-44, 3.2f, 9), new Vector3(-25, 4.4f, 9), new Vector3(-12, 2.6f, 9), new Vector3(0, 3.6f, 9),
-        new Vector3(12, 4.6f, 9), new Vector3(25, 2.8f, 9), new Vector3(44, 3.8f, 9),
+        new Vector3(-41.5f, 3.2f, 9), new Vector3(-25, 4.4f, 9), new Vector3(-12, 2.6f, 9), new Vector3(0, 3.6f, 9),
+        new Vector3(12, 4.6f, 9), new Vector3(25, 2.8f, 9), new Vector3(41.5f, 3.8f, 9),
     });
 
     /// <summary>Lanes: the upper one drives right, the lower one left; the ends and two middle places turn round.</summary>
