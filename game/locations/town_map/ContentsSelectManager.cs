@@ -52,6 +52,7 @@ public sealed partial class ContentsSelectManager : Component
     public bool isClick;
     public int touchIndex = -1;
     public Vector3 dragTemp;
+    private Vector3 _camAtPress;
     public AudioSource?[] bgmSources = new AudioSource?[2];
     public AudioSource?[] bgmSourcesFromHome = new AudioSource?[2];
     private IDisposable? disposable;
@@ -180,6 +181,7 @@ public sealed partial class ContentsSelectManager : Component
     {
         if (cam == null) return;
         dragTemp = GetMouseWorldPosition(cam);
+        _camAtPress = cam.Entity.Position;
         touchIndex = index;
         isClick = true;
     }
@@ -187,7 +189,8 @@ public sealed partial class ContentsSelectManager : Component
     public void OnDragStage()
     {
         if (!isClick || cam == null) return;
-        var p = GetMouseWorldPosition(cam);
+        // The street scrolls under the finger, so the way is measured on the street as it lay at the press.
+        var p = GetMouseWorldPosition(cam) + (_camAtPress - cam.Entity.Position);
         if (MathF.Abs(p.X - dragTemp.X) > DragCancel || MathF.Abs(p.Y - dragTemp.Y) > DragCancel) isClick = false;
     }
 

@@ -29,7 +29,14 @@ public static class TownMapScene
     public static NodeSpec Building() => new NodeSpec("Building")
         .With<SpriteView>()
         .With<BoxCollider2D>(b => { b.Size = new Vector2(BuildingWidth, BuildingHeight); b.Offset = new Vector2(0, BuildingHeight / 2); })
-        .With<UserInput>(u => u.useClick = true);
+        .With<UserInput>(u =>
+        {
+            // Drags are heard (they cancel the tap) but never move the building.
+            u.useClick = true;
+            u.useDrag = true;
+            u.allowXAxis = u.allowYAxis = false;
+            u.boundraryScreen = false;
+        });
 
     [TemplateDefinition(Folder + "/Airplane")]
     public static NodeSpec Airplane() => new NodeSpec("Airplane").With<SpriteView>()
