@@ -99,6 +99,8 @@ public static class HabitonGame
         hooks.OpenButtons = () => HabitonGameData.Instance.canUiButton = true;
         hooks.FixedLoadingLook = () => HabitonGameData.Exist && HabitonGameData.Instance.loadingIndex != 0;
         hooks.AnalyticsEvent = name => AnalyticsManager.Instance.SendEvent(name);
+        hooks.PlayTimeStart = name => AnalyticsManager.Instance.ContentsPlayTimeStart(name);
+        hooks.PlayTimeEnd = () => AnalyticsManager.Instance.ContentsPlayTimeEnd();
 
         Tools.DropSearchDebug.Install(rt);
 

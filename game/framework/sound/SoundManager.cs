@@ -347,6 +347,9 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
 
     // ------------------------------------------------------------------ the frame
 
+    // The copy of a root's sounds walked each frame, kept so that a steady sound allocates nothing.
+    private readonly List<Entity> _walk = new();
+
     protected override void OnUpdate()
     {
         int i = 0;
