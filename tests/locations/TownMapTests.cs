@@ -19,6 +19,8 @@ public sealed class TownMapTests
     private static HeadlessHost Open(Action? before = null)
     {
         var host = Town();
+        // The real town map among the small stand-in places.
+        host.Runtime.Definitions.ReplaceScene(TownMap, TownMapScene.Define);
         Prefs.SetInt(ContentsSelectManager.TutoKey, 0);
         before?.Invoke();
         Assert.True(host.LoadScene(TownMap));

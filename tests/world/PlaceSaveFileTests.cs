@@ -19,7 +19,7 @@ public sealed class PlaceSaveFileTests
     };
 
     internal const string TownMap = "05.ContentsSelect";
-    private const string TownFile = Habiton.Locations.TownMap.TownMapScene.OwnFile;
+    private const string TownFile = "town.es3";
 
     /// <summary>Every scene of the table as a small place with a save manager and one marked lamp; the town map with a file of its own.</summary>
     internal static HeadlessHost Town(string? dataDir = null)
@@ -117,6 +117,7 @@ public sealed class PlaceSaveFileTests
         using var log = TestGame.CaptureLog();
         saves.SetSaveFileName(108);
         Assert.Equal(TownFile, AutoSaveManager.Current!.FileName);
+        Lamp.count = -1;
         saves.SaveObject();
         Assert.True(SaveFiles.FileExists(TownFile));
         Assert.False(SaveFiles.FileExists("108.es3"));

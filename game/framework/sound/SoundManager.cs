@@ -63,9 +63,6 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
     /// <summary>The channel roots in the order Bgm, Narration, Effect, UI.</summary>
     private Entity[] Roots() => _roots;
 
-    // The copy of a channel's sounds walked each frame, kept so a frame with sounds playing allocates nothing.
-    private readonly List<Entity> _walk = new();
-
     // ------------------------------------------------------------------ volumes
 
     public void SetDefaultVolume(float? bgm = null, float? narr = null, float? effect = null, float? ui = null)
