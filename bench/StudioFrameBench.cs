@@ -62,18 +62,8 @@ public class StudioFrameBench
         var b = new StudioFrameBench();
         b.Setup();
         b.Flicks = b.CoastFrames = 0;
-        var times = new double[3000];
-        long bytes = 0;
-        for (int i = 0; i < times.Length; i++)
-        {
-            long a = GC.GetAllocatedBytesForCurrentThread();
-            long t = Stopwatch.GetTimestamp();
-            b.Frame();
-            times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - a;
-        }
-        Array.Sort(times);
-        Console.WriteLine($"studio frame ({b.Flicks} flicks, {b.CoastFrames} coasting frames): median {times[times.Length / 2]:F3} ms, p99 {FrameStats.Percentile(times, 0.99):F3} ms, max {times[^1]:F3} ms, {bytes / (double)times.Length:F1} bytes per frame");
+        var m = FrameTimes.Measure(b.Frame);
+        Console.WriteLine($"studio frame ({b.Flicks} flicks, {b.CoastFrames} coasting frames): {FrameTimes.Describe(m)}");
         AllocProbe.Sample("studio frame", () => b.Frame(), 20000);
         b.Cleanup();
     }
