@@ -138,6 +138,8 @@ public static class PlaceFrame
             m.emotionLove = refs.Of(love);
             m.phoneIcon = refs.Of(phoneButton);
             m.tutoParent = new[] { refs.Of(tapGuide), refs.Of(dragGuide) };
+            // The lessons switch the shelf button off; listed here, the end of the emotion lesson switches it on again.
+            m.tutoBlockInput = new[] { refs.Of<UserInput>(character) };
         }));
         return (scene, back);
     }
