@@ -72,7 +72,7 @@ public static class HomeArt
         Pic(Footer, 240, 60, (c, w, h) =>
         {
             for (int i = 0; i < 3; i++)
-                c.OutlinedShape(PixelCanvas.Star(w * (0.3f + 0.2f * i), h / 2f, h * 0.38f, h * 0.18f), new Rgba(1f, 0.85f, 0.35f), new Rgba(0.7f, 0.5f, 0.1f), 3);
+                c.OutlinedShape(PixelCanvas.Star(w * (0.25f + 0.25f * i), h / 2f, h * 0.38f, h * 0.18f), new Rgba(1f, 0.85f, 0.35f), new Rgba(0.7f, 0.5f, 0.1f), 3);
         });
         Pic(BillboardFace, 372, 180, (c, w, h) =>
         {
