@@ -103,6 +103,7 @@ public static class HabitonGame
         hooks.PlayTimeEnd = () => AnalyticsManager.Instance.ContentsPlayTimeEnd();
 
         Tools.DropSearchDebug.Install(rt);
+        MoreApp.TownMapBillboard.Install(rt);
 
         // Every place reads and writes its own numbered save file, whichever way it was opened.
         rt.Service<SceneSaveRules>().FileNameForScene = StageSaveManager.FileNameForScene;
