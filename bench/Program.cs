@@ -21,6 +21,16 @@ public static class Program
             PlaceFrameBench.Report();
             return;
         }
+        if (args.Length >= 1 && args[0] == "--spots")
+        {
+            SpotsFrameBench.Report();
+            return;
+        }
+        if (args.Length >= 1 && args[0] == "--studio")
+        {
+            StudioFrameBench.Report();
+            return;
+        }
         if (args.Length >= 1 && args[0] == "--place")
         {
             PlaceBench.Report();

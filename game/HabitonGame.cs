@@ -100,8 +100,11 @@ public static class HabitonGame
         hooks.OpenButtons = () => HabitonGameData.Instance.canUiButton = true;
         hooks.FixedLoadingLook = () => HabitonGameData.Exist && HabitonGameData.Instance.loadingIndex != 0;
         hooks.AnalyticsEvent = name => AnalyticsManager.Instance.SendEvent(name);
+        hooks.PlayTimeStart = name => AnalyticsManager.Instance.ContentsPlayTimeStart(name);
+        hooks.PlayTimeEnd = () => AnalyticsManager.Instance.ContentsPlayTimeEnd();
 
         Tools.DropSearchDebug.Install(rt);
+        MoreApp.TownMapBillboard.Install(rt);
 
         // Every place reads and writes its own numbered save file, whichever way it was opened.
         rt.Service<SceneSaveRules>().FileNameForScene = StageSaveManager.FileNameForScene;

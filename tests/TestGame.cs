@@ -20,7 +20,7 @@ public static class TestGame
     public static HeadlessHost InEmptyScene(string name = "Test.Empty", string? dataDir = null)
     {
         var host = NewHost(dataDir);
-        host.Runtime.Definitions.RegisterScene(name, () => new SceneSpec(name));
+        host.Runtime.Definitions.ReplaceScene(name, () => new SceneSpec(name));
         host.LoadScene(name);
         return host;
     }

@@ -37,6 +37,9 @@ public sealed class Definitions
         if (!_scenes.TryAdd(name, build)) Log.Error($"Scene \"{name}\" is defined twice");
     }
 
+    /// <summary>Defines a scene in place of the one of that name, if any: a test's stand-in for a real scene.</summary>
+    public void ReplaceScene(string name, Func<SceneSpec> build) => _scenes[name] = build;
+
     public void RegisterTemplate(string path, Func<NodeSpec> build)
     {
         if (!_templates.TryAdd(path, build)) Log.Error($"Template \"{path}\" is defined twice");

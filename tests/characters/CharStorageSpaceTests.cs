@@ -20,7 +20,7 @@ public class CharStorageSpaceTests
         public Rig(string scene, string[] names, Action<HabitonGameData>? before = null, int floorMax = 1)
         {
             Host = TestGame.NewHost();
-            Host.Runtime.Definitions.RegisterScene(scene, () => new SceneSpec(scene));
+            Host.Runtime.Definitions.ReplaceScene(scene, () => new SceneSpec(scene));
             Host.LoadScene(scene);
             var gd = HabitonGameData.Instance;
             Cam = new Entity("Main Camera") { Tag = "MainCamera" };

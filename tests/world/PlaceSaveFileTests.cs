@@ -28,9 +28,9 @@ public sealed class PlaceSaveFileTests
         var defs = host.Runtime.Definitions;
         foreach (var name in Files.Select(f => f.Scene).Append(TownMap))
         {
-            if (defs.HasScene(name)) continue;
             var scene = name;
-            defs.RegisterScene(scene, () => new SceneSpec(scene)
+            // Small stand-ins for the real places: a save manager and one marked lamp each.
+            defs.ReplaceScene(scene, () => new SceneSpec(scene)
                 .Add(new NodeSpec("Main Camera") { Tag = "MainCamera" }.With<ViewCamera>())
                 .Add(new NodeSpec("Saves").With<AutoSaveManager>(m => m.FileName = scene == TownMap ? TownFile : "SaveFile.es3"))
                 .Add(new NodeSpec("Shelf").Add(new NodeSpec("Lamp").With<AutoSave>().With<SavedLamp>())));

@@ -23,4 +23,10 @@ public sealed class FrameworkHooks
 
     /// <summary>Where the framework's named analytics events go.</summary>
     public Action<string> AnalyticsEvent { get; set; } = _ => { };
+
+    /// <summary>Starts timing the play of a content (a place) under its name.</summary>
+    public Action<string> PlayTimeStart { get; set; } = _ => { };
+
+    /// <summary>Ends the play time of the content being timed and reports it.</summary>
+    public Action PlayTimeEnd { get; set; } = () => { };
 }

@@ -344,6 +344,9 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
 
     // ------------------------------------------------------------------ the frame
 
+    // The copy of a root's sounds walked each frame, kept so that a steady sound allocates nothing.
+    private readonly List<Entity> _walk = new();
+
     protected override void OnUpdate()
     {
         int i = 0;
@@ -361,7 +364,10 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         {
             // Walk a copy: a destroyed sound may leave the child list at once, and an end callback may
             // start or stop other sounds; walking the live list by index would skip the next ended one.
-            foreach (var e in root.Children.ToArray())
+            var children = root.Children;
+            _walk.Clear();
+            for (int c = 0; c < children.Count; c++) _walk.Add(children[c]);
+            foreach (var e in _walk)
             {
                 if (!e.IsAlive) continue;
                 var src = e.GetComponent<AudioSource>();
@@ -416,7 +422,8 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
     private static int LiveCount(Entity root)
     {
         int n = 0;
-        foreach (var c in root.Children) if (c.IsAlive) n++;
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++) if (children[i].IsAlive) n++;
         return n;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Habiton.Art;
 using Habiton.Characters;
 using Habiton.Engine;
+using Habiton.Locations;
 using Habiton.World;
 using Habiton.World.Layout;
 using Tamble.Module.Input;
@@ -26,24 +27,15 @@ public static class PlaceDemoScene
     {
         PlaceDemoArt.Register();
         var scene = new SceneSpec(Name);
-        float closed = PlaceView.ShelfClosedY(PlaceView.OrthographicSize);
-        var shelf = new NodeSpec("Shelf") { Position = new Vector3(0, closed, 10) }
-            // The strip's touch sits on its picture, drawn below the characters, so a press on a character takes the character.
-            .Add(new NodeSpec("Strip") { Position = new Vector3(0, PlaceView.ShelfHeight / 2, 0), Scale = new Vector3(12, PlaceView.ShelfHeight / 1.4f, 1) }
-                .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/Place/shelf"); v.SortingOrder = 5; })
-                .With<BoxCollider2D>(b => b.Size = new Vector2(3.4f, 1.4f))
-                .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.allowXAxis = false; u.allowYAxis = false; }))
-            .Add(new NodeSpec("Content Height") { Position = new Vector3(0, -3, 0) }
-                .Add(new NodeSpec("Content") { Position = new Vector3(0, 0.2f, 0) }))
-            .Add(new NodeSpec("Storage Area").With<BoxCollider2D>(b => { b.Size = new Vector2(40, 2.5f); b.Offset = new Vector2(0, 0.6f); b.IsTrigger = true; }));
+        var shelf = PlaceFrame.Shelf();
 
         var bar = new NodeSpec("Bottom UI") { Position = new Vector3(0, 0, 10) }
-            .Add(Button("Emotion", "Demo/Place/emotion"))
-            .Add(Button("EmotionX", "Demo/Place/emotionX", active: false))
-            .Add(Button("Character", "Demo/Place/character"));
+            .Add(PlaceFrame.Button("Emotion", "Demo/Place/emotion"))
+            .Add(PlaceFrame.Button("EmotionX", "Demo/Place/emotionX", active: false))
+            .Add(PlaceFrame.Button("Character", "Demo/Place/character"));
 
-        var bg0 = Background(0);
-        var bg1 = Background(1);
+        var bg0 = PlaceFrame.Background(0);
+        var bg1 = PlaceFrame.Background(1);
         var camera = new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
             .With<ViewCamera>(c => { c.OrthographicSize = PlaceView.OrthographicSize; c.Background = new Rgba(0.98f, 0.9f, 0.78f); })
             .With<Tamble.Module.Resolution.CameraAutoAspect>()
@@ -76,16 +68,4 @@ public static class PlaceDemoScene
         }));
         return scene;
     }
-
-    private static NodeSpec Button(string name, string sprite, bool active = true) =>
-        new NodeSpec(name) { Active = active }
-            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>(sprite); v.SortingOrder = 60; })
-            .With<CircleCollider2D>(c => c.Radius = 0.55f)
-            .With<UserInput>(u => { u.useClick = true; u.colliderType = UserInput.EColliderType.Circle; });
-
-    /// <summary>The touch catcher behind a floor: a press on it starts a background drag.</summary>
-    private static NodeSpec Background(int floor) =>
-        new NodeSpec("Background " + floor) { Position = new Vector3(0, CameraMove.FloorHeight * floor, 8) }
-            .With<BoxCollider2D>(b => b.Size = new Vector2(30, 9.6f))
-            .With<UserInput>(u => u.useClick = true);
 }

@@ -1,0 +1,15 @@
+using Habiton.Engine;
+using Habiton.World;
+using static Habiton.World.HabitonCommon;
+
+namespace Habiton.Locations;
+
+/// <summary>The haunted house ("114.Haunted"), 2 floors, laid out by "Layouts/114.Haunted". Its own objects and behaviour come here.</summary>
+public static class HauntedPlace
+{
+    public const string Scene = SceneNames.Haunted;
+    public const StageSelect Stage = StageSelect.haunted;
+    public const int FloorMax = 1;
+
+    public static (SceneSpec Scene, NodeSpec Back) Build() => PlaceFrame.Build(Scene, Stage, FloorMax);
+}
