@@ -52,7 +52,8 @@ public sealed class BarePlaceTests
         Assert.Same(manager.cameraMove, gd.cameraMove);
         Assert.NotNull(gd.localParent);
         Assert.Equal(StageSaveManager.FileNameOf(file), AutoSaveManager.Current!.FileName);
-        Assert.Contains(place[(place.IndexOf('.') + 1)..].Replace("RidingClub", "Riding Club"), Entity.Find("Sign")!.GetComponentInChildren<UiText>()!.Text);
+        string sign = place == SceneNames.HouseEditor ? "House Editor" : place[(place.IndexOf('.') + 1)..].Replace("RidingClub", "Riding Club");
+        Assert.Equal(sign, Entity.Find("Sign")!.GetComponentInChildren<UiText>()!.Text);
 
         var rng = new Random(place.GetHashCode(StringComparison.Ordinal) & 0xffff);
         var size = new Vector2(host.Runtime.Screen.Width, host.Runtime.Screen.Height);

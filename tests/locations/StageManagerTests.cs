@@ -42,6 +42,33 @@ public sealed class StageManagerTests
         Assert.Equal(0.5f, manager.lockObject.Color.A, 3);
     }
 
+    [Fact]
+    public void After_the_first_two_lessons_the_shelf_button_works_again()
+    {
+        using var host = Enter(SceneNames.House);
+        var manager = Entity.FindFirst<HabitonGameManager>()!;
+        var gd = HabitonGameData.Instance;
+        var shelfButton = manager.charIcon!.GetComponent<Tamble.Module.Input.UserInput>()!;
+        host.StepSeconds(2.2f);
+        Assert.False(shelfButton.Enabled);
+        manager.NextTuto(0);
+        host.StepSeconds(0.7f);
+        manager.EndTuto(0);
+        host.StepSeconds(0.7f);
+        // A character let go outside the shelf starts the emotion lesson.
+        gd.startTuto!(1);
+        Assert.Equal(2, manager.tutoIndex);
+        Assert.Equal(1, GetPrefsInt(HabitonGameManager.Tuto02, 0));
+        host.StepSeconds(1.2f);
+        manager.EndTuto(1);
+        host.StepSeconds(1);
+        manager.EndTuto(2);
+        Assert.Equal(0, manager.tutoIndex);
+        Assert.True(shelfButton.Enabled);
+        Assert.True(manager.cameraMove!.ableClick);
+        Assert.False(manager.tutoParent[1]!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
@@ -68,8 +95,8 @@ public sealed class StageManagerTests
         var manager = Entity.FindFirst<HabitonGameManager>()!;
         var gd = HabitonGameData.Instance;
         host.StepSeconds(1.1f);
-        manager.EndTuto(2);
-        manager.EndTuto(7);
+        // The emotion lesson's end, and values no lesson knows.
+        foreach (int other in new[] { 2, 7, -1 }) manager.EndTuto(other);
         manager.NextTuto(7);
         Assert.Equal(3, manager.tutoIndex);
         Assert.NotNull(gd.showTutoGuide);

@@ -32,6 +32,23 @@ public sealed class PhoneTests
     }
 
     [Fact]
+    public void A_tap_on_the_phone_button_slides_the_phone_in()
+    {
+        var (host, phone, events) = Open();
+        using var _ = host;
+        var button = Entity.Find("PhoneButton")!;
+        var at = new System.Numerics.Vector2(button.Position.X, button.Position.Y);
+        host.MouseDown(at);
+        host.Step(2);
+        host.MouseUp();
+        host.StepSeconds(0.6f);
+        Assert.True(phone.Entity.ActiveSelf);
+        Assert.Equal(Phone.OpenX, phone.Entity.GetComponent<UiRect>()!.AnchoredPosition.X, 1);
+        Assert.Equal(0, button.LocalScale.X, 2);
+        Assert.Equal(new[] { "contents_show_widget_popup" }, events);
+    }
+
+    [Fact]
     public void Opening_shows_clock_and_battery_and_blocks_multi_touch_until_closed_from_any_screen_back_home()
     {
         var (host, phone, events) = Open();

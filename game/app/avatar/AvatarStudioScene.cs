@@ -4,6 +4,8 @@ using Habiton.Art;
 using Habiton.Characters;
 using Habiton.Characters.Studio;
 using Habiton.Engine;
+using Habiton.Locations;
+using Tamble.Module.Core;
 using Habiton.World;
 using Tamble.Module.Input;
 using Tamble.Module.Resolution;
@@ -42,7 +44,11 @@ public static class AvatarStudioScene
             .With<BoxCollider2D>(b => b.Size = new Vector2(30, 10))
             .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.allowXAxis = false; u.allowYAxis = false; });
 
-        var manager = new NodeSpec("Avatar Manager").With<AudioSource>();
+        var manager = new NodeSpec("Avatar Manager").With<AudioSource>().With<AvatarStudioPlayTime>();
+        var spawnEffect = Sparkle("Spawn Effect", "Sound/avatar_spawn");
+        var compEffect = Sparkle("Complete Effect", "Sound/avatar_complete_sparkle");
+        var deleteEffect = Sparkle("Delete Effect", null);
+        scene.Add(spawnEffect).Add(compEffect).Add(deleteEffect);
         var deleter = new NodeSpec("Delete Buttons");
         var row = new NodeSpec("Avatar Row");
         var slots = new NodeSpec[3];
@@ -84,12 +90,9 @@ public static class AvatarStudioScene
                 .Add(Pic("Hand", "Avatar/hand", new Vector3(0.6f, -0.7f, 0), 1.1f, 210)));
         scene.Add(tuto);
 
-        var back = new NodeSpec("Back Button") { Position = new Vector3(-5.5f, 2.7f, 0) }
-            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/Place/back"); v.SortingOrder = 300; })
-            .With<CircleCollider2D>(c => c.Radius = 0.55f)
-            .With<UserInput>(u => { u.useClick = true; u.colliderType = UserInput.EColliderType.Circle; })
-            .With<SetUiButton>(b => { b.sceneName = SetUiButton.ContentSelect; b.effectType = ScreenData.ScreenEffectType.LoadingAnimation; });
-        back.Set<SetUiButton>((b, refs) => b.iconBack = b.Entity);
+        // The places' back button: to the town map, or to the family house once a character was changed and saved.
+        var back = PlaceFrame.Button(PlaceFrame.BackButtonName, "Demo/Place/back").With<CustomUIButton>().With<BackKey>(k => k.Enabled = false);
+        PlaceScenes.WireBackButton(back, b => b.effectType = ScreenData.ScreenEffectType.LoadingAnimation);
         back.With<AvatarBackBinding>();
         scene.Add(back);
 
@@ -126,9 +129,24 @@ public static class AvatarStudioScene
             m.deleteCompClip = Assets.Load<AudioClip>("Sound/avatar_delete");
             m.smallBtnClip = Assets.Load<AudioClip>("Sound/avatar_small_button");
             m.colorBigSelectBtnClip = Assets.Load<AudioClip>("Sound/avatar_color");
+            m.avatarSpawnEffect = refs.Of<AvatarSparkle>(spawnEffect);
+            m.avatarCompEffect = refs.Of<AvatarSparkle>(compEffect);
+            m.deleteEffect = refs.Of<AvatarSparkle>(deleteEffect);
         });
         scene.Add(manager);
         return scene;
+    }
+
+    private static NodeSpec Sparkle(string name, string? clip)
+    {
+        var node = new NodeSpec(name);
+        var stars = new NodeSpec[8];
+        for (int i = 0; i < stars.Length; i++) { stars[i] = Pic("Star " + i, "Avatar/sparkle", Vector3.Zero, 0, 150); node.Add(stars[i]); }
+        return node.With<AvatarSparkle>((e, refs) =>
+        {
+            e.clip = clip is null ? null : Assets.Load<AudioClip>(clip);
+            e.stars = stars.Select(s => refs.Of(s)).ToArray();
+        });
     }
 
     private static NodeSpec Pic(string name, string sprite, Vector3 at, float scale, int order) =>

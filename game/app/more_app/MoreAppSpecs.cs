@@ -50,6 +50,7 @@ public static class MoreAppSpecs
     {
         HomeArt.Register();
         ShellArt.Register();
+        PopupArt.Register();
         var bannerTemplate = new NodeSpec("BannerTemplate").At(Centre, Vector2.Zero, new Vector2(744, 360))
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(UiArt.Round); i.Type = UiImageType.Sliced; i.Color = Rgba.White; })
             .With<UiButton>()
