@@ -19,12 +19,7 @@ public sealed class LightsDemoStage : Component
 
     protected override void OnCreate()
     {
-        var gd = HabitonGameData.Instance;
-        gd.cameraMove = cameraMove;
-        gd.camera = cameraMove?.cam;
-        gd.localParent = localParent;
-        gd.moveParent = moveParent;
-        gd.isLoading = false;
+        Habiton.Locations.PlaceWiring.WorldState(cameraMove, localParent, moveParent);
         if (cameraMove != null) Habiton.Locations.PlaceWiring.Backgrounds(cameraMove);
         if (light == null) return;
         var lamps = Entity.FindAll<LampObject>().Where(l => l.Entity.Name.StartsWith("Lamp", StringComparison.Ordinal)).ToArray();
