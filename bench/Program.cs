@@ -26,6 +26,16 @@ public static class Program
             KitchenBench.Report();
             return;
         }
+        if (args.Length >= 1 && args[0] == "--spots")
+        {
+            SpotsFrameBench.Report();
+            return;
+        }
+        if (args.Length >= 1 && args[0] == "--studio")
+        {
+            StudioFrameBench.Report();
+            return;
+        }
         if (args.Length >= 1 && args[0] == "--place")
         {
             PlaceBench.Report();

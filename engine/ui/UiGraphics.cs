@@ -168,6 +168,8 @@ public sealed class UiText : UiGraphic
     private readonly TextLayout _measure = new();
     private (string, Font, float, bool, bool, TextAnchor, float, float, float, bool, float) _built;
     private bool _hasBuilt;
+    // The layout the key above was built into: a copied text gets a layout of its own and lays out anew.
+    private TextLayout? _builtInto;
     private string _text = "";
 
     public string Text { get => _text; set => _text = value ?? ""; }
@@ -222,7 +224,7 @@ public sealed class UiText : UiGraphic
     {
         var r = Rect.Rect;
         var key = (_text, ActiveFont, FontSize, RichText, Wrap, Alignment, r.W, r.H, LineSpacing, ShrinkToFit, MinFontSize);
-        if (_hasBuilt && key.Equals(_built)) return;
+        if (_hasBuilt && key.Equals(_built) && ReferenceEquals(_builtInto, _layout)) return;
         float size = FontSize;
         _layout.Build(_text, ActiveFont, size, Rgba.White, RichText, Wrap ? r.W : 0, Alignment, r.W, r.H, LineSpacing);
         // Shrinking steps down a tenth at a time: a few layouts, only when the text or its box changed.
@@ -232,7 +234,7 @@ public sealed class UiText : UiGraphic
             _layout.Build(_text, ActiveFont, size, Rgba.White, RichText, Wrap ? r.W : 0, Alignment, r.W, r.H, LineSpacing);
         }
         _drawnSize = size;
-        _built = key; _hasBuilt = true;
+        _built = key; _hasBuilt = true; _builtInto = _layout;
     }
 
     private float _drawnSize;

@@ -19,6 +19,8 @@ public sealed class UiScrollView : Component, IBeginDragHandler, IDragHandler, I
     public bool Horizontal { get; set; }
     public bool Vertical { get; set; } = true;
     public bool Inertia { get; set; } = true;
+    /// <summary>When set, the content may move past the viewport's edges (a carousel that lays itself out anew).</summary>
+    public bool Unrestricted { get; set; }
     /// <summary>Share of the speed kept after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
     public float ScrollSensitivity { get; set; } = 30;
@@ -84,7 +86,7 @@ public sealed class UiScrollView : Component, IBeginDragHandler, IDragHandler, I
         if (Content == null) return;
         if (!Horizontal) delta.X = 0;
         if (!Vertical) delta.Y = 0;
-        if (clamp && Bounds(out var v, out var c))
+        if (clamp && !Unrestricted && Bounds(out var v, out var c))
         {
             if (Horizontal) delta.X = ClampAxis(delta.X, c.X, c.XMax, v.X, v.XMax, alignMin: true);
             if (Vertical) delta.Y = ClampAxis(delta.Y, c.Y, c.YMax, v.Y, v.YMax, alignMin: false);

@@ -25,11 +25,12 @@ public static class SpotsDemoArt
             c.OutlinedShape(PixelCanvas.RoundRect(6, 12, w - 12, 36, 16), wood, Line, 5);
             c.Shape(PixelCanvas.RoundRect(20, 18, w - 40, 8, 4), new Rgba(1, 1, 1, 0.35f));
         });
+        // The stool's seat is its pivot, so it needs no picture child (a seat counts its children).
         Add("stool", 110, 110, (c, w, h) =>
         {
             c.OutlinedShape(PixelCanvas.RoundRect(46, 36, 18, h - 40, 6), PlaceholderArt.Darker(wood, 0.8f), Line, 4);
             c.OutlinedShape(PixelCanvas.Ellipse(w / 2f, 30, w * 0.44f, 22), new Rgba(0.95f, 0.5f, 0.6f), Line, 5);
-        });
+        }, new Vector2(0.5f, 80 / 110f));
         Add("mat", 140, 40, (c, w, h) =>
             c.OutlinedShape(PixelCanvas.Ellipse(w / 2f, h / 2f, w * 0.46f, h * 0.4f), new Rgba(0.55f, 0.8f, 0.55f), Line, 4));
         Add("board", 500, 44, (c, w, h) =>
@@ -63,11 +64,24 @@ public static class SpotsDemoArt
         });
         Add("lamp_off", 44, 44, (c, w, h) => c.OutlinedShape(PixelCanvas.Circle(w / 2f, h / 2f, w * 0.4f), new Rgba(0.8f, 0.8f, 0.8f), Line, 3));
         Add("lamp_on", 44, 44, (c, w, h) => c.OutlinedShape(PixelCanvas.Circle(w / 2f, h / 2f, w * 0.4f), new Rgba(1f, 0.85f, 0.3f), Line, 3));
+        Add("call", 56, 56, (c, w, h) =>
+        {
+            c.OutlinedShape(PixelCanvas.Circle(w / 2f, h / 2f, w * 0.42f), new Rgba(0.55f, 0.85f, 0.75f), Line, 3);
+            c.Shape(PixelCanvas.Polygon(new Vector2[] { new(w * 0.5f, h * 0.2f), new(w * 0.68f, h * 0.42f), new(w * 0.32f, h * 0.42f) }), Rgba.White);
+            c.Shape(PixelCanvas.Polygon(new Vector2[] { new(w * 0.5f, h * 0.8f), new(w * 0.32f, h * 0.58f), new(w * 0.68f, h * 0.58f) }), Rgba.White);
+        });
         Add("hook", 40, 40, (c, w, h) => c.OutlinedShape(PixelCanvas.Circle(w / 2f, h / 2f, w * 0.38f), new Rgba(0.6f, 0.6f, 0.65f), Line, 4));
-        Add("rim", 260, 60, (c, w, h) =>
-            c.OutlinedShape(PixelCanvas.Subtract(PixelCanvas.RoundRect(4, 4, w - 8, h - 8, 24), PixelCanvas.RoundRect(20, 4, w - 40, h - 24, 14)), new Rgba(0.7f, 0.68f, 0.62f), Line, 4));
+        Add("rim", 390, 50, (c, w, h) =>
+        {
+            c.OutlinedShape(PixelCanvas.RoundRect(4, 4, w - 8, h - 8, 20), new Rgba(0.72f, 0.7f, 0.64f), Line, 4);
+            c.Shape(PixelCanvas.RoundRect(18, 10, w - 36, 8, 4), new Rgba(1, 1, 1, 0.3f));
+        });
     }
 
-    private static void Add(string name, int w, int h, Action<PixelCanvas, int, int> paint) =>
-        PlaceholderArt.Register(Folder + name, n => PlaceholderArt.Shape(n, w, h, paint));
+    private static void Add(string name, int w, int h, Action<PixelCanvas, int, int> paint, Vector2? pivot = null) =>
+        PlaceholderArt.Register(Folder + name, n =>
+        {
+            var made = PlaceholderArt.Shape(n, w, h, paint);
+            return pivot is { } p ? new Sprite(made.Texture, made.Rect, p, made.PixelsPerUnit, n) : made;
+        });
 }

@@ -27,13 +27,18 @@ public class InteractSitSpace : InteractObjectBase
     public override bool CheckAble(Entity target)
     {
         if (!base.CheckAble(target) || body is null) return false;
+        // A body already on the seat (placed there by the scene) does not take its own room.
+        int mine = ReferenceEquals(target.Parent, Entity) ? 1 : 0;
         var state = body.Entity.GetComponent<BodyState>();
-        return state is not null ? CheckBody(state.bodyData.form) : bodyAble.Count == 0 && HasRoom();
+        if (!HasRoom(mine)) return false;
+        return state is not null ? FormFits(state.bodyData.form) : bodyAble.Count == 0;
     }
 
-    public bool CheckBody(BodyFormDefine form) => HasRoom() && (bodyAble.Count == 0 || bodyAble.Contains(form));
+    public bool CheckBody(BodyFormDefine form) => HasRoom(0) && FormFits(form);
 
-    private bool HasRoom() => maxChild <= 0 || Entity.ChildCount < maxChild;
+    private bool FormFits(BodyFormDefine form) => bodyAble.Count == 0 || bodyAble.Contains(form);
+
+    private bool HasRoom(int discount) => maxChild <= 0 || Entity.ChildCount - discount < maxChild;
 
     public bool SitBody(Entity target, bool active)
     {

@@ -19,7 +19,7 @@ public class Radio : DistanceVolume
         SetChannel(channel);
     }
 
-    public void SetChannel(int index)
+    public virtual void SetChannel(int index)
     {
         ShowOnly(imageTransform, index);
         ShowOnly(effectTransform, index);
@@ -46,7 +46,8 @@ public class Radio : DistanceVolume
 
     public void SetChannelIndex(int i) => channel = i;
 
-    private static void ShowOnly(Entity? parent, int index)
+    /// <summary>Shows child number <paramref name="index"/> of a holder and hides the others (none for -1).</summary>
+    internal static void ShowOnly(Entity? parent, int index)
     {
         if (parent == null) return;
         for (int i = 0; i < parent.ChildCount; i++) parent.Children[i].SetActive(i == index);

@@ -115,19 +115,27 @@ public class Rope : Component
             if (!hit.IsHit) continue;
             var point = hit.Point;
             var normal = hit.Normal;
-            if (normal.LengthSquared() < 1e-8f)
-            {
-                // The point is deep inside: put it back on the surface where it went in.
-                float len = motion.Length();
-                if (len < 1e-6f) continue;
-                var entry = Physics2D.Raycast(s.previousPos, motion / len, len, hitLayer);
-                if (!entry.IsHit || entry.Distance <= 0) continue;
-                point = entry.Point;
-                normal = entry.Normal;
-            }
+            if (normal.LengthSquared() < 1e-8f && !OutOfBox(hit.Collider, s.position, out point, out normal)) continue;
             s.position = point + normal * r;
             s.previousPos = s.position;
         }
+    }
+
+    /// <summary>
+    /// A point deep inside a collider (one that moved onto the rope) leaves by the nearest side of the
+    /// collider's box.
+    /// </summary>
+    private static bool OutOfBox(Collider2D c, Vector2 p, out Vector2 point, out Vector2 normal)
+    {
+        var b = c.Bounds;
+        float left = p.X - b.Min.X, right = b.Max.X - p.X, down = p.Y - b.Min.Y, up = b.Max.Y - p.Y;
+        float least = MathF.Min(MathF.Min(left, right), MathF.Min(down, up));
+        if (least < 0) { point = p; normal = default; return false; }
+        if (least == left) { point = new Vector2(b.Min.X, p.Y); normal = new Vector2(-1, 0); }
+        else if (least == right) { point = new Vector2(b.Max.X, p.Y); normal = new Vector2(1, 0); }
+        else if (least == down) { point = new Vector2(p.X, b.Min.Y); normal = new Vector2(0, -1); }
+        else { point = new Vector2(p.X, b.Max.Y); normal = new Vector2(0, 1); }
+        return true;
     }
 
     public void DrawRope()

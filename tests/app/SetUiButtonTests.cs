@@ -2,6 +2,7 @@ using Habiton.App.Place;
 using Habiton.Engine;
 using Habiton.World;
 using Tamble.Module.Core;
+using Tamble.Module.Popup.Scripts.Types;
 using Tamble.Module.ScreenEffect;
 using static Habiton.Tests.World.PlaceSaveFileTests;
 using static Tamble.Module.ScreenEffect.ScreenData;
@@ -56,6 +57,15 @@ public sealed class SetUiButtonTests
         button.OnClickButton(button.Entity);
         button.OnReleaseButton(button.Entity);
         Assert.Equal(1, acted);
+        if (effect == ScreenEffectType.LoadingProgress)
+        {
+            // The recommendation popup comes first: nothing is saved until its exit is pressed, which lets go at once.
+            var popup = Entity.FindFirst<StagePopup>()!;
+            Assert.False(SaveFiles.FileExists(File));
+            popup.exitButton!.OnComplete();
+            Assert.Single(back);
+            back.Clear();
+        }
         Assert.Equal(saves, SaveFiles.FileExists(File));
         Assert.Equal("click_hairshop_back", events[0]);
         if (effect != ScreenEffectType.Fade)
@@ -86,6 +96,7 @@ public sealed class SetUiButtonTests
         host.StepSeconds(1);
         button.BackButton();
         Assert.False(key.Enabled);
+        Entity.FindFirst<StagePopup>()!.exitButton!.OnComplete();
         Assert.True(SaveFiles.FileExists(File));
         Arrive(host, TownMap);
     }

@@ -40,6 +40,7 @@ public class SplashRoadTests
         var loads = Loads(host);
         Assert.True(host.LoadScene(SceneNames.Logo));
         ShellKit.StepUntil(host, () => Active(host) == SceneNames.Home);
+        ShellKit.StepUntilQuiet(host);
         host.Step(30);
 
         Assert.Equal(new[] { SceneNames.Logo, SceneNames.Splash, SceneNames.Home }, loads);
@@ -48,7 +49,10 @@ public class SplashRoadTests
         Assert.Equal(AppInfo.VersionCode, ServerManager.VersionCode);
         var bridge = (DesktopNativeBridge)NativeManager.NativeBridge;
         Assert.Equal(new[] { "push_1", "push_2" }, bridge.ScheduledPushes.Select(j => JsonData.FromJson<Tamble.Module.Core.PushData>(j)!.key));
-        Assert.Equal(new[] { ServerManager.InitPath }, server.Server.Requests.Where(r => r.Method == "POST").Select(r => r.Path));
+        // The splash asks only for the init reply; home then logs its show and fetches the catalogue.
+        Assert.Equal(ServerManager.InitPath, server.Server.Requests.First(r => r.Method == "POST").Path);
+        Assert.Equal(new[] { ServerManager.InitPath, ServerManager.LogShowPath, ServerManager.MoreAppPath }.Order(),
+            server.Server.Requests.Where(r => r.Method == "POST").Select(r => r.Path).Order());
         Assert.Single(server.Server.Requests, r => r.Method == "HEAD");
     }
 

@@ -317,6 +317,29 @@ public class AvatarStudioTests
         Assert.Same(m.FormBody(0, m.nextAvatarIndex[0]), m.nowBody);
     }
 
+    [Fact]
+    public void The_random_character_applied_is_the_one_saved_not_the_next_preview()
+    {
+        var (host, m) = Studio();
+        using var _ = host;
+        m.OnEditMode(0);
+        host.StepSeconds(1.5f);
+        for (int i = 0; i < 4; i++)
+        {
+            m.random = new Random(i);
+            m.SetNextAvatar();
+            m.NextRandomAvatar();
+            host.Step(2);
+            var applied = m.GetArrayAvatarIndex(0);
+            m.SaveAvatar(true);
+            var saved = HabitonGameData.Instance.bodyDictionary["customChar_00"];
+            Assert.Same(m.nowBody!.bodyData, saved);
+            Assert.Equal(applied[0], (int)saved.form);
+            Assert.Equal(applied[1], m.FindValue(m.hairIndex, saved.hairLocal, saved.hairIndex));
+            Assert.NotSame(m.nextBody!.bodyData, saved);
+        }
+    }
+
     // ------------------------------------------------------------------ carousel
 
     private static void Drag(HeadlessHost host, float fromX, float toX, int steps, float y = -2.5f)

@@ -3,6 +3,7 @@ using Habiton.App.Place;
 using Habiton.Engine;
 using Habiton.Locations;
 using Habiton.World;
+using Tamble.Module.Popup.Scripts.Types;
 
 namespace Habiton.Tests.Locations;
 
@@ -51,7 +52,8 @@ public sealed class BarePlaceTests
         Assert.Same(manager.cameraMove, gd.cameraMove);
         Assert.NotNull(gd.localParent);
         Assert.Equal(StageSaveManager.FileNameOf(file), AutoSaveManager.Current!.FileName);
-        Assert.Contains(place[(place.IndexOf('.') + 1)..].Replace("RidingClub", "Riding Club"), Entity.Find("Sign")!.GetComponentInChildren<UiText>()!.Text);
+        string sign = place == SceneNames.HouseEditor ? "House Editor" : place[(place.IndexOf('.') + 1)..].Replace("RidingClub", "Riding Club");
+        Assert.Equal(sign, Entity.Find("Sign")!.GetComponentInChildren<UiText>()!.Text);
 
         var rng = new Random(place.GetHashCode(StringComparison.Ordinal) & 0xffff);
         var size = new Vector2(host.Runtime.Screen.Width, host.Runtime.Screen.Height);
@@ -65,16 +67,22 @@ public sealed class BarePlaceTests
             else if (down) { host.Input.SetMouse(at, false); down = false; }
             host.Step();
             // Random presses may leave through the back button or a phone shortcut: come back and go on.
-            if (Scenes.ActiveSceneName != place && !gd.isLoading) { host.LoadScene(place); host.Step(2); }
+            if (Scenes.ActiveSceneName != place && !host.Runtime.Scenes.IsLoadPending) { host.LoadScene(place); host.Step(2); }
         }
         if (down) host.Input.SetMouse(size / 2, false);
         host.Step(3);
-        if (Scenes.ActiveSceneName != place) { Arrive(host, Scenes.ActiveSceneName); host.LoadScene(place); host.Step(2); }
+        // A recommendation popup the presses opened is left by its exit; any way out the presses took is followed to its end.
+        Entity.FindFirst<StagePopup>()?.exitButton!.OnComplete();
+        host.StepSeconds(4);
+        if (Scenes.ActiveSceneName != place) { host.LoadScene(place); host.Step(2); }
 
         var back = Entity.FindFirst<SetUiButton>()!;
         host.StepSeconds(1.1f);
         back.OnClickButton(back.Entity);
         back.OnReleaseButton(back.Entity);
+        var popup = Entity.FindFirst<StagePopup>()!;
+        Assert.DoesNotContain(Array.IndexOf(gd.stageName, place) - 1, popup.sum);
+        popup.exitButton!.OnComplete();
         Arrive(host, TownMap);
         Assert.True(SaveFiles.FileExists(StageSaveManager.FileNameOf(file)));
         Assert.Equal(0, host.Runtime.UnhandledErrors);

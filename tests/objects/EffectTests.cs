@@ -165,6 +165,25 @@ public class EffectTests
     }
 
     [Fact]
+    public void A_tail_bound_to_its_touch_target_starts_on_press_and_on_release_stops_its_sound_and_emission_only()
+    {
+        using var host = WorldFixture.Place();
+        var s = Setter(EffectSetter.EEffectType.Tail, x => x.bindOnClick = true);
+        s.Entity.AddComponent<BoxCollider2D>().Size = Vector2.One;
+        s.Entity.AddComponent<Tamble.Module.Input.UserInput>();
+        host.Step();
+        host.MouseDown(Vector2.Zero);
+        host.Step(3);
+        Assert.Equal(1, Playing(Clip));
+        Assert.True(Ps(s).IsEmitting);
+        host.MouseUp();
+        host.Step();
+        Assert.Equal(0, Playing(Clip));
+        Assert.True(s.effect!.ActiveSelf);
+        Assert.False(Ps(s).EmissionEnabled);
+    }
+
+    [Fact]
     public void A_setter_on_a_draggable_item_plays_when_a_drag_begins_not_on_a_tap()
     {
         using var host = WorldFixture.Place();

@@ -5,6 +5,8 @@ using Habiton.Tests.World;
 using Habiton.World;
 using Tamble.Module.Input;
 
+using static Habiton.Tests.Objects.ObjectKit;
+
 namespace Habiton.Tests.Objects;
 
 /// <summary>Day and night in a place: the darkness and its lamps, the switch and its fade, the sun and the moon.</summary>
@@ -57,7 +59,6 @@ public class LightTests
         public void Dispose() => Host.Dispose();
     }
 
-    private static T Put<T>(Entity e, T c) where T : Component => (T)e.AddComponent(c);
 
     [Theory]
     [InlineData(1, 1, 0.45f)]

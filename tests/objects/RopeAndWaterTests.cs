@@ -68,6 +68,19 @@ public class RopeAndWaterTests
         Assert.Equal(rope.segments[3].position, rope.segments[3].previousPos);
     }
 
+    [Fact]
+    public void A_box_moved_onto_a_resting_rope_pushes_it_out_of_its_nearest_side()
+    {
+        using var host = WorldFixture.Place();
+        var rope = MakeRope(new Vector2(0, 3), hitLayer: 1 << 8);
+        host.Step(30);
+        var box = new Entity("Body") { Position = new Vector3(0.3f, 1.9f, 0), Layer = 8 };
+        box.AddComponent<BoxCollider2D>().Size = new Vector2(1, 1);
+        host.Step();
+        foreach (var s in rope.segments.Where(s => s.position.Y < 2.4f && s.position.Y > 1.4f))
+            Assert.True(s.position.X <= -0.2f + 0.001f, $"{s.position} is still inside");
+    }
+
     private static WaterWave Pond(HeadlessHost host, int columnCount = 10)
     {
         var e = new Entity("Pond");

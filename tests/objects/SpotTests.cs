@@ -116,11 +116,14 @@ public class SpotTests
         Assert.Equal(new Vector2(-3, 0.4f), new Vector2(body.parentPart[7]!.Position.X, body.parentPart[7]!.Position.Y), new Vector2Comparer(0.001f));
     }
 
-    [Fact]
-    public void Bodies_placed_on_a_seat_in_the_scene_sit_on_the_first_frame_and_keep_the_seat_handler()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Bodies_placed_on_a_seat_in_the_scene_sit_on_the_first_frame_and_keep_the_seat_handler(int maxChild)
     {
         using var host = WorldFixture.Place();
         var seat = WorldFixture.Spot<InteractSitSpace>(Vector2.Zero, new Vector2(3, 0.3f));
+        seat.maxChild = maxChild;
         var body = FakeBody.Make(new Vector2(0.5f, 0.2f));
         body.Entity.SetParent(seat.Entity, true);
         host.Step(2);

@@ -16,6 +16,8 @@ public class AllScenesTests
     public void Scene_plays_without_errors(string scene)
     {
         using var host = TestGame.NewHost();
+        // The home scene asks the content server at once; a missing server is an error it logs.
+        using var server = scene == Habiton.World.SceneNames.Home ? new Habiton.Tests.App.LocalServer("fresh").Serve(host) : null;
         using var log = TestGame.CaptureLog();
         Assert.True(host.LoadScene(scene));
         host.Step(120);

@@ -24,8 +24,11 @@ public struct PlacedGlyph
 /// (anywhere between CJK characters, at spaces otherwise), alignment, and the sizes a layout needs.
 /// Unknown tags stay as text.
 /// </summary>
-public sealed class TextLayout
+public sealed class TextLayout : ICopiedWithObject
 {
+    /// <summary>A copied text lays itself out into a layout of its own, never into its original's.</summary>
+    public object CopyFor(Func<object?, object?> remap) => new TextLayout();
+
     public readonly List<PlacedGlyph> Glyphs = new();
     public readonly List<string> Links = new();
     public int LineCount { get; private set; }

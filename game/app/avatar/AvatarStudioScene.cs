@@ -42,7 +42,11 @@ public static class AvatarStudioScene
             .With<BoxCollider2D>(b => b.Size = new Vector2(30, 10))
             .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.allowXAxis = false; u.allowYAxis = false; });
 
-        var manager = new NodeSpec("Avatar Manager").With<AudioSource>();
+        var manager = new NodeSpec("Avatar Manager").With<AudioSource>().With<AvatarStudioPlayTime>();
+        var spawnEffect = Sparkle("Spawn Effect", "Sound/avatar_spawn");
+        var compEffect = Sparkle("Complete Effect", "Sound/avatar_complete_sparkle");
+        var deleteEffect = Sparkle("Delete Effect", null);
+        scene.Add(spawnEffect).Add(compEffect).Add(deleteEffect);
         var deleter = new NodeSpec("Delete Buttons");
         var row = new NodeSpec("Avatar Row");
         var slots = new NodeSpec[3];
@@ -126,9 +130,24 @@ public static class AvatarStudioScene
             m.deleteCompClip = Assets.Load<AudioClip>("Sound/avatar_delete");
             m.smallBtnClip = Assets.Load<AudioClip>("Sound/avatar_small_button");
             m.colorBigSelectBtnClip = Assets.Load<AudioClip>("Sound/avatar_color");
+            m.avatarSpawnEffect = refs.Of<AvatarSparkle>(spawnEffect);
+            m.avatarCompEffect = refs.Of<AvatarSparkle>(compEffect);
+            m.deleteEffect = refs.Of<AvatarSparkle>(deleteEffect);
         });
         scene.Add(manager);
         return scene;
+    }
+
+    private static NodeSpec Sparkle(string name, string? clip)
+    {
+        var node = new NodeSpec(name);
+        var stars = new NodeSpec[8];
+        for (int i = 0; i < stars.Length; i++) { stars[i] = Pic("Star " + i, "Avatar/sparkle", Vector3.Zero, 0, 150); node.Add(stars[i]); }
+        return node.With<AvatarSparkle>((e, refs) =>
+        {
+            e.clip = clip is null ? null : Assets.Load<AudioClip>(clip);
+            e.stars = stars.Select(s => refs.Of(s)).ToArray();
+        });
     }
 
     private static NodeSpec Pic(string name, string sprite, Vector3 at, float scale, int order) =>
@@ -161,7 +180,8 @@ public static class AvatarStudioScene
         for (int f = 0; f < 4; f++)
             forms.Add(new NodeSpec("Form " + f) { Active = false }
                 .Add(BodyOf(f, true).At(new Vector3(0, 0.15f, 0)).Scaled(0.62f))
-                .Add(Pic("Plate", "Avatar/plate", new Vector3(0, -0.25f, 0), 0.6f, 2).Scaled(0.001f)));
+                .Add(new NodeSpec("Plate") { Position = new Vector3(0, -0.05f, 0), Scale = new Vector3(0.001f) }
+                    .Add(Pic("Picture", "Avatar/plate", Vector3.Zero, 0.45f, 2))));
         var bigButton = new NodeSpec("Slot Button") { Position = new Vector3(0, 0.9f, 0) }
             .With<BoxCollider2D>(b => b.Size = new Vector2(1.7f, 2.3f))
             .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.allowXAxis = false; u.allowYAxis = false; })

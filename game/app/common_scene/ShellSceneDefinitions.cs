@@ -6,7 +6,7 @@ using Tamble.Module.Core;
 
 namespace Tamble.Module.CommonScene;
 
-/// <summary>The start-up scenes: logo, splash, the consent scene, and the stand-in for the home scene.</summary>
+/// <summary>The start-up scenes: logo, splash and the consent scene.</summary>
 public static class ShellSceneDefinitions
 {
     private static readonly Rgba Ink = new(0.29f, 0.2f, 0.14f);
@@ -107,13 +107,4 @@ public static class ShellSceneDefinitions
             .Add(SceneKit.Text(textName, label, 30, Ink, TextAnchor.MiddleLeft, SceneKit.Bold).At(Left, new Vector2(100, 0), new Vector2(300, 60), Left)
                 .With<UiSizeFitter>(f => f.HorizontalFit = FitMode.PreferredSize))
             .Add(SceneKit.Button(readName, "Read", new Rgba(0.55f, 0.75f, 0.98f)).At(Right, new Vector2(-10, 0), new Vector2(110, 56), Right));
-
-    [SceneDefinition(SceneNames.Home)]
-    public static SceneSpec HomePlaceholder()
-    {
-        var canvas = SceneKit.Layer("Canvas");
-        canvas.Add(SceneKit.Text("Title", "Home", 80, Ink, TextAnchor.MiddleCenter, SceneKit.BrandBlack).At(Centre, new Vector2(0, 60), new Vector2(900, 120)));
-        canvas.Add(SceneKit.Text("Note", "Placeholder: the home scene is still to come.", 32, Ink).At(Centre, new Vector2(0, -40), new Vector2(1000, 60)));
-        return new SceneSpec(SceneNames.Home).Add(SceneKit.Camera(Cream)).Add(canvas);
-    }
 }

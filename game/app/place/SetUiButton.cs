@@ -3,6 +3,7 @@ using Habiton.App.Analytics;
 using Habiton.Engine;
 using Habiton.World;
 using Tamble.Module.Core;
+using Tamble.Module.Popup;
 using Tamble.Module.ScreenEffect;
 using Tamble.Module.Sound;
 using static Tamble.Module.ScreenEffect.ScreenData;
@@ -107,7 +108,11 @@ public class SetUiButton : Component
             gd.loadingIndex = 1;
             // The white fade leaves the place too: it is saved on the way out like on every other route.
             if (effectType == ScreenEffectType.Fade) LeavePlace.ByBackButton(sceneName, effectType);
-            // The stage recommendation popup is not part of the game yet; its close action is the way out.
+            // Behind the progress screen the player is offered three places first; without the popup the way out stays open.
+            else if (effectType == ScreenEffectType.LoadingProgress)
+            {
+                if (PopupManager.Instance.Extension.CreateStagePopup(GotoContentSelect, MoveAction) == null) GotoContentSelect();
+            }
             else GotoContentSelect();
             return;
         }

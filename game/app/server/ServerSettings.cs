@@ -40,4 +40,10 @@ public sealed class ServerSettings
 
     /// <summary>Set once the start-up's one-time work has run.</summary>
     public bool Initialized { get; set; }
+
+    /// <summary>The device clock the shell's popup and review timings read (tests set their own).</summary>
+    public Func<DateTimeOffset> DeviceNow { get; set; } = () => DateTimeOffset.UtcNow;
+
+    /// <summary>Set once the home scene considered the review prompt in this process.</summary>
+    public bool ReviewChecked { get; set; }
 }

@@ -281,13 +281,20 @@ public partial class AvataManager
         SetCharButton(false);
         if (avatarRow == null) return;
         avatarRow.KillTweens();
-        avatarRow.LocalMoveX(-(avatarSpacing * slot), 0.3f).OnComplete(() =>
-        {
-            closeIndex2 = slot;
-            if (!editMode) SetCharButton(true);
-            isDrag = 0;
-            Input.canTouch = true;
-        });
+        _rowTarget = slot;
+        avatarRow.LocalMoveX(-(avatarSpacing * slot), 0.3f).OnComplete(_onRowArrived ??= OnRowArrived);
+    }
+
+    // Made once: the row snaps after every flick, and a snap should cost no allocation.
+    private Action? _onRowArrived;
+    private int _rowTarget;
+
+    private void OnRowArrived()
+    {
+        closeIndex2 = _rowTarget;
+        if (!editMode) SetCharButton(true);
+        isDrag = 0;
+        Input.canTouch = true;
     }
 
     public void SetTarget(int slot, float time)

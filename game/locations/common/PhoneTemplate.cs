@@ -65,7 +65,7 @@ public static class PhoneTemplate
             .Add(Label("Time", new Vector2(-95, 0), TextAnchor.MiddleLeft))
             .Add(new NodeSpec("Battery Icon").With<UiRect>(r => { r.SizeDelta = new Vector2(44, 22); r.AnchoredPosition = new Vector2(140, 0); })
                 .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(PhoneArt.Battery); i.RaycastTarget = false; }))
-            .Add(Label("Battery", new Vector2(70, 0), TextAnchor.MiddleRight));
+            .Add(Label("Battery", new Vector2(52, 0), TextAnchor.MiddleRight));
 
         var menu = new NodeSpec("Top Menu")
             .With<UiRect>(r => { r.SizeDelta = new Vector2(ScreenWidth, 60); r.AnchoredPosition = new Vector2(0, ScreenHeight / 2 - 50); })

@@ -138,6 +138,8 @@ public static class PlaceFrame
             m.emotionLove = refs.Of(love);
             m.phoneIcon = refs.Of(phoneButton);
             m.tutoParent = new[] { refs.Of(tapGuide), refs.Of(dragGuide) };
+            // The lessons switch the shelf button off; listed here, the end of the emotion lesson switches it on again.
+            m.tutoBlockInput = new[] { refs.Of<UserInput>(character) };
         }));
         return (scene, back);
     }
@@ -173,7 +175,8 @@ public static class PlaceFrame
     /// <summary>The place's name on a board at the top of the screen.</summary>
     private static NodeSpec Sign(string sceneName)
     {
-        string name = sceneName[(sceneName.IndexOf('.') + 1)..];
+        // The house editor and the family house share "House" in their scene names.
+        string name = sceneName == SceneNames.HouseEditor ? "HouseEditor" : sceneName[(sceneName.IndexOf('.') + 1)..];
         // "RidingClub" reads "Riding Club".
         name = string.Concat(name.Select((ch, i) => i > 0 && char.IsUpper(ch) ? " " + ch : ch.ToString()));
         return new NodeSpec("Sign")

@@ -56,7 +56,8 @@ public sealed class SpotsDemoCharacterDrag : Component, UserInputInterface, IWor
         if (gd.cameraMove != null) gd.cameraMove.ReleaseFollow();
         if (!_dragging) return;
         _dragging = false;
-        var feet = new Vector2(Entity.Position.X, Entity.Position.Y);
+        // A little above the feet, so a character let go a bit low still lands on the spot it is over.
+        var feet = new Vector2(Entity.Position.X, Entity.Position.Y + 0.4f);
         _hits.Clear();
         Physics2D.OverlapPointAll(feet, 1 << Layers.NameToLayer("Habiton_Interact"), _hits);
         foreach (var c in _hits)
@@ -83,7 +84,7 @@ public sealed class SpotsDemoCharacterDrag : Component, UserInputInterface, IWor
 
     public void GetMovePoint()
     {
-        var from = new Vector2(Entity.Position.X, Entity.Position.Y + 0.1f);
+        var from = new Vector2(Entity.Position.X, Entity.Position.Y + 1);
         var hit = Physics2D.Raycast(from, new Vector2(0, -1), 12, 1 << Layers.NameToLayer("Habiton_Move"));
         if (!hit.IsHit) return;
         SetSortingOrder(20);

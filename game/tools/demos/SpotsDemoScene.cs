@@ -22,11 +22,11 @@ public static class SpotsDemoScene
     /// <summary>The characters by form, and where each starts on the ground floor (no x: seated on the stool).</summary>
     public static readonly (BodyFormDefine Form, float X)[] Characters =
     {
-        (BodyFormDefine.child, -6.4f), (BodyFormDefine.adult, -2.6f), (BodyFormDefine.baby, 6.2f), (BodyFormDefine.mavu, 7.4f),
-        (BodyFormDefine.old, -10.6f), (BodyFormDefine.tazu, float.NaN),
+        (BodyFormDefine.child, -7.8f), (BodyFormDefine.adult, -4.0f), (BodyFormDefine.baby, 3.4f), (BodyFormDefine.mavu, 4.4f),
+        (BodyFormDefine.old, -12.2f), (BodyFormDefine.tazu, float.NaN),
     };
 
-    public const float CabinX = 10;
+    public const float CabinX = 7;
 
     [SceneDefinition(Name)]
     public static SceneSpec Build()
@@ -111,22 +111,22 @@ public static class SpotsDemoScene
         var buttons = new NodeSpec[2];
         for (int i = 0; i < 2; i++)
         {
-            buttons[i] = new NodeSpec("Button " + i) { Position = new Vector3(2.2f, -0.4f + i * 0.6f, 0) }
+            buttons[i] = new NodeSpec("Button " + i) { Position = new Vector3(-0.4f + i * 0.7f, 1.95f, 0) }
                 .With<CircleCollider2D>(c => c.Radius = 0.28f)
                 .With<UserInput>(u => { u.useClick = true; u.colliderType = UserInput.EColliderType.Circle; })
                 .Add(Sprite("Off", "lamp_off", Vector3.Zero, 45))
                 .Add(Sprite("On", "lamp_on", Vector3.Zero, 45));
             root.Add(buttons[i]);
         }
-        var call = new NodeSpec("Call") { Position = new Vector3(0, 1.85f, 0) }
+        var call = new NodeSpec("Call") { Position = new Vector3(1.05f, 1.95f, 0) }
             .With<CircleCollider2D>(c => c.Radius = 0.3f)
             .With<UserInput>(u => { u.useClick = true; u.colliderType = UserInput.EColliderType.Circle; })
-            .Add(Sprite("Lamp", "lamp_on", Vector3.Zero, 45));
+            .Add(Sprite("Lamp", "call", Vector3.Zero, 45));
         root.Add(call);
         var radio = SpotsDemoTemplates.RadioSet();
         radio.Name = "Cabin Radio";
-        radio.Position = new Vector3(-2.3f, 0.9f, 0);
-        radio.Scale = new Vector3(0.6f, 0.6f, 1);
+        radio.Position = new Vector3(-1.0f, 0.95f, 0);
+        radio.Scale = new Vector3(0.5f, 0.5f, 1);
         root.Add(radio);
         return root.With<Elevator>((e, refs) =>
         {

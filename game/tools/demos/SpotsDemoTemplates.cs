@@ -34,8 +34,8 @@ public static class SpotsDemoTemplates
     [TemplateDefinition(Folder + "/Stool")]
     public static NodeSpec Stool() =>
         Spot("Stool", new Vector2(1.1f, 1.4f), new Vector2(0, 0.3f), 12)
-            .With<InteractSitSpace>(s => { s.isPoint = true; s.maxChild = 1; s.offLeg = true; })
-            .Add(Picture("stool", new Vector3(0, -0.5f, 0), -1));
+            .With<SpriteView>(v => { SpotsDemoArt.Register(); v.Sprite = Assets.Load<Sprite>(SpotsDemoArt.Folder + "stool"); v.SortingOrder = -1; })
+            .With<InteractSitSpace>(s => { s.isPoint = true; s.maxChild = 1; s.offLeg = true; });
 
     /// <summary>A standing mat: what is put there stands on its point.</summary>
     [TemplateDefinition(Folder + "/Mat")]
@@ -65,20 +65,26 @@ public static class SpotsDemoTemplates
             })
             .With<ParticleScaler>();
 
-    /// <summary>A round stage button whose effect setter answers its taps; the mode comes from the layout.</summary>
+    /// <summary>A round stage button whose effect setter answers its taps; the mode comes from the layout. Its sparkles wait switched off.</summary>
     [TemplateDefinition(Folder + "/FxButton")]
-    public static NodeSpec FxButton()
+    public static NodeSpec FxButton() => FxNode("FxButton", switched: false);
+
+    /// <summary>The same button for the switched modes: its sparkles are on but still until played.</summary>
+    [TemplateDefinition(Folder + "/FxSwitch")]
+    public static NodeSpec FxSwitch() => FxNode("FxSwitch", switched: true);
+
+    private static NodeSpec FxNode(string name, bool switched)
     {
         EffectsArt.Register();
-        var fx = new NodeSpec("Fx") { Position = new Vector3(0, 0.6f, 0) }
+        var fx = new NodeSpec("Fx") { Position = new Vector3(0, 0.6f, 0), Active = switched }
             .With<ParticleEmitter>(p =>
             {
                 p.Picture = Assets.Load<Sprite>(EffectsArt.Sparkle);
-                p.PlayOnAwake = true; p.Loop = true; p.Duration = 1; p.RateOverTime = 14;
+                p.PlayOnAwake = !switched; p.Loop = true; p.Duration = 1; p.RateOverTime = 14;
                 p.StartLifetime = 0.9f; p.StartSpeed = 1.6f; p.StartSize = 0.3f; p.Angle = 30;
                 p.AlphaOverLifetime = ParticleValue.Curve(1, (0, 1), (1, 0)); p.SortingOrder = 30;
             });
-        return new NodeSpec("FxButton") { Scale = new Vector3(0.8f, 0.8f, 1) }
+        return new NodeSpec(name) { Scale = new Vector3(0.8f, 0.8f, 1) }
             .With<SpriteView>(v => { SpotsDemoArt.Register(); v.Sprite = Assets.Load<Sprite>(SpotsDemoArt.Folder + "button"); v.SortingOrder = 5; })
             .With<CircleCollider2D>(c => c.Radius = 0.55f)
             .With<UserInput>(u => { u.useClick = true; u.colliderType = UserInput.EColliderType.Circle; })
@@ -149,7 +155,7 @@ public static class SpotsDemoTemplates
             {
                 w.meshFilter = w.Entity.GetComponent<MeshView>();
                 w.coll = w.Entity.GetComponent<BoxCollider2D>();
-                w.width = 2.4f; w.height = 0.5f; w.columnCount = 16; w.power = -0.08f; w.order = 3;
+                w.width = 3.6f; w.height = 0.8f; w.columnCount = 24; w.power = -0.12f; w.order = 3;
             })
-            .Add(Picture("rim", new Vector3(0, 0.22f, 0), 4));
+            .Add(Picture("rim", new Vector3(0, 0.2f, 0), 4));
 }

@@ -22,6 +22,24 @@ public class TextTests
     }
 
     [Fact]
+    public void A_copied_text_lays_out_its_own_words()
+    {
+        var (original, host) = OneText("Bakery", 28, new Vector2(300, 60), false);
+        using (host)
+        {
+            Assert.Equal("Bakery", original.Layout.Visible);
+            var copies = new[] { "Farm", "Ocean" }.Select(word =>
+            {
+                var t = Entity.Instantiate(original.Entity, original.Entity.Parent).GetComponent<UiText>()!;
+                t.Text = word;
+                return t;
+            }).ToList();
+            host.Step();
+            Assert.Equal(new[] { "Bakery", "Farm", "Ocean" }, new[] { original }.Concat(copies).Select(t => t.Layout.Visible));
+        }
+    }
+
+    [Fact]
     public void Unknown_font_names_load_nothing()
     {
         using var host = TestGame.InEmptyScene();

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using Habiton.Characters;
+using Habiton.Characters.Studio;
+using Habiton.Engine;
+using Habiton.World;
+using Tamble.Module.Input;
+
+namespace Habiton.Bench;
+
+/// <summary>
+/// The avatar studio with two characters made, its slot row flicked again and again: coasting, then
+/// centring the nearest slot. Bars: a frame (step and drawing lists) under 0.5 ms, no allocation.
+/// `--studio` prints the median, p99 and bytes per frame.
+/// </summary>
+[MemoryDiagnoser]
+public class StudioFrameBench
+{
+    private HeadlessHost _host = null!;
+    private RenderCollector _collector = null!;
+    private readonly RenderFrame _frame = new();
+    private AvataManager _m = null!;
+    public int Flicks, CoastFrames;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.EchoTraces = false;
+        _host = HeadlessHost.Create(HabitonGame.Assemblies);
+        HabitonGame.Configure(_host.Runtime);
+        Prefs.SetInt(AvataManager.TutoPref, 0);
+        var gd = HabitonGameData.Instance;
+        gd.bodyDictionary[BodyFiles.CustomCharKey(0, 0)] = new BodySaveData { form = BodyFormDefine.child, hairLocal = 8, hairIndex = 2, clothLocal = 9, clothIndex = 1 };
+        gd.bodyDictionary[BodyFiles.CustomCharKey(2, 0)] = new BodySaveData { form = BodyFormDefine.adult, hairLocal = 3, hairIndex = 1, clothLocal = 6, clothIndex = 4 };
+        HabitonGame.Start(_host.Runtime, SceneNames.Avatar);
+        _host.StepSeconds(1);
+        _m = Entity.FindFirst<AvataManager>() ?? throw new InvalidOperationException("no studio");
+        _collector = _host.Runtime.Service<RenderCollector>();
+        for (int i = 0; i < 300; i++) Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void Frame()
+    {
+        // A new flick once the last one has come to rest, towards the far side of the row.
+        if (_m.isDrag == 0 && InputManager.Instance.canTouch)
+        {
+            _m.speed = _m.avatarRow!.LocalPosition.X > -3.75f ? 9 : -9;
+            _m.isDrag = 2;
+            Flicks++;
+        }
+        if (_m.isDrag == 2) CoastFrames++;
+        _host.Step();
+        _collector.Collect(_frame);
+    }
+
+    public static void Report()
+    {
+        var b = new StudioFrameBench();
+        b.Setup();
+        b.Flicks = b.CoastFrames = 0;
+        var m = FrameTimes.Measure(b.Frame);
+        Console.WriteLine($"studio frame ({b.Flicks} flicks, {b.CoastFrames} coasting frames): {FrameTimes.Describe(m)}");
+        AllocProbe.Sample("studio frame", () => b.Frame(), 20000);
+        b.Cleanup();
+    }
+}
