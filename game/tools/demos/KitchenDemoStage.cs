@@ -13,13 +13,7 @@ public sealed class KitchenDemoStage : Component
 
     protected override void OnCreate()
     {
-        var gd = HabitonGameData.Instance;
-        gd.moveParent = moveParent;
-        gd.localParent = localParent;
-        gd.trash = trash;
-        gd.cameraMove = cameraMove;
-        gd.camera = cameraMove?.cam;
-        gd.isLoading = false;
+        DemoPlaceHolders.Register(moveParent, localParent, trash, cameraMove);
     }
 
     /// <summary>Where the kitchen's character first stands.</summary>

@@ -110,7 +110,7 @@ public static class KitchenDemoTemplates
     public static NodeSpec Cup()
     {
         var cup = Item("cup", "cup", ItemTagDefine.drink, new Vector2(0.8f, 0.9f));
-        cup.Children[0].Children[0].Add(new NodeSpec("Drink").With<SpriteView>(v => { v.Sprite = Pic("drink"); v.SortingOrder = -1; v.Enabled = false; }));
+        cup.Children[0].Children[0].Add(new NodeSpec("Drink").With<SpriteView>(v => { v.Sprite = Pic("drink"); v.SortingOrder = 1; v.Enabled = false; }));
         return cup
             .With<Liquid>((l, refs) => l.liquid = l.Entity.FindChild("View/Sprites/Drink")!.GetComponent<SpriteView>())
             .With<Drink>((d, refs) => { d.liquid = d.Entity.GetComponent<Liquid>(); d.cnaPour = true; d.color = new Rgba(0.55f, 0.85f, 1f); });
