@@ -464,6 +464,27 @@ public class AvatarStudioTests
         Assert.Equal(0, m.avatarRow!.GetChild(0).LocalPosition.X + m.avatarRow.Position.X, 2);
     }
 
+    [Fact]
+    public void Leaving_after_a_changed_and_saved_character_goes_to_the_family_house_with_it_saved()
+    {
+        string dir = Directory.CreateTempSubdirectory().FullName;
+        var (host, m) = Studio(dir);
+        using var _ = host;
+        m.OnEditMode(1);
+        host.StepSeconds(1.5f);
+        m.SaveAvatar(true);
+        m.editMode = false;
+        host.StepSeconds(1.5f);
+        var back = Entity.FindFirst<Habiton.App.Place.SetUiButton>()!;
+        back.BackButton();
+        for (int i = 0; i < 600 && Scenes.ActiveSceneName != SceneNames.House; i++) host.Step();
+        Assert.Equal(SceneNames.House, Scenes.ActiveSceneName);
+        var gd = HabitonGameData.Instance;
+        Assert.True(gd.changeCheck[1] || Entity.Find("customChar_10") != null);
+        Assert.True(gd.bodyDictionary.ContainsKey("customChar_10"));
+        Assert.Equal(0, host.Runtime.UnhandledErrors);
+    }
+
     // ------------------------------------------------------------------ delete button
 
     public static IEnumerable<object[]> Holds() => new[]

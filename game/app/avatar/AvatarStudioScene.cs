@@ -4,6 +4,8 @@ using Habiton.Art;
 using Habiton.Characters;
 using Habiton.Characters.Studio;
 using Habiton.Engine;
+using Habiton.Locations;
+using Tamble.Module.Core;
 using Habiton.World;
 using Tamble.Module.Input;
 using Tamble.Module.Resolution;
@@ -88,12 +90,9 @@ public static class AvatarStudioScene
                 .Add(Pic("Hand", "Avatar/hand", new Vector3(0.6f, -0.7f, 0), 1.1f, 210)));
         scene.Add(tuto);
 
-        var back = new NodeSpec("Back Button") { Position = new Vector3(-5.5f, 2.7f, 0) }
-            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/Place/back"); v.SortingOrder = 300; })
-            .With<CircleCollider2D>(c => c.Radius = 0.55f)
-            .With<UserInput>(u => { u.useClick = true; u.colliderType = UserInput.EColliderType.Circle; })
-            .With<SetUiButton>(b => { b.sceneName = SetUiButton.ContentSelect; b.effectType = ScreenData.ScreenEffectType.LoadingAnimation; });
-        back.Set<SetUiButton>((b, refs) => b.iconBack = b.Entity);
+        // The places' back button: to the town map, or to the family house once a character was changed and saved.
+        var back = PlaceFrame.Button(PlaceFrame.BackButtonName, "Demo/Place/back").With<CustomUIButton>().With<BackKey>(k => k.Enabled = false);
+        PlaceScenes.WireBackButton(back, b => b.effectType = ScreenData.ScreenEffectType.LoadingAnimation);
         back.With<AvatarBackBinding>();
         scene.Add(back);
 

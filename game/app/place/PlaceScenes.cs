@@ -28,14 +28,19 @@ public static class PlaceScenes
     /// <summary>Gives the place's back button its behaviour: a press bounces it, a release (or the back key) leaves.</summary>
     private static SceneSpec WithBackButton((SceneSpec Scene, NodeSpec Back) place)
     {
-        place.Back.With<SetUiButton>((b, refs) =>
+        WireBackButton(place.Back);
+        return place.Scene;
+    }
+
+    /// <summary>The back button's behaviour on a round button with a standard button and a back key (the avatar studio's too).</summary>
+    public static NodeSpec WireBackButton(NodeSpec back, Action<SetUiButton>? set = null) =>
+        back.With<SetUiButton>((b, refs) =>
         {
+            set?.Invoke(b);
             b.iconBack = b.Entity;
             var input = b.Entity.GetComponent<UserInput>()!;
             input.onPress.AddListener(e => b.OnClickButton(b.Entity));
             input.onRelease.AddListener(e => b.OnReleaseButton(b.Entity));
             b.Entity.GetComponent<CustomUIButton>()!.onComplete.AddListener(b.BackButton);
         });
-        return place.Scene;
-    }
 }
