@@ -26,9 +26,19 @@ public static class Program
             SpotsFrameBench.Report();
             return;
         }
+        if (args.Length >= 1 && args[0] == "--lights")
+        {
+            LightsFrameBench.Report();
+            return;
+        }
         if (args.Length >= 1 && args[0] == "--studio")
         {
             StudioFrameBench.Report();
+            return;
+        }
+        if (args.Length >= 1 && args[0] == "--townmap")
+        {
+            TownMapFrameBench.Report();
             return;
         }
         if (args.Length >= 1 && args[0] == "--place")

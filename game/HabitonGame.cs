@@ -84,6 +84,7 @@ public static class HabitonGame
         PlaceholderRigs.Install(rt);
         CharacterArt.Install();
         Characters.CharacterTemplates.Install(rt);
+        Characters.ClothItemTemplates.Install(rt);
         LanguagePack.ClipDecoder = (name, bytes) =>
         {
             var clip = AudioClip.FromFile(bytes, name);
