@@ -31,6 +31,11 @@ public static class Program
             StudioFrameBench.Report();
             return;
         }
+        if (args.Length >= 1 && args[0] == "--townmap")
+        {
+            TownMapFrameBench.Report();
+            return;
+        }
         if (args.Length >= 1 && args[0] == "--place")
         {
             PlaceBench.Report();
