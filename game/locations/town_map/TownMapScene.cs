@@ -170,7 +170,7 @@ public static class TownMapScene
             m.buildingBack = m.building.Select(b => b?.GetComponent<SpriteView>()).ToArray();
             m.buildingColors = new[] { Rgba.White, new Rgba(0.55f, 0.58f, 0.85f) };
             m.skyDay = N("Sky Day")?.GetComponent<SpriteView>();
-            m.dayNight = new[] { N("Day Night") };
+            m.dayNight = new[] { N("Day Night") }.Concat(Enumerable.Range(1, 24).Select(i => N("Night Star " + i))).ToArray();
             m.blocks = new[] { N("Blocks")?.GetChild(0).GetComponent<SpriteView>() };
             m.streetLamp0 = N("Street Lamp 0");
             m.streetLamp1 = N("Street Lamp 1");
