@@ -95,6 +95,7 @@ public sealed partial class ContentsSelectManager : Component
         Log.Info(string.Format("contentselect   {0}", Entity.Name));
         Hooks.AnalyticsEvent("contents_lobby");
         GC.Collect(0, GCCollectionMode.Optimized, false);
+        Clock.TargetFrameRate = 60;
         Hooks.PlayTimeStart("contents_select");
 
         isTuto = GetPrefsInt(TutoKey, 1);
