@@ -26,6 +26,11 @@ public static class Program
             SpotsFrameBench.Report();
             return;
         }
+        if (args.Length >= 1 && args[0] == "--lights")
+        {
+            LightsFrameBench.Report();
+            return;
+        }
         if (args.Length >= 1 && args[0] == "--studio")
         {
             StudioFrameBench.Report();
