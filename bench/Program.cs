@@ -21,14 +21,29 @@ public static class Program
             PlaceFrameBench.Report();
             return;
         }
+        if (args.Length >= 1 && args[0] == "--kitchen")
+        {
+            KitchenBench.Report();
+            return;
+        }
         if (args.Length >= 1 && args[0] == "--spots")
         {
             SpotsFrameBench.Report();
             return;
         }
+        if (args.Length >= 1 && args[0] == "--lights")
+        {
+            LightsFrameBench.Report();
+            return;
+        }
         if (args.Length >= 1 && args[0] == "--studio")
         {
             StudioFrameBench.Report();
+            return;
+        }
+        if (args.Length >= 1 && args[0] == "--townmap")
+        {
+            TownMapFrameBench.Report();
             return;
         }
         if (args.Length >= 1 && args[0] == "--place")

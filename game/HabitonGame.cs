@@ -84,6 +84,7 @@ public static class HabitonGame
         PlaceholderRigs.Install(rt);
         CharacterArt.Install();
         Characters.CharacterTemplates.Install(rt);
+        Characters.ClothItemTemplates.Install(rt);
         LanguagePack.ClipDecoder = (name, bytes) =>
         {
             var clip = AudioClip.FromFile(bytes, name);
@@ -103,6 +104,7 @@ public static class HabitonGame
         hooks.PlayTimeEnd = () => AnalyticsManager.Instance.ContentsPlayTimeEnd();
 
         Tools.DropSearchDebug.Install(rt);
+        MoreApp.TownMapBillboard.Install(rt);
 
         // Every place reads and writes its own numbered save file, whichever way it was opened.
         rt.Service<SceneSaveRules>().FileNameForScene = StageSaveManager.FileNameForScene;

@@ -15,7 +15,8 @@ public static class HomeArt
     public const string RigAnimation = "animation";
     public const string MoreButton = "MoreApp/more_button", VideoButton = "MoreApp/video_button", AppSlot = "MoreApp/app_slot",
         SettingButton = "CommonScene/button_setting", BackButton = "CommonScene/button_back", Footer = "MoreApp/footer",
-        Dot = "MoreApp/dot", BillboardFace = "MoreApp/billboard", Lamp = "MoreApp/lamp";
+        Dot = "MoreApp/dot", BillboardFace = "MoreApp/billboard", Lamp = "MoreApp/lamp", LampOff = "MoreApp/lamp_off",
+        BillboardPost = "MoreApp/billboard_post";
 
     /// <summary>The meadow is drawn small and shown large, like the splash: 640×360 at 50 pixels per unit.</summary>
     public const float BackPixelsPerUnit = 50;
@@ -79,6 +80,9 @@ public static class HomeArt
             c.OutlinedShape(PixelCanvas.RoundRect(4, 4, w - 8, h - 8, 20), new Rgba(0.96f, 0.96f, 1f), new Rgba(0.45f, 0.5f, 0.65f), 6);
             c.OutlinedShape(PixelCanvas.Star(w / 2f, h / 2f, h * 0.3f, h * 0.15f), new Rgba(1f, 0.85f, 0.35f), new Rgba(0.7f, 0.5f, 0.1f), 4);
         });
+        Pic(BillboardPost, 60, 240, (c, w, h) =>
+            c.OutlinedShape(PixelCanvas.RoundRect(w * 0.3f, 4, w * 0.4f, h - 8, 8), new Rgba(0.62f, 0.66f, 0.75f), new Rgba(0.35f, 0.38f, 0.48f), 4));
+        Pic(LampOff, 48, 48, (c, w, h) => c.OutlinedShape(PixelCanvas.Circle(w / 2f, h / 2f, w * 0.3f), new Rgba(0.85f, 0.85f, 0.8f), new Rgba(0.5f, 0.5f, 0.45f), 3));
         Pic(Lamp, 48, 48, (c, w, h) => c.OutlinedShape(PixelCanvas.Circle(w / 2f, h / 2f, w * 0.36f), new Rgba(1f, 0.95f, 0.6f), new Rgba(0.8f, 0.6f, 0.2f), 3));
 
         Pic("CommonScene/home_spine/sun", 160, 160, (c, w, h) =>

@@ -30,7 +30,7 @@ public static class TownMapArt
         {
             "sky" => Draw(Folder + key, 64, 64, Half, c => c.Shape((_, _) => -1, c.VerticalGradient(new Rgba(0.45f, 0.75f, 1f), new Rgba(0.85f, 0.95f, 1f)))),
             "night" => Draw(Folder + key, 64, 64, Half, c => c.Shape((_, _) => -1, c.VerticalGradient(new Rgba(0.08f, 0.1f, 0.3f), new Rgba(0.25f, 0.22f, 0.5f)))),
-            "white" => Draw(Folder + key, 8, 8, Half, c => c.Fill(Rgba.White)),
+            "white" => Draw(Folder + key, 50, 50, Half, c => c.Fill(Rgba.White)),
             "grass" => Draw(Folder + key, 64, 64, Half, c => c.Shape((_, _) => -1, c.VerticalGradient(new Rgba(0.55f, 0.85f, 0.4f), new Rgba(0.4f, 0.72f, 0.32f)))),
             "road" => Draw(Folder + key, 200, 60, Half, DrawRoad),
             "sea" => Draw(Folder + key, 64, 64, Half, c => c.Shape((_, _) => -1, c.VerticalGradient(new Rgba(0.35f, 0.75f, 0.95f), new Rgba(0.15f, 0.5f, 0.85f)))),
@@ -52,7 +52,6 @@ public static class TownMapArt
             "rail" => Draw(Folder + key, 200, 20, Half, c => { c.Shape(RoundRect(0, 6, 200, 4, 2), new Rgba(0.5f, 0.45f, 0.45f)); for (int i = 0; i < 10; i++) c.Shape(RoundRect(i * 20 + 4, 2, 10, 16, 2), new Rgba(0.55f, 0.38f, 0.25f)); }),
             "badge" => Draw(Folder + key, 90, 50, Half, DrawBadge),
             "guide" => Draw(Folder + key, 80, 100, Half, DrawHand),
-            "phone" => Draw(Folder + key, 70, 100, Half, c => { c.OutlinedShape(RoundRect(8, 6, 54, 88, 12), new Rgba(0.45f, 0.85f, 0.6f), Ink, 4); c.Shape(RoundRect(16, 16, 38, 58, 6), new Rgba(0.85f, 1f, 0.95f)); c.Shape(Circle(35, 84, 5), Ink); }),
             _ when key.StartsWith("airplane_") => Draw(Folder + key, 160, 70, Half, c => DrawAirplane(c, key[^1] - '0')),
             _ when key.StartsWith("car_") => DrawCarSprite(key),
             _ => null,

@@ -119,7 +119,11 @@ public partial class BodyState
         }
     }
 
-    /// <summary>Tweens the picture's world turn to −<paramref name="angle"/> about z; the touch box follows when done.</summary>
+    /// <summary>
+    /// Tweens the picture's world turn to −<paramref name="angle"/> about z; the touch box follows when
+    /// done. A character at rest turns about its wear point (it lies down where it was laid), a dragged
+    /// one about its feet.
+    /// </summary>
     public void RotateBody(float angle, float duration)
     {
         // The whole drawn body turns: our templates hold every limb under the first child.
@@ -127,7 +131,19 @@ public partial class BodyState
         if (pic == null) return;
         // The picture's turn relative to its parent makes the world turn asked for.
         float parentTurn = pic.Parent?.Rotation ?? 0;
-        pic.LocalRotateZ(-angle - parentTurn, duration).OnComplete(SetBoxCollider);
+        var tween = pic.LocalRotateZ(-angle - parentTurn, duration).OnComplete(SetBoxCollider);
+        if (isDrag || parentPart[8] is not { } pivot) return;
+        float from = pic.Rotation, to = -angle;
+        if (MathF.Abs(MathF.IEEERemainder(to - from, 360)) < 0.01f) return;
+        var arm = pivot.Position - pic.Position;
+        var start = Entity.Position;
+        tween.OnUpdate(() =>
+        {
+            if (isDrag || !Entity.IsAlive) return;
+            // Turning about the picture's origin would swing the wear point round: shift it back.
+            var turned = HabitonCommon.Turn(new Vector2(arm.X, arm.Y), pic.Rotation - from);
+            Entity.Position = start + new Vector3(arm.X - turned.X, arm.Y - turned.Y, 0);
+        });
     }
 
     /// <summary>The touch box holds the body picture's bounds and its position.</summary>

@@ -96,6 +96,9 @@ public static class CharacterTemplates
             .With<SortingGroup>()
             .With<BoxCollider2D>(c => { c.Size = new Vector2(s.BodySize.X + 0.3f, height); c.Offset = new Vector2(0, height / 2); })
             .With<MoveEyeBone>()
+            // What items held against the character touch: it reaches for them and may take them.
+            .Add(new NodeSpec("touch") { Layer = "Habiton_Body_all" }
+                .With<BoxCollider2D>(c => { c.Size = new Vector2(s.BodySize.X + 0.3f, height); c.Offset = new Vector2(0, height / 2); c.IsTrigger = true; }))
             .With<BodyState>((b, refs) =>
             {
                 string[] parts = { "root/body", "root/joint_arm_l/arm_l", "root/joint_arm_r/arm_r", "root/joint_leg_l/leg_l", "root/joint_leg_r/leg_r", "root/head", "root/head/hair_front", "root/head/hair_back", "root/head/face", "root/tail" };

@@ -26,7 +26,6 @@ public sealed partial class HabitonObject
         isClick = false;
         isDrag = false;
         if (tag == ItemTagDefine.drink) Entity.GetComponent<IDrinkItem>()?.StopDrinking();
-        deco?.SetRendererActive(true);
         bool taken = CharacterTakes();
         if (!taken && collAnimals.Count > 0) taken = AnimalTakes(collAnimals[0]);
         if (!taken)

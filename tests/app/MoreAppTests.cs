@@ -214,3 +214,87 @@ public class MoreAppTests
         Assert.False(page.WaitMoreResponse);
     }
 }
+
+public class BillboardAndFullStartTests
+{
+    private static string Active(HeadlessHost host) => host.Runtime.Scenes.ActiveSceneOrNull?.Name ?? "";
+
+    private static ContentsSelectAdBillboard Billboard() => Entity.FindFirst<ContentsSelectAdBillboard>()!;
+
+    [Fact]
+    public void From_the_logo_to_the_town_map_in_under_five_seconds_beyond_the_waits_and_the_billboard_opens_the_catalogue()
+    {
+        using var host = TestGame.NewHost();
+        using var server = new LocalServer("fresh").Serve(host);
+        using var log = TestGame.CaptureLog();
+        var sink = ShellKit.ReadyAnalytics();
+        var loads = new List<(string Name, float At)>();
+        host.Runtime.Scenes.SceneLoaded += s => loads.Add((s.Name, Clock.Time));
+        float start = Clock.Time;
+        Assert.True(host.LoadScene(SceneNames.Logo));
+        ShellKit.StepUntil(host, () => Active(host) == SceneNames.Home);
+        ShellKit.StepUntil(host, () => HabitonGameData.Instance.moreAppData is not null);
+        host.Step(2);
+        Assert.False(Entity.FindFirst<HomeScene>()!.hiddenBlock!.ActiveSelf);
+
+        // The play button, pressed as a player does, in the middle of the screen a little low.
+        Habiton.Tests.Engine.Ui.UiFixture.Click(host, new Vector2(640, 270));
+        ShellKit.StepUntil(host, () => Active(host) == SceneNames.Lobby);
+        float beyondWaits = Clock.Time - start - 2f - 0.8f; // the splash's least time and the white fade
+        Assert.True(beyondWaits < 5f, $"{beyondWaits:0.00} s beyond the waits");
+        Assert.Equal(new[] { SceneNames.Logo, SceneNames.Splash, SceneNames.Home, SceneNames.Lobby }, loads.Select(l => l.Name));
+        Assert.Contains(sink.Events, e => e.Name == "game_entry_home_start");
+        Assert.False(HabitonGameData.Instance.firstInHome);
+
+        // The billboard shows one of the first page's banners; its picture is kept for the next visit.
+        ShellKit.StepUntilQuiet(host);
+        var board = Billboard();
+        var banner = HabitonGameData.Instance.moreAppData!.data.banners[board.rand];
+        Assert.NotNull(banner.img);
+        Assert.Same(banner.img, board.adRect!.Sprite);
+
+        var input = board.Entity.GetComponent<Tamble.Module.Input.UserInput>()!;
+        input.onPress.Invoke(input);
+        input.onDrag.Invoke(input);
+        input.onRelease.Invoke(input);
+        host.Step();
+        var page = Entity.FindFirst<MoreAppPage>(includeInactive: true)!;
+        Assert.False(page.Entity.ActiveSelf, "a drag is not a tap");
+        input.onPress.Invoke(input);
+        input.onRelease.Invoke(input);
+        host.Step(2);
+        Assert.True(page.Entity.ActiveSelf);
+        Assert.Contains(sink.Events, e => e.Name == "click_billboard");
+        Assert.Empty(log.Errors);
+        Assert.Equal(0, host.Runtime.UnhandledErrors);
+
+        // The second visit shows the kept picture at once (the pick is random: only that banner is left).
+        HabitonGameData.Instance.moreAppData!.data.banners = [banner];
+        Assert.True(host.LoadScene(SceneNames.Lobby));
+        host.Step(1);
+        Assert.Same(banner.img, Billboard().adRect!.Sprite);
+    }
+
+    [Fact]
+    public void The_billboard_lights_follow_day_and_night_and_without_a_catalogue_it_keeps_its_face()
+    {
+        using var host = TestGame.NewHost();
+        Assert.True(host.LoadScene(SceneNames.Lobby));
+        host.Step(2);
+        var board = Billboard();
+        var face = board.adRect!.Sprite;
+        Assert.True(board.lights[0]!.ActiveSelf);
+        Assert.False(board.lights[1]!.ActiveSelf);
+        HabitonGameData.Instance.isDay = 1;
+        host.Step(2);
+        Assert.False(board.lights[0]!.ActiveSelf);
+        Assert.True(board.lights[1]!.ActiveSelf);
+
+        var input = board.Entity.GetComponent<Tamble.Module.Input.UserInput>()!;
+        input.onPress.Invoke(input);
+        input.onRelease.Invoke(input);
+        host.Step();
+        Assert.False(Entity.FindFirst<MoreAppPage>(includeInactive: true)!.Entity.ActiveSelf);
+        Assert.Same(face, board.adRect.Sprite);
+    }
+}

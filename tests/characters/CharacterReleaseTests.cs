@@ -34,7 +34,7 @@ public class CharacterReleaseTests
         new("seat point ignores where it was let go", 0.3f, () =>
             LivingFixture.Zone<SpaceComponent>("Chair point", "Habiton_Sit", new Vector2(-0.2f, 0.8f), new Vector2(3, 0.1f), order: 20),
             "Chair point", P.sit, 21, Anchor: 7, AnchorX: -0.2f, AnchorY: 0.8f),
-        new("lying point, left: turned to 90 and asleep", 0, () => Bed("Bed", true, LieType.left), "Bed", P.lie, 41, Asleep: true, Turn: 90),
+        new("lying point, left: turned to 90 about the wear point, asleep", 0, () => Bed("Bed", true, LieType.left), "Bed", P.lie, 41, Anchor: 8, AnchorX: 0, AnchorY: 0.8f, Asleep: true, Turn: 90),
         new("lying point, right: turned to -90", 0, () => Bed("Bed", true, LieType.right), "Bed", P.lie, 41, Asleep: true, Turn: 270),
         new("lying point, centre: the wear point on the bed", 0.4f, () => Bed("Bed", true, LieType.center), "Bed", P.lie, 41, Anchor: 8, AnchorX: 0, AnchorY: 0.8f, Asleep: true, Turn: 0),
         new("lying line: the neck on the line at the character's x", 0.4f, () => Bed("Bed", false, LieType.center), "Bed", P.lie, Anchor: 6, AnchorX: 0.4f, AnchorY: 0.8f, Asleep: true),

@@ -184,6 +184,18 @@ public sealed class TownMapTests
         Assert.Equal(0, Prefs.GetInt(ContentsSelectManager.TutoKey, 1));
     }
 
+    [Fact]
+    public void The_avatar_button_stops_the_timing_saves_and_opens_the_studio_behind_the_loading_look()
+    {
+        int ended = 0;
+        using var host = Open();
+        FrameworkHooks.Current.PlayTimeEnd = () => ended++;
+        Map.OnButtonAvatar();
+        Assert.Equal(1, ended);
+        Assert.Equal(1, Data.loadingIndex);
+        Arrive(host, SceneNames.Avatar);
+    }
+
     public static TheoryData<string[], bool[]> Badges => new()
     {
         { Array.Empty<string>(), new[] { true, true, true, true, true } },

@@ -48,7 +48,8 @@ public sealed class ContentsSelectAdBillboard : Component
     protected override void OnEnable()
     {
         disposable?.Dispose();
-        disposable = Observable.EveryValueChanged(this, _ => HabitonGameData.Instance.isDay).Subscribe(v => SetLight(v == 1));
+        // isDay is 0 by day and 1 by night.
+        disposable = Observable.EveryValueChanged(this, _ => HabitonGameData.Instance.isDay).Subscribe(v => SetLight(v == 0));
     }
 
     protected override void OnDisable()

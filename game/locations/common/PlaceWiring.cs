@@ -16,6 +16,17 @@ public static class PlaceWiring
     /// <summary>Shelf characters are shown small; the shelf lays them out by position only.</summary>
     public const float ShelfScale = 0.45f;
 
+    /// <summary>A test place's stage hands the world state its camera and item holders, and says loading is over.</summary>
+    public static void WorldState(CameraMove? cameraMove, Entity? localParent, Entity? moveParent)
+    {
+        var gd = HabitonGameData.Instance;
+        gd.cameraMove = cameraMove;
+        gd.camera = cameraMove?.cam;
+        gd.localParent = localParent;
+        gd.moveParent = moveParent;
+        gd.isLoading = false;
+    }
+
     /// <summary>The backgrounds of the camera's floors start and end a background drag.</summary>
     public static void Backgrounds(CameraMove cameraMove)
     {

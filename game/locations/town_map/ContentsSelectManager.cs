@@ -57,10 +57,7 @@ public sealed partial class ContentsSelectManager : Component
     public AudioSource?[] bgmSourcesFromHome = new AudioSource?[2];
     private IDisposable? disposable;
 
-    /// <summary>The phone's start-up, when the scene has one (the phone lives with the places).</summary>
-    public Action? phoneInit;
-    /// <summary>Hides the phone at once (the reset).</summary>
-    public Action? phoneHide;
+    public Phone? phone;
 
     private static HabitonGameData Data => HabitonGameData.Instance;
     private static FrameworkHooks Hooks => FrameworkHooks.Current;
@@ -98,6 +95,7 @@ public sealed partial class ContentsSelectManager : Component
         Log.Info(string.Format("contentselect   {0}", Entity.Name));
         Hooks.AnalyticsEvent("contents_lobby");
         GC.Collect(0, GCCollectionMode.Optimized, false);
+        Clock.TargetFrameRate = 60;
         Hooks.PlayTimeStart("contents_select");
 
         isTuto = GetPrefsInt(TutoKey, 1);
@@ -138,7 +136,7 @@ public sealed partial class ContentsSelectManager : Component
         }
         DelayCallback(0.5f, () => ScreenEffectManager.Instance.Extension.HideLoadingSprite(0));
         Data.canUiButton = true;
-        phoneInit?.Invoke();
+        phone?.Init();
     }
 
     private void StartMusic()
@@ -290,7 +288,7 @@ public sealed partial class ContentsSelectManager : Component
         Data.ClearPersistentDataPath();
         Hooks.AnalyticsEvent("click_widget_reset");
         foreach (var key in ResetKeys()) SetPrefsInt(key, 0);
-        phoneHide?.Invoke();
+        phone?.HidePhone(0);
         sunMoon?.ResetToDay();
     }
 

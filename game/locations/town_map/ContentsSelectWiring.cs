@@ -1,4 +1,6 @@
+using System.Numerics;
 using Habiton.Engine;
+using Habiton.World;
 using Tamble.Module.Core;
 using Tamble.Module.Input;
 
@@ -33,6 +35,13 @@ public sealed class ContentsSelectWiring : Component
         {
             sky.sun?.GetComponent<UserInput>()?.onRelease.AddListener(_ => sky.SetNight(sky.aniTime));
             sky.moon?.GetComponent<UserInput>()?.onRelease.AddListener(_ => sky.SetDay(sky.aniTime));
+        }
+        if (m.phoneButton != null && m.cam != null)
+        {
+            // Top right, under the reset button.
+            var hs = HabitonCommon.GetRealGameSize(m.cam);
+            m.phoneButton.LocalPosition = new Vector3(hs.X - 0.9f, hs.Y - 2.3f, 10);
+            m.phoneButton.GetComponent<UserInput>()?.onRelease.AddListener(_ => m.phone?.ShowPhone());
         }
         m.tuto?.GetComponent<UserInput>()?.onRelease.AddListener(_ => m.TutorialEnd());
         Bind("Canvas/Avatar", m.OnButtonAvatar);

@@ -70,14 +70,16 @@ public static class TownMapScene
         var sunMoon = new NodeSpec("Sun Moon") { Position = new Vector3(0, 0, 10) }
             .Add(SceneKit.Picture("Sun", TownMapArt.Folder + "sun", new Vector3(0, 3.6f, 0), order: -80).With<CircleCollider2D>(c => c.Radius = 1).With<UserInput>(u => u.useClick = true))
             .Add(SceneKit.Picture("Moon", TownMapArt.Folder + "moon", new Vector3(0, 3.6f, 0), order: -80).With<CircleCollider2D>(c => c.Radius = 0.9f).With<UserInput>(u => u.useClick = true))
-            .With<BezierPath>(p => p.points = new[] { new Vector3(-7.5f, 1.6f, 0), new Vector3(-5f, 4.6f, 0), new Vector3(-2f, 4.2f, 0), new Vector3(0, 4.2f, 0), new Vector3(2f, 4.2f, 0), new Vector3(5f, 4.6f, 0), new Vector3(7.5f, 1.6f, 0) })
+            .With<BezierPath>(p => p.points = new[] { new Vector3(-7.5f, 0.6f, 0), new Vector3(-5f, 3.6f, 0), new Vector3(-2f, 3.5f, 0), new Vector3(0, 3.5f, 0), new Vector3(2f, 3.5f, 0), new Vector3(5f, 3.6f, 0), new Vector3(7.5f, 0.6f, 0) })
             .With<ContentsSelectSunMoon>((s, refs) =>
             {
                 s.curve = s.Entity.GetComponent<BezierPath>();
                 s.sun = refs.Below(s, "Sun");
                 s.moon = refs.Below(s, "Moon");
             });
+        // Below everything touchable (the sun sits at order -80), so the street scrolls only where nothing else is.
         var background = new NodeSpec("Background") { Position = new Vector3(0, 0, 30) }
+            .With<SortingGroup>(g => g.SortingOrder = -1000)
             .With<BoxCollider2D>(b => b.Size = new Vector2(84, 12))
             .With<UserInput>(u => u.useClick = true);
         // The sky's sun and moon ride with the camera, so the time of day shows wherever the street is scrolled.
@@ -98,9 +100,11 @@ public static class TownMapScene
             var b = placed.Node("Building " + k);
             buildings[k - 1] = b;
             if (b == null) continue;
-            b.Add(SceneKit.Picture("Night", TownMapArt.Building(k), Vector3.Zero, order: 11).With<SpriteView>(v => v.Color = new Rgba(0.35f, 0.38f, 0.7f, 0)));
+            var night = SceneKit.Picture("Night", TownMapArt.Building(k), Vector3.Zero, order: 11);
+            night.Set<SpriteView>((v, _) => v.Color = new Rgba(0.3f, 0.32f, 0.62f, 0));
+            b.Add(night);
             for (int j = 0; j < lights[k - 1]; j++)
-                b.Add(SceneKit.Picture(string.Format("light_{0}", j), TownMapArt.Folder + "window_day", WindowAt(j, lights[k - 1]), new Vector3(0.8f, 0.8f, 1), 12));
+                b.Add(SceneKit.Picture(string.Format("light_{0}", j), TownMapArt.Folder + "window_day", WindowAt(k, j), WindowScale(k), 12));
         }
         for (int i = 0; i < 3; i++)
             placed.Node("Street Lamp " + i)?.Add(SceneKit.Picture(string.Format("street_lamp_{0}", i), TownMapArt.Folder + "lamp_day", Vector3.Zero, order: 15));
@@ -113,7 +117,20 @@ public static class TownMapScene
         canvas.Add(SceneKit.Button("Avatar", "Me", new Rgba(1f, 0.7f, 0.4f), 30).At(new Vector2(0, 1), new Vector2(90, -70), new Vector2(130, 90)));
         canvas.Add(SceneKit.Button("Reset", "Reset", new Rgba(0.6f, 0.8f, 1f), 36).At(new Vector2(1, 1), new Vector2(-100, -70), new Vector2(150, 90)));
         scene.Add(canvas);
-        var phone = SceneKit.Picture("Phone Button", TownMapArt.Folder + "phone", new Vector3(0, -3.9f, -1), order: 80);
+        var phoneButton = PlaceFrame.Button("Phone Button", PlaceRoomArt.PhoneButton);
+        camera.Add(phoneButton);
+        NodeSpec? blockerNode = null;
+        var (blocker, phone) = PhoneTemplate.Build((p, refs) =>
+        {
+            p.phoneButton = refs.Of(phoneButton);
+            p.uiBlock = refs.Of<UiButton>(blockerNode!);
+        });
+        blockerNode = blocker;
+        scene.Add(new NodeSpec("Phone UI")
+            .With<UiLayer>(l => { l.Mode = UiLayerMode.CameraSpace; l.SortOrder = UiLayer.SceneOrder + 1; })
+            .With<UiScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = 1; })
+            .Add(blocker)
+            .Add(phone));
 
         var roadsOrder = new List<string>();
         for (int i = 0; i < 8; i++) { roadsOrder.Add("Road Up " + i); roadsOrder.Add("Road Down " + i); }
@@ -140,7 +157,6 @@ public static class TownMapScene
         var ocean = new[] { new NodeSpec("Ocean Left") { Position = new Vector3(-20, -4.5f, 0) }.With<DistanceVolume>(v => v.volumeDistance = 25),
             new NodeSpec("Ocean Right") { Position = new Vector3(20, -4.5f, 0) }.With<DistanceVolume>(v => v.volumeDistance = 25) };
         foreach (var o in ocean) scene.Add(o);
-        scene.Add(phone);
 
         scene.Add(new NodeSpec("ContentsSelect").With<ContentsSelectManager>((m, refs) =>
         {
@@ -154,14 +170,15 @@ public static class TownMapScene
             m.buildingBack = m.building.Select(b => b?.GetComponent<SpriteView>()).ToArray();
             m.buildingColors = new[] { Rgba.White, new Rgba(0.55f, 0.58f, 0.85f) };
             m.skyDay = N("Sky Day")?.GetComponent<SpriteView>();
-            m.dayNight = new[] { N("Day Night") };
+            m.dayNight = new[] { N("Day Night") }.Concat(Enumerable.Range(1, 24).Select(i => N("Night Star " + i))).ToArray();
             m.blocks = new[] { N("Blocks")?.GetChild(0).GetComponent<SpriteView>() };
             m.streetLamp0 = N("Street Lamp 0");
             m.streetLamp1 = N("Street Lamp 1");
             m.streetLamp2 = N("Street Lamp 2");
             m.newIcons = Enumerable.Range(0, 5).Select(i => N("New Icon " + i)).ToArray();
             m.curve = Curve.EaseInOut(0, 0, 1, 1);
-            m.phoneButton = refs.Of(phone);
+            m.phoneButton = refs.Of(phoneButton);
+            m.phone = refs.Of<Phone>(phone);
             m.clipDay = TownMapSounds.Clip(TownMapSounds.Day);
             m.clipNight = TownMapSounds.Clip(TownMapSounds.Night);
             m.clipMain = null;
@@ -211,5 +228,18 @@ public static class TownMapScene
 
     private static readonly Vector3[] Windows = { new(-1.25f, 2.5f, 0), new(1.25f, 2.5f, 0), new(-1.25f, 1.5f, 0), new(1.25f, 1.5f, 0), new(0, 3.05f, 0) };
 
-    private static Vector3 WindowAt(int j, int count) => Windows[j % Windows.Length];
+    // Places out of doors carry their lights where they belong: on the climbing tower, on the cave's
+    // crystals, as beach lanterns and as a string of lights along the tent.
+    private static readonly Dictionary<int, Vector3[]> OutdoorLights = new()
+    {
+        [4] = new Vector3[] { new(-1.0f, 3.3f, 0), new(-1.0f, 0.8f, 0) },
+        [8] = new Vector3[] { new(-0.8f, 2.7f, 0), new(0.9f, 2.5f, 0), new(1.6f, 1.4f, 0) },
+        [9] = new Vector3[] { new(-1.5f, 0.6f, 0), new(1.5f, 0.6f, 0) },
+        [10] = new Vector3[] { new(-1.35f, 1.1f, 0), new(-0.7f, 2.3f, 0), new(0, 3.55f, 0), new(0.7f, 2.3f, 0), new(1.35f, 1.1f, 0) },
+    };
+
+    private static Vector3 WindowAt(int k, int j) =>
+        OutdoorLights.TryGetValue(k, out var spots) ? spots[j % spots.Length] : Windows[j % Windows.Length];
+
+    private static Vector3 WindowScale(int k) => OutdoorLights.ContainsKey(k) ? new Vector3(0.5f, 0.5f, 1) : new Vector3(0.8f, 0.8f, 1);
 }

@@ -22,12 +22,7 @@ public sealed class PlaceDemoStage : Component
     protected override void OnCreate()
     {
         PlaceholderArtInstall();
-        var gd = HabitonGameData.Instance;
-        gd.cameraMove = cameraMove;
-        gd.camera = cameraMove?.cam;
-        gd.localParent = localParent;
-        gd.moveParent = moveParent;
-        gd.isLoading = false;
+        Habiton.Locations.PlaceWiring.WorldState(cameraMove, localParent, moveParent);
         if (cameraMove == null || shelf == null || bar == null) return;
         PlaceWiring.Backgrounds(cameraMove);
         var b = PlaceWiring.Bar(bar, cameraMove.cam!);

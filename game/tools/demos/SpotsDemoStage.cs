@@ -23,12 +23,7 @@ public sealed class SpotsDemoStage : Component
 
     protected override void OnCreate()
     {
-        var gd = HabitonGameData.Instance;
-        gd.cameraMove = cameraMove;
-        gd.camera = cameraMove?.cam;
-        gd.localParent = localParent;
-        gd.moveParent = moveParent;
-        gd.isLoading = false;
+        Habiton.Locations.PlaceWiring.WorldState(cameraMove, localParent, moveParent);
         if (cameraMove == null) return;
         foreach (var bg in cameraMove.collider)
         {
@@ -73,7 +68,7 @@ public sealed class SpotsDemoStage : Component
             body.AddComponent<SpotsDemoCharacterDrag>();
             var state = body.GetComponent<BodyState>()!;
             if (state.sortingGroup != null) state.sortingGroup.SortingOrder = 20;
-            gd.gameBodyList.Add(state);
+            HabitonGameData.Instance.gameBodyList.Add(state);
             Bodies.Add(state);
         }
     }

@@ -46,6 +46,7 @@ public static class WorldDemoScene
             if (s.cameraMove is not null) s.cameraMove.backgroundWidth = width * 100;
             s.status = refs.Of<UiText>(status);
         }));
+        if (name == Name) WorldDemoLiving.AddTo(scene, camera, placed);
         scene.Add(new NodeSpec("Saves").With<AutoSaveManager>(m => m.FileName = name + ".es3"));
         WorldDemo2Scene.AddTravel(scene, other);
         return scene;

@@ -1,0 +1,60 @@
+using BenchmarkDotNet.Attributes;
+using Habiton.Engine;
+using Habiton.Objects;
+using Habiton.Tools.Demos;
+using Habiton.World;
+
+namespace Habiton.Bench;
+
+/// <summary>
+/// The lights test room at night with every lamp lit and every sound on (radio, television, drink machine
+/// pouring), the clock ticking and the stove heating. Bars: a frame (step and drawing lists) under 0.5 ms,
+/// no allocation. `--lights` prints the median, p99 and bytes per frame.
+/// </summary>
+[MemoryDiagnoser]
+public class LightsFrameBench
+{
+    private HeadlessHost _host = null!;
+    private RenderCollector _collector = null!;
+    private readonly RenderFrame _frame = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.EchoTraces = false;
+        _host = HeadlessHost.Create(HabitonGame.Assemblies);
+        HabitonGame.Configure(_host.Runtime);
+        HabitonGame.Start(_host.Runtime, LightsDemoScene.Name);
+        _host.Step();
+        HabitonGameData.Instance.isDay = 1;
+        foreach (var l in Entity.FindAll<LampObject>()) l.SetForceLight(true);
+        Entity.FindFirst<Radio>()!.OnClickRadio();
+        Entity.FindFirst<TelevisionSprite>()!.OnClickTV();
+        var machine = Entity.FindFirst<LiquidMachine>()!;
+        if (!machine.onOff) machine.OnOff();
+        _host.StepSeconds(2);
+        var light = Entity.FindFirst<LightManager>()!;
+        if (light.lightValue != 0 || machine._source == null) throw new InvalidOperationException("the room is not lit at night with its sounds on");
+        _collector = _host.Runtime.Service<RenderCollector>();
+        for (int i = 0; i < 300; i++) Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void Frame()
+    {
+        _host.Step();
+        _collector.Collect(_frame);
+    }
+
+    public static void Report()
+    {
+        var b = new LightsFrameBench();
+        b.Setup();
+        Console.WriteLine("lights room frame (night, 4 lamps, radio, TV and drink machine on): " + FrameTimes.Describe(FrameTimes.Measure(b.Frame)));
+        AllocProbe.Sample("lights frame", () => b.Frame(), 20000);
+        b.Cleanup();
+    }
+}

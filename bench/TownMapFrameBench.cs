@@ -1,0 +1,59 @@
+using BenchmarkDotNet.Attributes;
+using Habiton.Engine;
+using Habiton.Locations.TownMap;
+using Habiton.World;
+
+namespace Habiton.Bench;
+
+/// <summary>
+/// The town map at night with all its traffic: four cars on the road, the train crossing the view
+/// without pause, the balloons, the airplane and the water. Bars: a frame (step and drawing lists)
+/// under 1 ms, no allocation. `--townmap` prints the median, p99 and bytes per frame.
+/// </summary>
+[MemoryDiagnoser]
+public class TownMapFrameBench
+{
+    private HeadlessHost _host = null!;
+    private RenderCollector _collector = null!;
+    private readonly RenderFrame _frame = new();
+    private ContentsSelectTrain _train = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.EchoTraces = false;
+        _host = HeadlessHost.Create(HabitonGame.Assemblies);
+        HabitonGame.Configure(_host.Runtime);
+        Prefs.SetInt(ContentsSelectManager.TutoKey, 0);
+        var gd = HabitonGameData.Instance;
+        gd.isDay = 1;
+        // Over the middle of the street, where the train passes.
+        gd.lastCamPosX = -6;
+        HabitonGame.Start(_host.Runtime, SceneNames.Lobby);
+        _host.StepSeconds(1);
+        _train = Entity.FindFirst<ContentsSelectTrain>() ?? throw new InvalidOperationException("no town map");
+        _collector = _host.Runtime.Service<RenderCollector>();
+        for (int i = 0; i < 300; i++) Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void Frame()
+    {
+        if (!Tweens.IsTweening(_train.train!)) _train.MoveTrain();
+        _host.Step();
+        _collector.Collect(_frame);
+    }
+
+    public static void Report()
+    {
+        var b = new TownMapFrameBench();
+        b.Setup();
+        var m = FrameTimes.Measure(b.Frame);
+        Console.WriteLine($"town map frame at night, all traffic: {FrameTimes.Describe(m)}");
+        AllocProbe.Sample("town map frame", () => b.Frame(), 20000);
+        b.Cleanup();
+    }
+}

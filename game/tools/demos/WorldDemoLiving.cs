@@ -1,0 +1,143 @@
+using System.Numerics;
+using Habiton.Art;
+using Habiton.Characters;
+using Habiton.Engine;
+using Habiton.World;
+using Habiton.World.Layout;
+using Tamble.Module.Input;
+
+namespace Habiton.Tools.Demos;
+
+/// <summary>
+/// The living part of the world test room: a character shelf under the view with four characters, a
+/// seat on the chair, a bed, a shirt and a sun hat. Open the shelf with the button at the bottom right,
+/// drag a character onto the chair, the bed or the floor, and hand it the apple, the hat or the shirt.
+/// </summary>
+public static class WorldDemoLiving
+{
+    /// <summary>The shelf's characters by template.</summary>
+    public static readonly string[] Characters = { "childBody", "adultBody", "babyBody", "mavuBody" };
+
+    public static readonly Vector3 ChairSeat = new(6, -1.25f, 0), BedPoint = new(9.6f, -1.5f, 0);
+    public static readonly Vector3 ShirtAt = new(3.2f, -2.2f, 0), HatAt = new(-5.2f, -2.2f, 0);
+
+    public static void AddTo(SceneSpec scene, NodeSpec camera, PlacedLayout placed)
+    {
+        PlaceDemoArt.Register();
+        LivingDemoArt.Register();
+        float closed = PlaceView.ShelfClosedY(PlaceView.OrthographicSize);
+        var shelf = new NodeSpec("Shelf") { Position = new Vector3(0, closed, 10) }
+            .Add(new NodeSpec("Strip") { Scale = new Vector3(12, PlaceView.ShelfHeight / 1.4f, 1) }
+                .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/Place/shelf"); v.SortingOrder = 5; })
+                .With<BoxCollider2D>(b => b.Size = new Vector2(40 / 12f, 1.4f))
+                .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.allowXAxis = false; u.allowYAxis = false; }))
+            .Add(new NodeSpec("Content Height") { Position = new Vector3(0, -3, 0) }
+                .Add(new NodeSpec("Content") { Position = new Vector3(0, -0.55f, 0), Scale = new Vector3(0.5f, 0.5f, 1) }))
+            .Add(new NodeSpec("Storage Area").With<BoxCollider2D>(b => { b.Size = new Vector2(40, 2.5f); b.Offset = new Vector2(0, 0.6f); b.IsTrigger = true; }));
+        var button = new NodeSpec("Character")
+            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/Place/character"); v.SortingOrder = 60; })
+            .With<CircleCollider2D>(c => c.Radius = 0.55f)
+            .With<UserInput>(u => { u.useClick = true; u.colliderType = UserInput.EColliderType.Circle; });
+        camera.Add(shelf).Add(button);
+
+        var seat = new NodeSpec("Chair point") { Position = ChairSeat, Layer = "Habiton_Sit" }
+            .With<BoxCollider2D>(b => { b.Size = new Vector2(1.3f, 0.1f); b.IsTrigger = true; })
+            .With<SortingGroup>(g => g.SortingOrder = -39)
+            .With<SpaceComponent>(z => { z.canBody = true; z.maxChild = 1; });
+        var bed = new NodeSpec("Bed") { Position = BedPoint + new Vector3(0, -0.15f, 3) }
+            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/World/bed"); v.SortingOrder = -46; });
+        var lie = new NodeSpec("Bed point") { Position = BedPoint, Layer = "Habiton_Lie" }
+            .With<BoxCollider2D>(b => { b.Size = new Vector2(2.4f, 0.1f); b.IsTrigger = true; })
+            .With<SortingGroup>(g => g.SortingOrder = -44)
+            .With<SpaceLieComponent>(z => { z.canBody = true; z.maxChild = 1; z.type = LieType.left; });
+        scene.Add(seat).Add(bed).Add(lie);
+
+        var local = placed.Node("Local Parent");
+        var shirt = ClothItemTemplates.Item(1, 3);
+        shirt.Position = ShirtAt;
+        shirt.Set<SortingGroup>((g, _) => g.SortingOrder = 16);
+        local?.Add(shirt);
+        var hat = SunHat();
+        hat.Position = HatAt;
+        local?.Add(hat);
+
+        scene.Add(new NodeSpec("Living").With<WorldDemoShelf>((s, refs) =>
+        {
+            s.shelf = refs.Of(shelf);
+            s.button = refs.Of(button);
+            s.cameraMove = refs.Of<CameraMove>(camera);
+        }));
+    }
+
+    /// <summary>A sun hat to drag onto a head: an item that is worn as a head decoration and hides the front hair.</summary>
+    public static NodeSpec SunHat()
+    {
+        var design = DecoArt.Designs.First(d => d.Type == 2 && d.Option == 1 && d.Kind == DecoArt.Kind.SunHat);
+        var holder = new NodeSpec("Sprites") { Position = new Vector3(0, 0.3f, 0) };
+        for (int s = 0; s < 4; s++)
+            holder.Add(new NodeSpec(s.ToString()) { Active = s == 1, Scale = new Vector3(0.6f, 0.6f, 1) }
+                .With<SpriteView>(v => v.Sprite = Assets.TryLoad<Sprite>(DecoArt.PictureName(design, 0))));
+        return new NodeSpec("sun hat")
+            .With<SortingGroup>(g => g.SortingOrder = 17)
+            .With<BoxCollider2D>(b => { b.Size = new Vector2(0.9f, 0.5f); b.Offset = new Vector2(0, 0.3f); b.IsTrigger = true; })
+            .With<UserInput>(u => u.colliderType = UserInput.EColliderType.Box)
+            .With<HabitonDeco>((c, refs) =>
+            {
+                c.local = design.Local;
+                c.index = design.Index;
+                c.type = (DecoType)design.Type;
+                c.option = design.Option;
+                // Worn, the hat shows its picture for the wearer's form; loose, its item looks.
+                c.renderer = refs.Below<SpriteView>(c, "Worn");
+                for (int i = 0; i < 8; i++) c.sprites[i] = Assets.TryLoad<Sprite>(DecoArt.PictureName(design, i));
+            })
+            .With<HabitonObject>((h, refs) =>
+            {
+                h.objectId = "sun hat";
+                h.isMove = true;
+                h.tag = ItemTagDefine.hat;
+                h.angleDrag = 15;
+                h.spriteIndex = 1;
+                h.sprites = Enumerable.Range(0, 4).Select(i => h.Entity.FindChild($"View/Sprites/{i}")!).ToArray();
+            })
+            .Add(new NodeSpec("View").Add(holder))
+            .Add(new NodeSpec("Worn") { Active = false }.With<SpriteView>());
+    }
+}
+
+/// <summary>Wires the room's shelf and characters as a place's stage does: characters on the shelf, draggable, the button toggling it.</summary>
+public sealed class WorldDemoShelf : Component
+{
+    public Entity? shelf, button;
+    public CameraMove? cameraMove;
+
+    protected override void OnCreate()
+    {
+        if (shelf == null || button == null || cameraMove?.cam is not { } cam) return;
+        var content = shelf.FindChild("Content Height/Content")!;
+        foreach (var name in WorldDemoLiving.Characters)
+        {
+            var body = Entity.Instantiate(Assets.Load<Template>("Prefabs/body/" + name)!, content);
+            body.Name = name;
+            var input = body.AddComponent<UserInput>();
+            input.useDrag = true;
+            input.colliderType = UserInput.EColliderType.Box;
+            input.BindTo(body.GetComponent<BodyState>()!);
+        }
+        var hs = HabitonCommon.GetRealGameSize(cam);
+        button.LocalPosition = new Vector3(hs.X - 0.905f, 1 - hs.Y, 0);
+        var s = shelf.AddComponent<CharStorageSpace>();
+        s.cam = cam;
+        s.contentParent = content;
+        s.contentHeight = shelf.FindChild("Content Height");
+        s.camMove = cameraMove;
+        s.storageArea = shelf.FindChild("Storage Area")!.GetComponent<Collider2D>();
+        s.storageArea!.Enabled = false;
+        s.CharTempWidth = 1.5f;
+        shelf.FindChild("Strip")!.GetComponent<UserInput>()!.BindTo(s);
+        cameraMove.charStorageSpace = s;
+        button.GetComponent<UserInput>()!.onRelease.AddListener(_ => s.ShowUi2(0.5f));
+        // Characters sit on the chair's seat, not on the chair's item spot.
+        if (Entity.FindFirst<WorldDemoChair>() is { } chair) chair.bodyState = false;
+    }
+}
