@@ -21,6 +21,11 @@ public static class Program
             PlaceFrameBench.Report();
             return;
         }
+        if (args.Length >= 1 && args[0] == "--kitchen")
+        {
+            KitchenBench.Report();
+            return;
+        }
         if (args.Length >= 1 && args[0] == "--spots")
         {
             SpotsFrameBench.Report();

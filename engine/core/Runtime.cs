@@ -300,15 +300,29 @@ public sealed class Runtime : IDisposable
         else Disable(c);
     }
 
+    private readonly Stack<List<Component>> _activationLists = new();
+
     /// <summary>Recomputes active-in-hierarchy under <paramref name="e"/> and runs the create/enable/disable steps that follow.</summary>
     internal void RefreshActivation(Entity e)
     {
-        var woke = new List<Component>();
-        var slept = new List<Component>();
-        Walk(e, woke, slept);
-        foreach (var c in slept) Disable(c);
-        foreach (var c in woke) if (!c.IsDestroyed && c.Entity.ActiveInHierarchy) Create(c);
-        foreach (var c in woke) if (!c.IsDestroyed && c.Enabled && c.Entity.ActiveInHierarchy) Enable(c);
+        // The lists are reused, so switching views on and off in play allocates nothing; the steps run
+        // below may switch objects again, which take lists of their own from the pool.
+        var woke = _activationLists.Count > 0 ? _activationLists.Pop() : new List<Component>();
+        var slept = _activationLists.Count > 0 ? _activationLists.Pop() : new List<Component>();
+        try
+        {
+            Walk(e, woke, slept);
+            foreach (var c in slept) Disable(c);
+            foreach (var c in woke) if (!c.IsDestroyed && c.Entity.ActiveInHierarchy) Create(c);
+            foreach (var c in woke) if (!c.IsDestroyed && c.Enabled && c.Entity.ActiveInHierarchy) Enable(c);
+        }
+        finally
+        {
+            woke.Clear();
+            slept.Clear();
+            _activationLists.Push(woke);
+            _activationLists.Push(slept);
+        }
 
         static void Walk(Entity e, List<Component> woke, List<Component> slept)
         {

@@ -164,7 +164,7 @@ public static class HomeArt
         PlaceholderRigs.Att(d, "house_a", "house_a", folder + "house_a", 1.8f, 1.8f);
         PlaceholderRigs.Att(d, "house_b", "house_b", folder + "house_b", 1.6f, 1.6f);
         d.AddAnimation(new SkeletonAnimation(RigAnimation, 4f)
-            .Add(PlaceholderRigs.Rotate(d, "sun", KeyCurve.Linear, (0, 0), (4, -360)))
+            .Add(PlaceholderRigs.Rotate(d, "sun", KeyCurve.Smooth, (0, 0), (1, 10), (2, 0), (3, -10), (4, 0)))
             .Add(PlaceholderRigs.Scale(d, "sun", (0, 1, 1), (1, 1.08f, 1.08f), (2, 1, 1), (3, 1.08f, 1.08f), (4, 1, 1)))
             .Add(PlaceholderRigs.Move(d, "cloud_a", (0, 0, 0), (2, 0.5f, 0.05f), (4, 0, 0)))
             .Add(PlaceholderRigs.Move(d, "cloud_b", (0, 0, 0), (2, -0.4f, -0.05f), (4, 0, 0)))

@@ -30,6 +30,16 @@ public class MachineTests
         return m;
     }
 
+    /// <summary>Items of <paramref name="m"/> already in the place, as a restored place brings them, with their slots handed out.</summary>
+    private static void HandedOut(NumberTagMachine m, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            MachineFile.Write(MachineFile.Key(m.machineId, i), false);
+            new Entity($"item_{i}(Clone)").AddComponent(new TagObject { machine = m, tagIndex = i });
+        }
+    }
+
     private static List<TagObject> Out() => Entity.FindAll<TagObject>().Where(t => t.Entity.Name.Contains("(Clone)")).ToList();
 
     [Fact]
@@ -90,9 +100,9 @@ public class MachineTests
     public void An_atm_shows_what_is_left_and_counts_down_as_a_note_starts_out()
     {
         using var host = ObjectsFixture.Place();
-        for (int i = 0; i < 4; i++) MachineFile.Write(MachineFile.Key("atm", i), false);
         var text = new Entity("Count").AddComponent<UiText>();
         var atm = (Atm)Machine("atm", out _, new Atm { text = text });
+        HandedOut(atm, 4);
         host.Step();
         Assert.Equal("6", text.Text);
         atm.OnClickMachine();
@@ -103,7 +113,6 @@ public class MachineTests
     public void A_tissue_box_hides_its_tissue_when_empty_and_a_drag_of_the_box_hands_nothing_out()
     {
         using var host = ObjectsFixture.Place();
-        for (int i = 0; i < 9; i++) MachineFile.Write(MachineFile.Key("tissue", i), false);
         var box = WorldFixture.Item("tissue box", new Vector2(-3, -2));
         var tissue = new Entity("Tissue");
         tissue.SetParent(box.Entity, false);
@@ -116,16 +125,17 @@ public class MachineTests
             holder.numberTags[i] = t.Entity;
         }
         box.Entity.AddComponent(holder);
+        HandedOut(holder, 9);
         WorldFixture.Floor(new Vector2(0, -2));
         host.Step();
         Assert.True(tissue.ActiveSelf);
 
         WorldFixture.Drag(host, box, true, new Vector2(-2, -1.5f), new Vector2(-1, -1.5f));
         host.StepSeconds(0.5f);
-        Assert.Empty(Out());
+        Assert.Equal(9, Out().Count);
 
         ObjectsFixture.Tap(host, new Vector2(box.Entity.Position.X, box.Entity.Position.Y + 0.2f));
-        Assert.Single(Out());
+        Assert.Equal(10, Out().Count);
         Assert.False(tissue.ActiveSelf);
     }
 
@@ -144,6 +154,21 @@ public class MachineTests
         host.Step();
         Assert.True(SaveFiles.Load(key, MachineFile.FileName, false));
         Assert.Equal(1, refreshed);
+    }
+
+    [Theory]
+    [InlineData(3, true, 3)]
+    [InlineData(0, true, 0)]
+    [InlineData(2, false, 2)]
+    public void On_entering_the_slots_handed_out_are_those_whose_items_the_place_holds(int items, bool fileSaysOut, int outAfter)
+    {
+        using var host = ObjectsFixture.Place();
+        var m = Machine("queue", out _);
+        for (int i = 0; i < 5; i++) MachineFile.Write(MachineFile.Key("queue", i), !fileSaysOut);
+        for (int i = 0; i < items; i++) new Entity($"tag_{i}(Clone)").AddComponent(new TagObject { machine = m, tagIndex = i });
+        host.Step();
+        Assert.Equal(outAfter, m.tagState.Count(s => !s));
+        Assert.Equal(10 - outAfter, Enumerable.Range(0, 10).Count(i => SaveFiles.Load(MachineFile.Key("queue", i), MachineFile.FileName, true)));
     }
 
     [Fact]

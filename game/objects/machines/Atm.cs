@@ -10,6 +10,7 @@ public class Atm : NumberTagMachine
 
     protected override void OnStart()
     {
+        Reconcile();
         base.Refresh();
         SetText();
     }

@@ -23,7 +23,31 @@ public class NumberTagMachine : Component
     public bool isWork = true;
     public string machineId = "";
 
-    protected override void OnStart() => Refresh();
+    protected override void OnStart()
+    {
+        Reconcile();
+        Refresh();
+    }
+
+    /// <summary>
+    /// Makes the file agree with the place as it was restored: a slot is handed out exactly when one of
+    /// this machine's items is in the place. The file is written at every press but the place only when
+    /// it is left, so after a quit the two can differ; the place's items decide, so no slot is lost or doubled.
+    /// </summary>
+    protected void Reconcile()
+    {
+        Span<bool> present = stackalloc bool[Slots];
+        foreach (var t in Entity.FindAll<TagObject>(includeInactive: true))
+        {
+            if (t.machine != this || t.tagIndex < 0 || t.tagIndex >= Slots || Array.IndexOf(numberTags, t.Entity) >= 0) continue;
+            present[t.tagIndex] = true;
+        }
+        for (int i = 0; i < Slots; i++)
+        {
+            string key = MachineFile.Key(machineId, i);
+            if (MachineFile.InStock(key) == present[i]) MachineFile.Write(key, !present[i]);
+        }
+    }
 
     public virtual void Refresh()
     {

@@ -36,6 +36,7 @@ public class TissueHolder : NumberTagMachine
 
     protected override void OnStart()
     {
+        Reconcile();
         Refresh();
         if (Entity.GetComponent<UserInput>() is { } input) input.onRelease.AddListener(_onRelease ??= _ => OnClickMachine());
     }

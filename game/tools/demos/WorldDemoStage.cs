@@ -14,13 +14,7 @@ public sealed class WorldDemoStage : Component
 
     protected override void OnCreate()
     {
-        var gd = HabitonGameData.Instance;
-        gd.moveParent = moveParent;
-        gd.localParent = localParent;
-        gd.trash = trash;
-        gd.cameraMove = cameraMove;
-        gd.camera = cameraMove?.cam;
-        gd.isLoading = false;
+        DemoPlaceHolders.Register(moveParent, localParent, trash, cameraMove);
         // The room shows where a dragged item would land.
         Runtime.Require().Service<Habiton.Tools.DropSearchDebug>().Active = true;
         if (chair is not null) chair.Changed += Show;
