@@ -46,6 +46,11 @@ public static class Program
             TownMapFrameBench.Report();
             return;
         }
+        if (args.Length >= 1 && args[0] == "--character-drag")
+        {
+            CharacterDragBench.Report();
+            return;
+        }
         if (args.Length >= 1 && args[0] == "--place")
         {
             PlaceBench.Report();

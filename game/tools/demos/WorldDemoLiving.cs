@@ -3,6 +3,7 @@ using Habiton.Art;
 using Habiton.Characters;
 using Habiton.Engine;
 using Habiton.World;
+using Habiton.Locations;
 using Habiton.World.Layout;
 using Tamble.Module.Input;
 
@@ -25,20 +26,12 @@ public static class WorldDemoLiving
     {
         PlaceDemoArt.Register();
         LivingDemoArt.Register();
-        float closed = PlaceView.ShelfClosedY(PlaceView.OrthographicSize);
-        var shelf = new NodeSpec("Shelf") { Position = new Vector3(0, closed, 10) }
-            .Add(new NodeSpec("Strip") { Scale = new Vector3(12, PlaceView.ShelfHeight / 1.4f, 1) }
-                .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/Place/shelf"); v.SortingOrder = 5; })
-                .With<BoxCollider2D>(b => b.Size = new Vector2(40 / 12f, 1.4f))
-                .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.allowXAxis = false; u.allowYAxis = false; }))
-            .Add(new NodeSpec("Content Height") { Position = new Vector3(0, -3, 0) }
-                .Add(new NodeSpec("Content") { Position = new Vector3(0, -0.55f, 0), Scale = new Vector3(0.5f, 0.5f, 1) }))
-            .Add(new NodeSpec("Storage Area").With<BoxCollider2D>(b => { b.Size = new Vector2(40, 2.5f); b.Offset = new Vector2(0, 0.6f); b.IsTrigger = true; }));
-        var button = new NodeSpec("Character")
-            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/Place/character"); v.SortingOrder = 60; })
-            .With<CircleCollider2D>(c => c.Radius = 0.55f)
-            .With<UserInput>(u => { u.useClick = true; u.colliderType = UserInput.EColliderType.Circle; });
-        camera.Add(shelf).Add(button);
+        var shelf = PlaceFrame.Shelf();
+        var bar = new NodeSpec("Bottom UI") { Position = new Vector3(0, 0, 10) }
+            .Add(PlaceFrame.Button("Emotion", "Demo/Place/emotion", active: false))
+            .Add(PlaceFrame.Button("EmotionX", "Demo/Place/emotionX", active: false))
+            .Add(PlaceFrame.Button("Character", "Demo/Place/character"));
+        camera.Add(shelf).Add(bar);
 
         var seat = new NodeSpec("Chair point") { Position = ChairSeat, Layer = "Habiton_Sit" }
             .With<BoxCollider2D>(b => { b.Size = new Vector2(1.3f, 0.1f); b.IsTrigger = true; })
@@ -64,7 +57,7 @@ public static class WorldDemoLiving
         scene.Add(new NodeSpec("Living").With<WorldDemoShelf>((s, refs) =>
         {
             s.shelf = refs.Of(shelf);
-            s.button = refs.Of(button);
+            s.bar = refs.Of(bar);
             s.cameraMove = refs.Of<CameraMove>(camera);
         }));
     }
@@ -105,38 +98,23 @@ public static class WorldDemoLiving
     }
 }
 
-/// <summary>Wires the room's shelf and characters as a place's stage does: characters on the shelf, draggable, the button toggling it.</summary>
+/// <summary>Wires the room's shelf and characters as a place's stage does: characters on the shelf, draggable, the bar's button toggling it.</summary>
 public sealed class WorldDemoShelf : Component
 {
-    public Entity? shelf, button;
+    public Entity? shelf, bar;
     public CameraMove? cameraMove;
 
     protected override void OnCreate()
     {
-        if (shelf == null || button == null || cameraMove?.cam is not { } cam) return;
-        var content = shelf.FindChild("Content Height/Content")!;
-        foreach (var name in WorldDemoLiving.Characters)
+        if (shelf == null || bar == null || cameraMove?.cam is not { } cam) return;
+        var b = PlaceWiring.Bar(bar, cam);
+        PlaceWiring.Shelf(shelf, b, cameraMove, WorldDemoLiving.Characters, body =>
         {
-            var body = Entity.Instantiate(Assets.Load<Template>("Prefabs/body/" + name)!, content);
-            body.Name = name;
             var input = body.AddComponent<UserInput>();
             input.useDrag = true;
             input.colliderType = UserInput.EColliderType.Box;
             input.BindTo(body.GetComponent<BodyState>()!);
-        }
-        var hs = HabitonCommon.GetRealGameSize(cam);
-        button.LocalPosition = new Vector3(hs.X - 0.905f, 1 - hs.Y, 0);
-        var s = shelf.AddComponent<CharStorageSpace>();
-        s.cam = cam;
-        s.contentParent = content;
-        s.contentHeight = shelf.FindChild("Content Height");
-        s.camMove = cameraMove;
-        s.storageArea = shelf.FindChild("Storage Area")!.GetComponent<Collider2D>();
-        s.storageArea!.Enabled = false;
-        s.CharTempWidth = 1.5f;
-        shelf.FindChild("Strip")!.GetComponent<UserInput>()!.BindTo(s);
-        cameraMove.charStorageSpace = s;
-        button.GetComponent<UserInput>()!.onRelease.AddListener(_ => s.ShowUi2(0.5f));
+        });
         // Characters sit on the chair's seat, not on the chair's item spot.
         if (Entity.FindFirst<WorldDemoChair>() is { } chair) chair.bodyState = false;
     }
