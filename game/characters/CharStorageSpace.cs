@@ -158,9 +158,11 @@ public class CharStorageSpace : Component, UserInputInterface
                 foreach (var key in new[] { BodyFiles.CustomCharKey(slot, gd.avatarCountIndex[slot]), BodyFiles.OldCustomCharKey(slot) })
                 {
                     if (!saved.TryGetValue(key, out var record)) continue;
+                    // Looked up before the new one exists: a new body joins the live list as it is made, and
+                    // would otherwise be taken for the one it replaces and destroyed.
+                    var old = CheckAvatar(key);
                     var made = MakeStudioChar(key, record);
                     if (made == null) continue;
-                    var old = CheckAvatar(key);
                     if (old == null)
                     {
                         made.Entity.SetParent(contentParent, keepWorld: false);

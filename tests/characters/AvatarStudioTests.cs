@@ -465,23 +465,45 @@ public class AvatarStudioTests
     }
 
     [Fact]
-    public void Leaving_after_a_changed_and_saved_character_goes_to_the_family_house_with_it_saved()
+    public void A_character_finished_in_the_studio_stands_in_the_family_house_and_the_shelf_button_works_there()
     {
+        // A fresh data folder: the first visit to the house runs its first lesson.
         string dir = Directory.CreateTempSubdirectory().FullName;
         var (host, m) = Studio(dir);
         using var _ = host;
-        m.OnEditMode(1);
+        Drag(host, 0, 0, 0, y: 0.5f);
         host.StepSeconds(1.5f);
-        m.SaveAvatar(true);
-        m.editMode = false;
+        Drag(host, -0.9f, -0.9f, 0, y: -2.75f);
         host.StepSeconds(1.5f);
+        Assert.False(m.editMode);
         var back = Entity.FindFirst<Habiton.App.Place.SetUiButton>()!;
         back.BackButton();
         for (int i = 0; i < 600 && Scenes.ActiveSceneName != SceneNames.House; i++) host.Step();
         Assert.Equal(SceneNames.House, Scenes.ActiveSceneName);
+        // Past the shelf's restore and the lesson's rise of the shelf button.
+        host.StepSeconds(2.5f);
         var gd = HabitonGameData.Instance;
-        Assert.True(gd.changeCheck[1] || Entity.Find("customChar_10") != null);
-        Assert.True(gd.bodyDictionary.ContainsKey("customChar_10"));
+        var made = gd.gameBodyList.Where(b => b != null && b.Entity.Name == "customChar_00").ToList();
+        var body = Assert.Single(made);
+        Assert.NotNull(Entity.Find("customChar_00"));
+        Assert.Same(gd.bodyDictionary["customChar_00"], body!.bodyData);
+        // Changed and saved: it drops into the house at its slot's spot, and only once.
+        Assert.Equal((LocalDefine)2, body.bodyData.local);
+        Assert.Same(gd.localParent, body.Entity.Parent);
+        Assert.Equal(3.86f, body.Entity.Position.X, 2);
+        Assert.False(gd.changeCheck[0] || gd.saveCheck);
+        Assert.Equal(5, gd.gameBodyList.Count(b => b != null));
+
+        var shelf = gd.charStorageSpace!;
+        var manager = Entity.FindFirst<Habiton.Locations.HabitonGameManager>()!;
+        Assert.Equal(1, manager.tutoIndex);
+        var button = manager.charIcon!.Position;
+        host.MouseDown(new Vector2(button.X, button.Y));
+        host.Step();
+        host.MouseUp();
+        host.StepSeconds(1);
+        Assert.True(shelf.showUi);
+        Assert.Equal(4, shelf.child.Count);
         Assert.Equal(0, host.Runtime.UnhandledErrors);
     }
 

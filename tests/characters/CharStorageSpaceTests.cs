@@ -255,6 +255,38 @@ public class CharStorageSpaceTests
         Assert.False(gd.changeCheck[1] || gd.saveCheck);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_saved_studio_character_without_a_body_in_the_place_is_made_once(bool changed)
+    {
+        var record = new BodySaveData { form = BodyFormDefine.baby };
+        using var rig = new Rig("106.House", new[] { "adult_0" }, gd =>
+        {
+            gd.bodyDictionary.Clear();
+            gd.avatarCountIndex[2] = 1;
+            gd.AddBodyData("customChar_21", record);
+            gd.changeCheck[2] = changed;
+            gd.saveCheck = changed;
+            Assert.True(gd.WriteBodyData());
+        });
+        var gd = HabitonGameData.Instance;
+        var body = Assert.Single(gd.gameBodyList, b => b != null && b.Entity.Name == "customChar_21")!;
+        Assert.Same(record, body.bodyData);
+        Assert.True(body.Entity.IsAlive);
+        if (changed)
+        {
+            Assert.Same(rig.Local, body.Entity.Parent);
+            Assert.Equal(new Vector3(6.93f, -4.05f, 0), body.Entity.Position);
+        }
+        else
+        {
+            Assert.Same(rig.Shelf.contentParent, body.Entity.Parent);
+            Assert.Contains(body.Entity, rig.Shelf.child);
+            Assert.Equal(LocalDefine.ui, body.bodyData.local);
+        }
+    }
+
     [Fact]
     public void Save_writes_every_live_characters_record_into_the_character_file()
     {
