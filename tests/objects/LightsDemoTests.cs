@@ -53,4 +53,21 @@ public class LightsDemoTests
         Tap(host, new Vector2(8.45f, -1.8f));
         Assert.True(knob.switchState);
     }
+
+    [Fact]
+    public void The_drink_machine_fills_the_mug_put_under_its_stream_with_the_chosen_colour()
+    {
+        using var host = Room(0);
+        var machine = Entity.FindFirst<LiquidMachine>()!;
+        var mug = Entity.Find("mug")!;
+        var fill = mug.GetComponent<Liquid>()!.liquid!;
+        machine.SetIndex(1);
+        machine.OnOff();
+        host.Step();
+        Assert.False(fill.Enabled);
+        mug.Position = new Vector3(machine.water!.Position.X, -2.45f, mug.Position.Z);
+        host.Step(2);
+        Assert.True(fill.Enabled);
+        Assert.Equal(machine.colors[1], fill.Color);
+    }
 }
