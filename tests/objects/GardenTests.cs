@@ -12,6 +12,8 @@ public class GardenTests
     private static readonly Template Fruit = new("Test/Fruit", new NodeSpec("Fruit"));
     private static readonly Template Gold = new("Test/GoldAcorn", new NodeSpec("GoldAcorn"));
 
+    internal static PlantPot MakePot(Vector2 at) { var p = Pot(); p.Entity.Position = new Vector3(at, 0); return p; }
+
     private static PlantPot Pot(Action<PlantPot>? saved = null)
     {
         var e = Colliders.Box("Pot", "Habiton_Interact", Vector2.Zero, new Vector2(1.2f, 1));
