@@ -88,7 +88,7 @@ public sealed class Comp<T>(Action<T, SpecRefs>? set = null) : ComponentSpec whe
     internal override void Apply(Component c, SpecRefs refs) => set?.Invoke((T)c, refs);
 }
 
-/// <summary>A component spec whose values are set after those of the spec it wraps (<see cref="NodeSpec.Set"/>).</summary>
+/// <summary>A component spec whose values are set after those of the one it wraps (<see cref="NodeSpec.Set"/>).</summary>
 internal sealed class ThenSpec(ComponentSpec inner, Action<Component, SpecRefs> then) : ComponentSpec
 {
     public override Type Type => inner.Type;
