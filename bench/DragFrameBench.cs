@@ -23,33 +23,11 @@ public class DragFrameBench
     {
         _host = BenchPlace.Open("Bench.Drag", 300, 11, clearColumn: false, scene =>
         {
-            scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-                .With<ViewCamera>(c => c.OrthographicSize = 3.6f)
-                .With<CameraMove>(m => { m.backgroundWidth = 4000; m.cam = m.Entity.GetComponent<ViewCamera>(); }));
-            var local = new NodeSpec("Local Parent");
-            for (int i = 0; i < 40; i++)
-            {
-                int order = 10 + i;
-                var item = WorldDemoTemplates.Item(WorldDemoTemplates.Items[i % WorldDemoTemplates.Items.Length]);
-                item.Position = new Vector3(i * 0.9f - 18, -2.2f, 0);
-                item.Name += i;
-                item.Set<SortingGroup>((g, _) => g.SortingOrder = order);
-                local.Add(item);
-            }
-            scene.Add(local);
+            scene.Add(BenchPlace.DragCamera());
+            scene.Add(BenchPlace.Items(40));
             scene.Add(new NodeSpec("Move Parent"));
         });
-        var gd = HabitonGameData.Instance;
-        gd.moveParent = Entity.Find("Move Parent");
-        gd.localParent = Entity.Find("Local Parent");
-        gd.cameraMove = Entity.Find("Main Camera")!.GetComponent<CameraMove>();
-        _host.Step(3);
-        _item = gd.localParent!.Children[20].GetComponent<HabitonObject>()!;
-        var grip = new Vector2(_item.Entity.Position.X, _item.Entity.Position.Y + 0.3f);
-        _host.MouseDown(grip); _host.Step();
-        _host.MouseMove(grip + new Vector2(0.5f, 1)); _host.Step();
-        _host.MouseMove(grip + new Vector2(0.6f, 1.5f)); _host.Step();
-        if (!_item.isDrag) throw new InvalidOperationException("the item is not being dragged");
+        _item = BenchPlace.GripItem(_host);
         for (int i = 0; i < 200; i++) DragFrame();
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Habiton.Engine;
 using Habiton.Objects;
@@ -32,10 +31,7 @@ public class KitchenBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.EchoTraces = false;
-        _host = HeadlessHost.Create(HabitonGame.Assemblies);
-        HabitonGame.Configure(_host.Runtime);
-        HabitonGame.Start(_host.Runtime, KitchenDemoScene.Name);
+        _host = BenchGame.Start(KitchenDemoScene.Name);
         _host.StepSeconds(1);
         _door = Entity.FindFirst<DoorScript>()!;
         _toilet = Entity.FindFirst<Toilet>()!;
@@ -79,21 +75,10 @@ public class KitchenBench
     {
         var b = new KitchenBench { Sip = sip };
         b.Setup();
-        var times = new double[4000];
-        long bytes = 0;
-        for (int i = 0; i < times.Length; i++)
+        FrameTimes.Report($"kitchen frame (everything animating{(sip ? "" : ", no sip")})", sip ? "kitchen frame" : "kitchen frame, no sip", b.Frame, 4000, d =>
         {
-            long a = GC.GetAllocatedBytesForCurrentThread();
-            long t = Stopwatch.GetTimestamp();
-            b.Frame();
-            times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-            long d = GC.GetAllocatedBytesForCurrentThread() - a;
-            bytes += d;
             if (d > 0 && Environment.GetEnvironmentVariable("KITCHEN_WHERE") == "1") Console.WriteLine($"frame {(b._n - 1) % 80}: {d} bytes");
-        }
-        Array.Sort(times);
-        Console.WriteLine($"kitchen frame (everything animating{(sip ? "" : ", no sip")}): median {times[times.Length / 2]:F3} ms, p99 {FrameStats.Percentile(times, 0.99):F3} ms, max {times[^1]:F3} ms, {bytes / (double)times.Length:F1} bytes per frame");
-        AllocProbe.Sample(sip ? "kitchen frame" : "kitchen frame, no sip", () => b.Frame(), 20000);
+        });
         b.Cleanup();
     }
 }

@@ -21,10 +21,7 @@ public class LightsFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.EchoTraces = false;
-        _host = HeadlessHost.Create(HabitonGame.Assemblies);
-        HabitonGame.Configure(_host.Runtime);
-        HabitonGame.Start(_host.Runtime, LightsDemoScene.Name);
+        _host = BenchGame.Start(LightsDemoScene.Name);
         _host.Step();
         HabitonGameData.Instance.isDay = 1;
         foreach (var l in Entity.FindAll<LampObject>()) l.SetForceLight(true);
@@ -53,8 +50,7 @@ public class LightsFrameBench
     {
         var b = new LightsFrameBench();
         b.Setup();
-        Console.WriteLine("lights room frame (night, 4 lamps, radio, TV and drink machine on): " + FrameTimes.Describe(FrameTimes.Measure(b.Frame)));
-        AllocProbe.Sample("lights frame", () => b.Frame(), 20000);
+        FrameTimes.Report("lights room frame (night, 4 lamps, radio, TV and drink machine on)", "lights frame", b.Frame);
         b.Cleanup();
     }
 }

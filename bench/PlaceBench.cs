@@ -39,9 +39,7 @@ public class PlaceBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.EchoTraces = false;
-        _host = HeadlessHost.Create(HabitonGame.Assemblies);
-        HabitonGame.Configure(_host.Runtime);
+        _host = BenchGame.Create();
         _host.Runtime.Definitions.RegisterScene("Bench.Place", BuildPlace);
         _host.Runtime.Definitions.RegisterScene("Bench.Elsewhere", () => new SceneSpec("Bench.Elsewhere"));
         _collector = _host.Runtime.Service<RenderCollector>();
@@ -52,9 +50,7 @@ public class PlaceBench
     private static SceneSpec BuildPlace()
     {
         var scene = new SceneSpec("Bench.Place");
-        scene.Add(new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => c.OrthographicSize = 3.6f)
-            .With<CameraMove>(m => { m.backgroundWidth = 4000; m.cam = m.Entity.GetComponent<ViewCamera>(); }));
+        scene.Add(BenchPlace.DragCamera());
         var rnd = new Random(21);
         string[] layers = { "Habiton_Interact", "Habiton_Space", "Habiton_Object", "Habiton_Move", "Habiton_Sit", "Habiton_Lie", "Habiton_Body_all", "Default" };
         // 560 still colliders: zones, seats, shelves.
@@ -74,17 +70,7 @@ public class PlaceBench
                 .With<Walker>(w => w.Phase = phase));
         }
         // 200 items: a collider, a touch target and four sprites (one shown) each.
-        var local = new NodeSpec("Local Parent");
-        for (int i = 0; i < 200; i++)
-        {
-            int order = 10 + i % 40;
-            var item = WorldDemoTemplates.Item(WorldDemoTemplates.Items[i % WorldDemoTemplates.Items.Length]);
-            item.Position = new Vector3(i % 40 * 0.9f - 18, -2.2f + i / 40 * 1.1f, 0);
-            item.Name += i;
-            item.Set<SortingGroup>((g, _) => g.SortingOrder = order);
-            local.Add(item);
-        }
-        scene.Add(local);
+        scene.Add(BenchPlace.Items(200));
         scene.Add(new NodeSpec("Move Parent"));
         // 400 more drawn sprites (with the 200 items, 600), 40 of them tweened.
         var picture = Assets.Load<Sprite>(EffectsArt.ParticlePictures[0]);
@@ -129,17 +115,7 @@ public class PlaceBench
         _host.MouseUp();
         _host.Step();
         _host.LoadScene("Bench.Place");
-        var gd = HabitonGameData.Instance;
-        gd.moveParent = Entity.Find("Move Parent");
-        gd.localParent = Entity.Find("Local Parent");
-        gd.cameraMove = Entity.Find("Main Camera")!.GetComponent<CameraMove>();
-        _host.Step(3);
-        var item = gd.localParent!.Children[20].GetComponent<HabitonObject>()!;
-        var grip = new Vector2(item.Entity.Position.X, item.Entity.Position.Y + 0.3f);
-        _host.MouseDown(grip); _host.Step();
-        _host.MouseMove(grip + new Vector2(0.5f, 1)); _host.Step();
-        _host.MouseMove(grip + new Vector2(0.6f, 1.5f)); _host.Step();
-        if (!item.isDrag) throw new InvalidOperationException("the item is not being dragged");
+        BenchPlace.GripItem(_host);
     }
 
     [GlobalCleanup]
@@ -171,20 +147,11 @@ public class PlaceBench
         var b = new PlaceBench();
         b.Setup();
         for (int i = 0; i < 2000; i++) b.Frame(); // past the JIT's tiering, as a place played for a while
-        var times = new double[3000];
-        long bytes = 0;
-        for (int i = 0; i < times.Length; i++)
-        {
-            long a = GC.GetAllocatedBytesForCurrentThread();
-            long t = Stopwatch.GetTimestamp();
-            b.Frame();
-            times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - a;
-        }
+        var (times, bytes) = FrameTimes.Record(() => b.Frame());
         var slow = times.Select((t, i) => (t, i)).OrderByDescending(x => x.t).Take(12).OrderBy(x => x.i).Select(x => $"{x.i}:{x.t:F2}");
         Console.WriteLine("slowest frames: " + string.Join(" ", slow));
         Array.Sort(times);
-        Console.WriteLine($"place frame: median {times[times.Length / 2]:F3} ms, p99 {FrameStats.Percentile(times, 0.99):F3} ms, max {times[^1]:F3} ms, {bytes / (double)times.Length:F1} bytes per frame");
+        Console.WriteLine($"place frame: {FrameTimes.Describe((times, bytes))}");
         b._host.MouseUp();
         b._host.Step();
         var loads = new double[20];

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Habiton.Characters;
 using Habiton.Engine;
@@ -26,10 +25,7 @@ public class PlaceFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.EchoTraces = false;
-        _host = HeadlessHost.Create(HabitonGame.Assemblies);
-        HabitonGame.Configure(_host.Runtime);
-        HabitonGame.Start(_host.Runtime, PlaceDemoScene.Name);
+        _host = BenchGame.Start(PlaceDemoScene.Name);
         _host.Step();
         var gd = HabitonGameData.Instance;
         var shelf = gd.charStorageSpace!;
@@ -69,23 +65,15 @@ public class PlaceFrameBench
     {
         var b = new PlaceFrameBench();
         b.Setup();
-        var times = new double[3000];
-        long bytes = 0;
         float low = float.MaxValue, high = float.MinValue;
-        for (int i = 0; i < times.Length; i++)
+        var m = FrameTimes.Measure(b.Frame, after: _ =>
         {
-            long a = GC.GetAllocatedBytesForCurrentThread();
-            long t = Stopwatch.GetTimestamp();
-            b.Frame();
-            times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - a;
             float x = b._move.cam!.Entity.Position.X;
             low = MathF.Min(low, x);
             high = MathF.Max(high, x);
-        }
+        });
         Console.WriteLine($"camera x travelled {low:F2} to {high:F2}");
-        Array.Sort(times);
-        Console.WriteLine($"place frame (coasting, shelf open with {Characters}): median {times[times.Length / 2]:F3} ms, p99 {FrameStats.Percentile(times, 0.99):F3} ms, max {times[^1]:F3} ms, {bytes / (double)times.Length:F1} bytes per frame");
+        Console.WriteLine($"place frame (coasting, shelf open with {Characters}): {FrameTimes.Describe(m)}");
         AllocProbe.Sample("place frame", () => b.Frame(), 20000);
         b.Cleanup();
     }

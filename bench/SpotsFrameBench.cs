@@ -28,10 +28,7 @@ public class SpotsFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.EchoTraces = false;
-        _host = HeadlessHost.Create(HabitonGame.Assemblies);
-        HabitonGame.Configure(_host.Runtime);
-        HabitonGame.Start(_host.Runtime, SpotsDemoScene.Name);
+        _host = BenchGame.Start(SpotsDemoScene.Name);
         _host.Step(5);
         var bench = Entity.Find("Bench")!.GetComponent<InteractSitLine>()!;
         var records = DemoCharactersViewer.Records();
@@ -68,8 +65,7 @@ public class SpotsFrameBench
     {
         var b = new SpotsFrameBench();
         b.Setup();
-        Console.WriteLine($"spots frame ({Seated} seated, effects on, rope swinging): {FrameTimes.Describe(FrameTimes.Measure(b.Frame))}");
-        AllocProbe.Sample("spots frame", () => b.Frame(), 20000);
+        FrameTimes.Report($"spots frame ({Seated} seated, effects on, rope swinging)", "spots frame", b.Frame);
         b.Cleanup();
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Habiton.Characters;
 using Habiton.Characters.Studio;
@@ -25,14 +24,13 @@ public class StudioFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.EchoTraces = false;
-        _host = HeadlessHost.Create(HabitonGame.Assemblies);
-        HabitonGame.Configure(_host.Runtime);
-        Prefs.SetInt(AvataManager.TutoPref, 0);
-        var gd = HabitonGameData.Instance;
-        gd.bodyDictionary[BodyFiles.CustomCharKey(0, 0)] = new BodySaveData { form = BodyFormDefine.child, hairLocal = 8, hairIndex = 2, clothLocal = 9, clothIndex = 1 };
-        gd.bodyDictionary[BodyFiles.CustomCharKey(2, 0)] = new BodySaveData { form = BodyFormDefine.adult, hairLocal = 3, hairIndex = 1, clothLocal = 6, clothIndex = 4 };
-        HabitonGame.Start(_host.Runtime, SceneNames.Avatar);
+        _host = BenchGame.Start(SceneNames.Avatar, () =>
+        {
+            Prefs.SetInt(AvataManager.TutoPref, 0);
+            var gd = HabitonGameData.Instance;
+            gd.bodyDictionary[BodyFiles.CustomCharKey(0, 0)] = new BodySaveData { form = BodyFormDefine.child, hairLocal = 8, hairIndex = 2, clothLocal = 9, clothIndex = 1 };
+            gd.bodyDictionary[BodyFiles.CustomCharKey(2, 0)] = new BodySaveData { form = BodyFormDefine.adult, hairLocal = 3, hairIndex = 1, clothLocal = 6, clothIndex = 4 };
+        });
         _host.StepSeconds(1);
         _m = Entity.FindFirst<AvataManager>() ?? throw new InvalidOperationException("no studio");
         _collector = _host.Runtime.Service<RenderCollector>();
@@ -62,9 +60,7 @@ public class StudioFrameBench
         var b = new StudioFrameBench();
         b.Setup();
         b.Flicks = b.CoastFrames = 0;
-        var m = FrameTimes.Measure(b.Frame);
-        Console.WriteLine($"studio frame ({b.Flicks} flicks, {b.CoastFrames} coasting frames): {FrameTimes.Describe(m)}");
-        AllocProbe.Sample("studio frame", () => b.Frame(), 20000);
+        FrameTimes.Report(() => $"studio frame ({b.Flicks} flicks, {b.CoastFrames} coasting frames)", "studio frame", b.Frame);
         b.Cleanup();
     }
 }

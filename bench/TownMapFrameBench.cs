@@ -21,15 +21,14 @@ public class TownMapFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.EchoTraces = false;
-        _host = HeadlessHost.Create(HabitonGame.Assemblies);
-        HabitonGame.Configure(_host.Runtime);
-        Prefs.SetInt(ContentsSelectManager.TutoKey, 0);
-        var gd = HabitonGameData.Instance;
-        gd.isDay = 1;
-        // Over the middle of the street, where the train passes.
-        gd.lastCamPosX = -6;
-        HabitonGame.Start(_host.Runtime, SceneNames.Lobby);
+        _host = BenchGame.Start(SceneNames.Lobby, () =>
+        {
+            Prefs.SetInt(ContentsSelectManager.TutoKey, 0);
+            var gd = HabitonGameData.Instance;
+            gd.isDay = 1;
+            // Over the middle of the street, where the train passes.
+            gd.lastCamPosX = -6;
+        });
         _host.StepSeconds(1);
         _train = Entity.FindFirst<ContentsSelectTrain>() ?? throw new InvalidOperationException("no town map");
         _collector = _host.Runtime.Service<RenderCollector>();
@@ -51,9 +50,7 @@ public class TownMapFrameBench
     {
         var b = new TownMapFrameBench();
         b.Setup();
-        var m = FrameTimes.Measure(b.Frame);
-        Console.WriteLine($"town map frame at night, all traffic: {FrameTimes.Describe(m)}");
-        AllocProbe.Sample("town map frame", () => b.Frame(), 20000);
+        FrameTimes.Report("town map frame at night, all traffic", "town map frame", b.Frame);
         b.Cleanup();
     }
 }
