@@ -36,16 +36,7 @@ public static class PlaceDemoScene
 
         var bg0 = PlaceFrame.Background(0);
         var bg1 = PlaceFrame.Background(1);
-        var camera = new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = PlaceView.OrthographicSize; c.Background = new Rgba(0.98f, 0.9f, 0.78f); })
-            .With<Tamble.Module.Resolution.CameraAutoAspect>()
-            .With<CameraMove>((m, refs) =>
-            {
-                m.backgroundWidth = 3000;
-                m.floorMax = 1;
-                m.cam = m.Entity.GetComponent<ViewCamera>();
-                m.collider = new Entity?[] { refs.Of(bg0), refs.Of(bg1) };
-            })
+        var camera = DemoPlaceCamera.Build(bg0, bg1)
             .Add(shelf)
             .Add(bar);
         scene.Add(camera);

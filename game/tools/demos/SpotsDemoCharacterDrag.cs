@@ -11,51 +11,31 @@ namespace Habiton.Tools.Demos;
 /// under the character's feet that will take it gets it through the attach protocol; otherwise it
 /// falls to the floor below. A pick-up tells the spot it left and shows the legs again.
 /// </summary>
-public sealed class SpotsDemoCharacterDrag : Component, UserInputInterface, IWorldBody
+public sealed class SpotsDemoCharacterDrag : DemoCharacterDrag, IWorldBody
 {
-    private BodyState? _body;
-    private bool _dragging;
     private readonly List<Collider2D> _hits = new();
 
     public InteractFunc? interactFunc { get; set; }
     public Entity? SeatAnchor => _body?.parentPart[7];
 
-    protected override void OnCreate()
+    protected override void PickUp(HabitonGameData gd)
     {
-        _body = Entity.GetComponent<BodyState>();
-        Entity.GetComponent<UserInput>()?.BindTo(this);
-    }
-
-    public void OnClick(Entity sender) => _dragging = false;
-
-    public void OnDrag(Entity sender)
-    {
-        var gd = HabitonGameData.Instance;
-        if (!_dragging)
+        var left = interactFunc;
+        interactFunc = null;
+        left.Answer(Entity, false);
+        if (_body != null)
         {
-            _dragging = true;
-            var left = interactFunc;
-            interactFunc = null;
-            left.Answer(Entity, false);
-            if (_body != null)
-            {
-                _body.bodyPart[3]?.SetActive(true);
-                _body.bodyPart[4]?.SetActive(true);
-                _body.state = BodyBehaviourDefine.stand;
-            }
-            Entity.SetParent(gd.moveParent, keepWorld: true);
-            if (Entity.ChildCount > 0) Entity.Children[0].LocalPosition = Vector3.Zero;
-            SetSortingOrder(60);
+            _body.bodyPart[3]?.SetActive(true);
+            _body.bodyPart[4]?.SetActive(true);
+            _body.state = BodyBehaviourDefine.stand;
         }
-        if (gd.cameraMove != null) gd.cameraMove.SetFollow(Entity);
+        Entity.SetParent(gd.moveParent, keepWorld: true);
+        if (Entity.ChildCount > 0) Entity.Children[0].LocalPosition = Vector3.Zero;
+        SetSortingOrder(60);
     }
 
-    public void OnRelease(Entity sender)
+    protected override void Drop(HabitonGameData gd)
     {
-        var gd = HabitonGameData.Instance;
-        if (gd.cameraMove != null) gd.cameraMove.ReleaseFollow();
-        if (!_dragging) return;
-        _dragging = false;
         // A little above the feet, so a character let go a bit low still lands on the spot it is over.
         var feet = new Vector2(Entity.Position.X, Entity.Position.Y + 0.4f);
         _hits.Clear();

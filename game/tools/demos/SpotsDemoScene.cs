@@ -2,6 +2,7 @@ using System.Numerics;
 using Habiton.Art;
 using Habiton.Characters;
 using Habiton.Engine;
+using Habiton.Locations;
 using Habiton.Objects;
 using Habiton.World;
 using Habiton.World.Layout;
@@ -34,18 +35,9 @@ public static class SpotsDemoScene
         SpotsDemoArt.Register();
         var scene = new SceneSpec(Name);
         scene.Add(new NodeSpec("Saves").With<AutoSaveManager>(m => m.FileName = Name + ".es3"));
-        var bg0 = Background(0);
-        var bg1 = Background(1);
-        var camera = new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = PlaceView.OrthographicSize; c.Background = new Rgba(0.98f, 0.9f, 0.78f); })
-            .With<Tamble.Module.Resolution.CameraAutoAspect>()
-            .With<CameraMove>((m, refs) =>
-            {
-                m.backgroundWidth = 3000;
-                m.floorMax = 1;
-                m.cam = m.Entity.GetComponent<ViewCamera>();
-                m.collider = new Entity?[] { refs.Of(bg0), refs.Of(bg1) };
-            });
+        var bg0 = PlaceFrame.Background(0);
+        var bg1 = PlaceFrame.Background(1);
+        var camera = DemoPlaceCamera.Build(bg0, bg1);
         scene.Add(camera);
         scene.Add(bg0);
         scene.Add(bg1);
@@ -67,12 +59,6 @@ public static class SpotsDemoScene
         }));
         return scene;
     }
-
-    /// <summary>The touch catcher behind a floor: a press on it starts a background drag.</summary>
-    private static NodeSpec Background(int floor) =>
-        new NodeSpec("Background " + floor) { Position = new Vector3(0, CameraMove.FloorHeight * floor, 8) }
-            .With<BoxCollider2D>(b => b.Size = new Vector2(30, 9.6f))
-            .With<UserInput>(u => u.useClick = true);
 
     private static NodeSpec Sprite(string name, string picture, Vector3 at, int order) =>
         new NodeSpec(name) { Position = at }.With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>(SpotsDemoArt.Folder + picture); v.SortingOrder = order; });
