@@ -12,11 +12,8 @@ namespace Habiton.Bench;
 /// no allocation. `--kitchen` prints the median, p99 and bytes per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class KitchenBench
+public class KitchenBench : SceneFrameBench
 {
-    private HeadlessHost _host = null!;
-    private RenderCollector _collector = null!;
-    private readonly RenderFrame _frame = new();
     private DoorScript _door = null!;
     private Toilet _toilet = null!;
     private Box _box = null!;
@@ -39,15 +36,11 @@ public class KitchenBench
         _bin = Entity.FindFirst<Bin>()!;
         _drink = Entity.FindFirst<Drink>()!;
         _jug = Entity.FindFirst<JuiceInteract>()!;
-        _collector = _host.Runtime.Service<RenderCollector>();
-        for (int i = 0; i < 600; i++) Frame();
+        Warm(600);
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
-
     [Benchmark]
-    public void Frame()
+    public override void Frame()
     {
         // Something starts every few frames, so several animations always run at once.
         switch (_n++ % 80)
@@ -60,8 +53,7 @@ public class KitchenBench
             case 50: _jug._rotSeq.Restart(); break;
             case 60: _drink.liquid!.SetLiquid(_drink.color, null); if (Sip) _drink.StartDrinking(); break;
         }
-        _host.Step();
-        _collector.Collect(_frame);
+        StepAndCollect();
     }
 
     private void HabitonCommonWave() => Habiton.World.HabitonCommon.ObjectCommonAnimationWave(_bin.Entity, 1, 0.15f);

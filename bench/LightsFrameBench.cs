@@ -12,12 +12,8 @@ namespace Habiton.Bench;
 /// no allocation. `--lights` prints the median, p99 and bytes per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class LightsFrameBench
+public class LightsFrameBench : SceneFrameBench
 {
-    private HeadlessHost _host = null!;
-    private RenderCollector _collector = null!;
-    private readonly RenderFrame _frame = new();
-
     [GlobalSetup]
     public void Setup()
     {
@@ -32,18 +28,13 @@ public class LightsFrameBench
         _host.StepSeconds(2);
         var light = Entity.FindFirst<LightManager>()!;
         if (light.lightValue != 0 || machine._source == null) throw new InvalidOperationException("the room is not lit at night with its sounds on");
-        _collector = _host.Runtime.Service<RenderCollector>();
-        for (int i = 0; i < 300; i++) Frame();
+        Warm();
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
-
     [Benchmark]
-    public void Frame()
+    public override void Frame()
     {
-        _host.Step();
-        _collector.Collect(_frame);
+        StepAndCollect();
     }
 
     public static void Report()

@@ -12,13 +12,10 @@ namespace Habiton.Bench;
 /// allocation. `--placeframe` prints the median, p99 and bytes per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class PlaceFrameBench
+public class PlaceFrameBench : SceneFrameBench
 {
     public const int Characters = 12;
 
-    private HeadlessHost _host = null!;
-    private RenderCollector _collector = null!;
-    private readonly RenderFrame _frame = new();
     private CameraMove _move = null!;
     private float _push = 0.3f;
 
@@ -41,15 +38,11 @@ public class PlaceFrameBench
         _host.StepSeconds(1);
         if (!shelf.showUi || shelf.child.Count != Characters) throw new InvalidOperationException("the shelf did not open with its characters");
         _move = gd.cameraMove!;
-        _collector = _host.Runtime.Service<RenderCollector>();
-        for (int i = 0; i < 300; i++) Frame();
+        Warm();
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
-
     [Benchmark]
-    public void Frame()
+    public override void Frame()
     {
         // A new fling whenever the last one has coasted out, the other way at the strip's ends.
         if (MathF.Abs(_move.speed) <= 0.01f)
@@ -57,8 +50,7 @@ public class PlaceFrameBench
             if (MathF.Abs(_move.cam!.Entity.Position.X) >= _move.maxMoveDistance - 0.5f) _push = -MathF.Sign(_move.cam.Entity.Position.X) * 0.3f;
             _move.SetSpeed(-_push);
         }
-        _host.Step();
-        _collector.Collect(_frame);
+        StepAndCollect();
     }
 
     public static void Report()

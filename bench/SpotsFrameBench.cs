@@ -14,13 +14,10 @@ namespace Habiton.Bench;
 /// `--spots` prints the median, p99 and bytes per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class SpotsFrameBench
+public class SpotsFrameBench : SceneFrameBench
 {
     public const int Seated = 10;
 
-    private HeadlessHost _host = null!;
-    private RenderCollector _collector = null!;
-    private readonly RenderFrame _frame = new();
     private Entity _hook = null!;
     private Vector3 _hookRest;
     private int _tick;
@@ -43,22 +40,17 @@ public class SpotsFrameBench
             Entity.Find(name)!.GetComponent<EffectSetter>()!.PlayParticle(true);
         _hook = Entity.Find("Rope")!.GetComponent<Rope>()!.startTransform!;
         _hookRest = _hook.Position;
-        _collector = _host.Runtime.Service<RenderCollector>();
         _host.StepSeconds(1);
         if (bench.Entity.ChildCount < Seated) throw new InvalidOperationException("the characters are not on the bench");
-        for (int i = 0; i < 300; i++) Frame();
+        Warm();
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
-
     [Benchmark]
-    public void Frame()
+    public override void Frame()
     {
         _tick++;
         _hook.Position = _hookRest + new Vector3(MathF.Sin(_tick * 0.08f) * 0.6f, 0, 0);
-        _host.Step();
-        _collector.Collect(_frame);
+        StepAndCollect();
     }
 
     public static void Report()

@@ -13,11 +13,8 @@ namespace Habiton.Bench;
 /// `--studio` prints the median, p99 and bytes per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class StudioFrameBench
+public class StudioFrameBench : SceneFrameBench
 {
-    private HeadlessHost _host = null!;
-    private RenderCollector _collector = null!;
-    private readonly RenderFrame _frame = new();
     private AvataManager _m = null!;
     public int Flicks, CoastFrames;
 
@@ -33,15 +30,11 @@ public class StudioFrameBench
         });
         _host.StepSeconds(1);
         _m = Entity.FindFirst<AvataManager>() ?? throw new InvalidOperationException("no studio");
-        _collector = _host.Runtime.Service<RenderCollector>();
-        for (int i = 0; i < 300; i++) Frame();
+        Warm();
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
-
     [Benchmark]
-    public void Frame()
+    public override void Frame()
     {
         // A new flick once the last one has come to rest, towards the far side of the row.
         if (_m.isDrag == 0 && InputManager.Instance.canTouch)
@@ -51,8 +44,7 @@ public class StudioFrameBench
             Flicks++;
         }
         if (_m.isDrag == 2) CoastFrames++;
-        _host.Step();
-        _collector.Collect(_frame);
+        StepAndCollect();
     }
 
     public static void Report()

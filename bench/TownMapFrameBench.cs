@@ -11,11 +11,8 @@ namespace Habiton.Bench;
 /// under 1 ms, no allocation. `--townmap` prints the median, p99 and bytes per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class TownMapFrameBench
+public class TownMapFrameBench : SceneFrameBench
 {
-    private HeadlessHost _host = null!;
-    private RenderCollector _collector = null!;
-    private readonly RenderFrame _frame = new();
     private ContentsSelectTrain _train = null!;
 
     [GlobalSetup]
@@ -31,19 +28,14 @@ public class TownMapFrameBench
         });
         _host.StepSeconds(1);
         _train = Entity.FindFirst<ContentsSelectTrain>() ?? throw new InvalidOperationException("no town map");
-        _collector = _host.Runtime.Service<RenderCollector>();
-        for (int i = 0; i < 300; i++) Frame();
+        Warm();
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
-
     [Benchmark]
-    public void Frame()
+    public override void Frame()
     {
         if (!Tweens.IsTweening(_train.train!)) _train.MoveTrain();
-        _host.Step();
-        _collector.Collect(_frame);
+        StepAndCollect();
     }
 
     public static void Report()
