@@ -144,9 +144,12 @@ public static class GardenDemoArt
                 c.Shape(PixelCanvas.Ellipse(w / 2f + (k == 0 ? -8 : 8), h * 0.62f, w * 0.3f, h * 0.17f), C(0.55f, 0.4f, 0.22f));
             });
         }
-        Pic("sand_lump", 100, 70, (c, w, h) => c.OutlinedShape(PixelCanvas.Ellipse(w / 2f, h * 0.6f, w * 0.42f, h * 0.34f), sand, sandLine, 4));
-        Pic("sand_heart", 100, 90, (c, w, h) => c.OutlinedShape(PixelCanvas.Heart(w / 2f, h * 0.45f, 34), sand, sandLine, 4));
-        Pic("sand_star", 100, 90, (c, w, h) => c.OutlinedShape(PixelCanvas.Star(w / 2f, h / 2f, 40, 18), sand, sandLine, 4));
+        // Wet sand, darker than the pit, so a shape stands out on it.
+        var wet = C(0.9f, 0.68f, 0.36f);
+        var wetLine = C(0.62f, 0.42f, 0.2f);
+        Pic("sand_lump", 100, 70, (c, w, h) => c.OutlinedShape(PixelCanvas.Ellipse(w / 2f, h * 0.6f, w * 0.42f, h * 0.34f), wet, wetLine, 5));
+        Pic("sand_heart", 100, 90, (c, w, h) => c.OutlinedShape(PixelCanvas.Heart(w / 2f, h * 0.45f, 34), wet, wetLine, 5));
+        Pic("sand_star", 100, 90, (c, w, h) => c.OutlinedShape(PixelCanvas.Star(w / 2f, h / 2f, 40, 18), wet, wetLine, 5));
         Pic("mold_heart", 100, 90, (c, w, h) => c.OutlinedShape(PixelCanvas.Heart(w / 2f, h * 0.45f, 34), C(1f, 0.45f, 0.55f), Line, 4));
         Pic("mold_star", 100, 90, (c, w, h) => c.OutlinedShape(PixelCanvas.Star(w / 2f, h / 2f, 40, 18), C(0.45f, 0.65f, 1f), Line, 4));
         Pic("shovel", 60, 130, (c, w, h) =>
@@ -165,7 +168,7 @@ public static class GardenDemoArt
     private static void Pond()
     {
         // The ground over the pond with the basin cut out of it (the water shows through), walled with stones.
-        Pic("pond", 560, 500, (c, w, h) =>
+        Pic("pond", 560, 420, (c, w, h) =>
         {
             var basin = Rect(50, -80, 460, 245, 80);
             c.Shape(PixelCanvas.Subtract(Rect(0, 0, w, h, 0), basin), Grass);
@@ -231,12 +234,13 @@ public static class GardenDemoArt
             c.OutlinedShape(PixelCanvas.Ellipse(w / 2f, 30, w * 0.47f, 22), C(1f, 0.45f, 0.35f), Line, 4);
             c.Shape(PixelCanvas.Ellipse(w / 2f, 28, w * 0.38f, 13), C(0.3f, 0.32f, 0.45f));
         });
-        Pic("scale", 170, 200, (c, w, h) =>
+        // A tall scale: the platform at the foot, the display high on its post, above the heads of who stands on it.
+        Pic("scale", 170, 440, (c, w, h) =>
         {
-            c.OutlinedShape(Rect(w / 2f - 10, 80, 20, 90, 6), C(0.6f, 0.85f, 0.95f), Line, 4);
-            c.OutlinedShape(Rect(10, 160, w - 20, 34, 14), C(0.6f, 0.85f, 0.95f), Line, 4);
-            c.OutlinedShape(Rect(16, 10, w - 32, 78, 18), C(1f, 0.75f, 0.4f), Line, 5);
-            c.Shape(Rect(28, 22, w - 56, 54, 10), C(0.95f, 1f, 0.9f));
+            c.OutlinedShape(Rect(w / 2f - 10, 90, 20, h - 110, 6), C(0.6f, 0.85f, 0.95f), Line, 4);
+            c.OutlinedShape(Rect(8, h - 40, w - 16, 34, 14), C(0.6f, 0.85f, 0.95f), Line, 4);
+            c.OutlinedShape(Rect(12, 8, w - 24, 86, 18), C(1f, 0.75f, 0.4f), Line, 5);
+            c.Shape(Rect(24, 20, w - 48, 62, 10), C(0.95f, 1f, 0.9f));
         });
         // Seven-segment digits: bold and plain, easy to read at a glance.
         int[] segments = { 0x3F, 0x06, 0x5B, 0x4F, 0x66, 0x6D, 0x7D, 0x07, 0x7F, 0x6F };

@@ -23,7 +23,7 @@ public sealed class GardenDemoStage : Component
     /// <summary>The characters of a first visit (dressed as in the characters' viewer) and where they stand.</summary>
     public static readonly (BodyFormDefine Form, float X)[] Characters =
     {
-        (BodyFormDefine.child, 0.7f), (BodyFormDefine.adult, 8.7f), (BodyFormDefine.baby, 13.9f),
+        (BodyFormDefine.child, 0.7f), (BodyFormDefine.adult, 8.7f), (BodyFormDefine.baby, 13.4f),
     };
 
     public const float FloorY = -2.5f;

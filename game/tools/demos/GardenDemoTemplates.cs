@@ -268,7 +268,7 @@ public static class GardenDemoTemplates
             .With<WaterSurface>(s => s.audioClip = Clip("water_splash"));
     }
 
-    /// <summary>The water below the line: what does not float sinks in and bubbles.</summary>
+    /// <summary>The bottom of the pond: what does not float sinks down onto it and bubbles.</summary>
     [TemplateDefinition(Folder + "/PondWater")]
     public static NodeSpec PondWater()
     {
@@ -281,7 +281,7 @@ public static class GardenDemoTemplates
             e.clip = Clip("water_bubbles");
         });
         return new NodeSpec("Pond water") { Layer = "Habiton_Interact" }
-            .Trigger(new Vector2(PondWidth - 0.4f, PondDepth - 0.2f))
+            .Trigger(new Vector2(PondWidth - 0.4f, 0.4f))
             .With<AutoSave>()
             .Add(bubbles)
             .With<WaterUnder>((u, refs) => u.bubbleEff = refs.Of<EffectSetter>(bubbles));
@@ -307,7 +307,7 @@ public static class GardenDemoTemplates
         var perches = new NodeSpec[Objects.BugTank.Perches];
         for (int i = 0; i < perches.Length; i++)
         {
-            perches[i] = new NodeSpec("perch" + i) { Position = new Vector3(-0.6f + 0.3f * i, 0.35f + 0.4f * (i % 3), 0) };
+            perches[i] = new NodeSpec("perch" + i) { Position = new Vector3(-0.6f + 0.3f * i, 0.15f + 0.25f * (i % 3), 0) };
             tank.Add(perches[i]);
         }
         return tank.With<Objects.BugTank>((t, refs) =>
@@ -362,7 +362,7 @@ public static class GardenDemoTemplates
     [TemplateDefinition(Folder + "/Scale")]
     public static NodeSpec Scale()
     {
-        var display = new NodeSpec("Display") { Position = new Vector3(0, 1.55f, 0) };
+        var display = new NodeSpec("Display") { Position = new Vector3(0, 3.79f, 0) };
         for (int i = 0; i < GardenScaleDisplay.Digits; i++)
         {
             bool last = i == GardenScaleDisplay.Digits - 1;
@@ -371,7 +371,7 @@ public static class GardenDemoTemplates
         }
         return Spot("Scale", new Vector2(1.5f, 0.9f), 8)
             .With<AutoSave>()
-            .Add(Picture("Body", "scale", new Vector3(0, 0.75f, 0), 7))
+            .Add(Picture("Body", "scale", new Vector3(0, 2.1f, 0), 7))
             .Add(display)
             .With<WeighingMachine>(m => { m.move = m.Entity; m.audioClip = Clip("scale_beep"); })
             .With<GardenScaleDisplay>((d, refs) =>
