@@ -39,6 +39,30 @@ public static class PlayGroundRide
         }
     }
 
+    /// <summary>
+    /// A rider saved on a ride that sets riders down when the place is left (the save can come before that
+    /// event) is put down at <paramref name="outPosition"/> when the place opens again. True when one was.
+    /// </summary>
+    public static bool PutDownRestored(Entity holder, Entity? outPosition)
+    {
+        if (Rider(holder) is not { } rider) return false;
+        rider.SetParent(HabitonGameData.Instance.localParent, keepWorld: true);
+        if (outPosition != null) rider.Position = outPosition.Position;
+        rider.LocalAngle = 0;
+        if (rider.GetComponent<BodyState>() is { } body)
+        {
+            body.interactFunc = null;
+            body.SetStand();
+            body.GetMovePoint();
+        }
+        else if (rider.GetComponent<HabitonObject>() is { } item)
+        {
+            item.interactFunc = null;
+            item.GetMovePoint(false);
+        }
+        return true;
+    }
+
     /// <summary>The first child that is a character or an item, or none.</summary>
     public static Entity? Rider(Entity? holder)
     {

@@ -35,6 +35,12 @@ public class PlayGroundSpring : InteractObjectBase
     {
         _drop = DropEvent;
         HabitonGameData.Instance.backEvent += _drop;
+        bool down = false;
+        foreach (var seat in new[] { adultParent, childParent })
+            if (seat != null) down |= PlayGroundRide.PutDownRestored(seat, outPosition);
+        if (!down) return;
+        canInteract = true;
+        if (springInput != null) springInput.Enabled = true;
     }
 
     public bool ActiveSpring(Entity target, bool active)

@@ -36,6 +36,9 @@ public class PlayGroundTrampoline : InteractObjectBase
     {
         _drop = DropEvent;
         HabitonGameData.Instance.backEvent += _drop;
+        if (!PlayGroundRide.PutDownRestored(Entity, outPosition)) return;
+        canInteract = true;
+        if (trampolineInput != null) trampolineInput.Enabled = true;
     }
 
     public bool PlayTrampoline(Entity target, bool active)

@@ -34,8 +34,10 @@ public static class PlaygroundTemplates
             .With<SortingGroup>(g => g.SortingOrder = order)
             .With<BoxCollider2D>(b => { b.Size = size; b.Offset = offset; b.IsTrigger = true; });
 
-    private static NodeSpec Touch(string name, Vector3 at, Vector2 size, bool press = false) =>
+    /// <summary>A touch target of its own: above the ground behind it in the touch order, below the characters and items in front.</summary>
+    private static NodeSpec Touch(string name, Vector3 at, Vector2 size, int order = 1) =>
         new NodeSpec(name) { Position = at }
+            .With<SortingGroup>(g => g.SortingOrder = order)
             .With<BoxCollider2D>(b => { b.Size = size; b.IsTrigger = true; })
             .With<UserInput>(u => { u.useClick = true; u.colliderType = UserInput.EColliderType.Box; });
 
@@ -189,7 +191,7 @@ public static class PlaygroundTemplates
         var ready = Picture("Ready", "button_ready", Vector3.Zero, 8);
         var busy = Picture("Busy", "button_busy", Vector3.Zero, 8);
         busy.Active = false;
-        var button = Touch("Slide Button", new Vector3(-1.7f, 0.7f, 0), new Vector2(1, 1)).Add(ready).Add(busy);
+        var button = Touch("Slide Button", new Vector3(-1.7f, 0.7f, 0), new Vector2(1, 1), 8).Add(ready).Add(busy);
         var crownFx = Effect("Crown Sparkle", "crown");
         var slide = Spot("Tree Slide", new Vector2(1.4f, 1.4f), new Vector2(0, 0.4f), 9)
             .With<AutoSave>()
@@ -304,9 +306,7 @@ public static class PlaygroundTemplates
     [TemplateDefinition(Folder + "/Stair")]
     public static NodeSpec Stair()
     {
-        var touch = new NodeSpec("Stair Touch") { Position = new Vector3(0, -0.2f, 0) }
-            .With<BoxCollider2D>(b => { b.Size = new Vector2(2.6f, 1.3f); b.IsTrigger = true; })
-            .With<UserInput>(u => { u.useClick = true; u.colliderType = UserInput.EColliderType.Box; });
+        var touch = Touch("Stair Touch", new Vector3(0, -0.2f, 0), new Vector2(2.6f, 1.3f));
         return Spot("Stair", new Vector2(2.6f, 1.4f), new Vector2(0, 0.1f), 8)
             .With<AutoSave>()
             .Add(Picture("Steps", "stair", new Vector3(0, -0.2f, 0), 7))
