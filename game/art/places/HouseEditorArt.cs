@@ -515,11 +515,15 @@ public static class HouseEditorArt
     {
         if (k == 0) c.Shape((_, _) => -1, c.VerticalGradient(Rgba.White, new Rgba(0.93f, 0.93f, 0.93f)));
         else WallPattern(c, w, h, k - 1, 1);
-        // The skirting along the bottom, and a rail whose height tells the wall pieces apart.
-        float rail = h * (0.45f + group * 0.04f);
+        // The skirting along the bottom and a rail; the end pieces carry the house's corner shadow.
+        float rail = h * 0.55f;
         c.Shape(PixelCanvas.RoundRect(-4, rail, w + 8, 6, 3), new Rgba(0, 0, 0, 0.08f));
         c.Shape(PixelCanvas.RoundRect(-4, h - 14, w + 8, 18, 0), new Rgba(0.72f, 0.55f, 0.42f));
-        if (group == 0) c.Shape(PixelCanvas.RoundRect(-4, -4, 10, h + 8, 0), new Rgba(0, 0, 0, 0.1f));
+        if (group == 0)
+        {
+            c.Shape(PixelCanvas.RoundRect(-4, -4, 10, h + 8, 0), new Rgba(0, 0, 0, 0.1f));
+            c.Shape(PixelCanvas.RoundRect(w - 6, -4, 10, h + 8, 0), new Rgba(0, 0, 0, 0.1f));
+        }
     }
 
     private static void PaintFloorPart(PixelCanvas c, int w, int h, int k)
@@ -567,8 +571,8 @@ public static class HouseEditorArt
                 else Brush(c, w, h, new Rgba(1f, 0.5f, 0.6f), new Rgba(0.6f, 0.8f, 1f));
             }));
         }
-        PlaceholderArt.Register(TabBack, n => PlaceholderArt.Shape(n, 96, 96, (c, w, h) => c.OutlinedShape(PixelCanvas.RoundRect(4, 4, w - 8, h - 8, 24), Rgba.White, new Rgba(1f, 0.75f, 0.3f), 4)));
-        PlaceholderArt.Register(PanelBack, n => PlaceholderArt.Shape(n, 96, 96, (c, w, h) => c.OutlinedShape(PixelCanvas.RoundRect(4, 4, w - 8, h - 8, 26), new Rgba(1f, 0.97f, 0.9f), new Rgba(0.85f, 0.65f, 0.45f), 4)));
+        PlaceholderArt.Register(TabBack, n => Sliced(PlaceholderArt.Shape(n, 96, 96, (c, w, h) => c.OutlinedShape(PixelCanvas.RoundRect(4, 4, w - 8, h - 8, 24), Rgba.White, new Rgba(1f, 0.75f, 0.3f), 4))));
+        PlaceholderArt.Register(PanelBack, n => Sliced(PlaceholderArt.Shape(n, 96, 96, (c, w, h) => c.OutlinedShape(PixelCanvas.RoundRect(4, 4, w - 8, h - 8, 26), new Rgba(1f, 0.97f, 0.9f), new Rgba(0.85f, 0.65f, 0.45f), 4))));
         PlaceholderArt.Register(Handle, n => PlaceholderArt.Shape(n, 64, 128, (c, w, h) => c.OutlinedShape(PixelCanvas.RoundRect(4, 4, w + 30, h - 8, 24), new Rgba(1f, 0.8f, 0.45f), new Rgba(0.75f, 0.5f, 0.25f), 4)));
         PlaceholderArt.Register(Arrow, n => PlaceholderArt.Shape(n, 64, 64, (c, w, h) =>
             c.OutlinedShape(PixelCanvas.Polygon(new[] { new Vector2(w * 0.3f, h * 0.2f), new Vector2(w * 0.75f, h * 0.5f), new Vector2(w * 0.3f, h * 0.8f) }), Rgba.White, Line, 4)));
@@ -584,7 +588,7 @@ public static class HouseEditorArt
             c.OutlinedShape(PixelCanvas.Circle(w / 2f, h / 2f, w * 0.44f), new Rgba(0.5f, 0.82f, 0.5f), Line, 5);
             c.Shape(PixelCanvas.Union(PixelCanvas.Capsule(new Vector2(w * 0.3f, h * 0.52f), new Vector2(w * 0.45f, h * 0.68f), 8), PixelCanvas.Capsule(new Vector2(w * 0.45f, h * 0.68f), new Vector2(w * 0.72f, h * 0.34f), 8)), Rgba.White);
         }));
-        PlaceholderArt.Register(MenuPanel, n => PlaceholderArt.Shape(n, 96, 96, (c, w, h) => c.OutlinedShape(PixelCanvas.RoundRect(4, 4, w - 8, h - 8, 30), new Rgba(0.55f, 0.82f, 0.55f, 0.95f), new Rgba(0.3f, 0.55f, 0.3f), 4)));
+        PlaceholderArt.Register(MenuPanel, n => Sliced(PlaceholderArt.Shape(n, 96, 96, (c, w, h) => c.OutlinedShape(PixelCanvas.RoundRect(4, 4, w - 8, h - 8, 30), new Rgba(0.55f, 0.82f, 0.55f, 0.95f), new Rgba(0.3f, 0.55f, 0.3f), 4))));
         PlaceholderArt.Register(BinIdle, n => PlaceholderArt.Shape(n, 140, 160, (c, w, h) => Bin(c, w, h, open: false)));
         PlaceholderArt.Register(BinEating, n => PlaceholderArt.Shape(n, 140, 160, (c, w, h) => Bin(c, w, h, open: true)));
         PlaceholderArt.Register(Full, n => PlaceholderArt.Shape(n, 160, 160, (c, w, h) =>
@@ -609,6 +613,13 @@ public static class HouseEditorArt
                     for (int i = 0; i <= ss; i++) c.Shape(PixelCanvas.Circle(w * (0.5f + (i - ss / 2f) * 0.16f), h / 2f, w * 0.07f), PlaceholderArt.Darker(tabColours[cc], 0.7f));
                 }));
             }
+    }
+
+    /// <summary>A rounded panel picture that stretches by its middle, keeping its corners.</summary>
+    private static Sprite Sliced(Sprite s)
+    {
+        s.Border = new Vector4(34, 34, 34, 34);
+        return s;
     }
 
     /// <summary>A design drawn small inside a square, for a tab.</summary>

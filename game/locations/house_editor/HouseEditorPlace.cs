@@ -95,7 +95,7 @@ public static class HouseEditorPlace
 
         // ---------------------------------------------------------- the catalogue panel, the menu and the tutorial
         var panel = Panel(catalogue, M, out var tabs, out var subRows, out var pages, out var full, out var fullText, out var arrow);
-        var menuPanel = new NodeSpec("Menu").At(new Vector2(1, 1), new Vector2(427, -8), new Vector2(420, 124), new Vector2(1, 1))
+        var menuPanel = new NodeSpec("Menu").At(new Vector2(1, 1), new Vector2(427, -6), new Vector2(190, 128), new Vector2(1, 1))
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(HouseEditorArt.MenuPanel); i.Type = UiImageType.Sliced; i.RaycastTarget = false; });
         var menuButton = new NodeSpec("Menu Button").At(new Vector2(1, 1), new Vector2(-195, -70), new Vector2(112, 112))
             .With<UiImage>(i => i.Sprite = Assets.Load<Sprite>(HouseEditorArt.MenuClosed))
@@ -108,7 +108,9 @@ public static class HouseEditorPlace
             .Add(new NodeSpec("Hand").At(new Vector2(1, 1), new Vector2(-150, -165), new Vector2(96, 120))
                 .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(ScreenEffectArt.HandBasic); i.RaycastTarget = false; }));
         var clip = new NodeSpec("Clip").Stretched().With<UiClip>()
-            .Add(panel).Add(menuPanel).Add(tuto).Add(menuButton);
+            .Add(panel)
+            .Add(new NodeSpec("Menu Holder").At(new Vector2(1, 1), new Vector2(-110, 0), Vector2.Zero).Add(menuPanel))
+            .Add(tuto).Add(menuButton);
         scene.Add(SceneKit.Layer("House UI", 1, UiLayer.SceneOrder - 1).Add(clip));
 
         managerNode = new NodeSpec("House Manager").With<HouseManager>((m, refs) =>
@@ -195,6 +197,13 @@ public static class HouseEditorPlace
 
     // ---------------------------------------------------------- the catalogue panel
 
+    /// <summary>Changes the picture component the node already has.</summary>
+    private static NodeSpec Tweak(this NodeSpec node, Action<UiImage> set)
+    {
+        node.Set<UiImage>((i, _) => set(i));
+        return node;
+    }
+
     private static NodeSpec Image(string name, string sprite, Vector2 anchor, Vector2 at, Vector2 size, Vector2? pivot = null) =>
         new NodeSpec(name).At(anchor, at, size, pivot).With<UiImage>(i => i.Sprite = Assets.Load<Sprite>(sprite));
 
@@ -205,7 +214,7 @@ public static class HouseEditorPlace
     private static NodeSpec Panel(HouseCatalogue catalogue, Func<SpecRefs, HouseManager> manager,
         out NodeSpec[] tabs, out NodeSpec[] subRows, out NodeSpec[] pages, out NodeSpec full, out NodeSpec fullText, out NodeSpec arrow)
     {
-        arrow = Image("Arrow", HouseEditorArt.Arrow, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36, 36)).With<UiImage>(i => i.RaycastTarget = false);
+        arrow = Image("Arrow", HouseEditorArt.Arrow, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36, 36)).Tweak(i => i.RaycastTarget = false);
         var panel = new NodeSpec("Catalogue").At(new Vector2(1, 0.5f), new Vector2(HouseManager.FrameHiddenX, -40), PanelSize)
             .With<UiImage>(i => { i.Sprite = Assets.Load<Sprite>(HouseEditorArt.PanelBack); i.Type = UiImageType.Sliced; });
         panel.Add(Image("Handle", HouseEditorArt.Handle, new Vector2(0, 0.5f), new Vector2(-22, 0), new Vector2(48, 130))
@@ -257,7 +266,7 @@ public static class HouseEditorPlace
             .With<UiText>(t => { t.Wrap = true; t.ShrinkToFit = true; t.MinFontSize = 14; });
         full = new NodeSpec("Full") { Active = false }
             .Rect(r => { r.Stretch(); r.OffsetMin = new Vector2(12, 12); r.OffsetMax = new Vector2(-12, -138); })
-            .Add(Image("Sign", HouseEditorArt.Full, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(160, 160)).With<UiImage>(i => i.RaycastTarget = false))
+            .Add(Image("Sign", HouseEditorArt.Full, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(160, 160)).Tweak(i => i.RaycastTarget = false))
             .Add(fullText);
         panel.Add(full);
         return panel;
@@ -285,7 +294,7 @@ public static class HouseEditorPlace
                     b.ParentSR = b.Entity.Parent?.Parent?.Parent?.GetComponent<UiScrollView>();
                 })
                 .Add(Image("Icon", IconOf(e), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CellSize - 16, CellSize - 16))
-                    .With<UiImage>(i => { i.PreserveAspect = true; i.RaycastTarget = false; })));
+                    .Tweak(i => { i.PreserveAspect = true; i.RaycastTarget = false; })));
         }
         return page;
     }

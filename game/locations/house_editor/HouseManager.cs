@@ -145,6 +145,9 @@ public sealed partial class HouseManager : Component
 
     protected override void OnStart()
     {
+        // The shelf is made as the place's frame starts, after the scene data was set.
+        storageSpace ??= Data.charStorageSpace ?? Entity.FindFirst<CharStorageSpace>();
+        PlaceBin();
         SetFullText();
         SetAddClickListener();
         FrameworkHooks.Current.AnalyticsEvent(EnterEvent);
@@ -162,6 +165,15 @@ public sealed partial class HouseManager : Component
         SetMenu();
         FindHouseObjectInScene();
         ScreenEffectManager.Instance.Extension.HideLoadingSprite(0);
+    }
+
+    /// <summary>The bin's holder sits at the view's bottom left corner, whatever the screen's shape.</summary>
+    private void PlaceBin()
+    {
+        if (binIcon?.Parent is not { } holder || Data.camera is not { } cam) return;
+        var hs = GetRealGameSize(cam);
+        holder.LocalPosition = new Vector3(1.1f - hs.X, 0.15f - hs.Y, holder.LocalPosition.Z);
+        binIcon.LocalPosition = binIcon.LocalPosition with { X = binHiddenX };
     }
 
     private void PlayClip(int index)
@@ -266,7 +278,8 @@ public sealed partial class HouseManager : Component
     public void SetFullObject(bool value)
     {
         foreach (var o in fullObjects) o?.SetActive(value);
-        foreach (var page in tap02Bottom) if (page != null) page.Entity.SetActive(!value);
+        for (int i = 0; i < tap02Bottom.Length; i++)
+            if (tap02Bottom[i] is { } page) page.Entity.SetActive(!value && i == tap1);
     }
 
     /// <summary>The full-house text in the font of the device's language: the first for Korean and English, the second for the rest.</summary>
