@@ -180,20 +180,7 @@ public static class HouseEditorPlace
     private static NodeSpec Picture(string name, string sprite, Vector3 at, int order, bool active = true) =>
         new NodeSpec(name) { Position = at, Active = active }.With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>(sprite); v.SortingOrder = order; });
 
-    private static NodeSpec? Find(SceneSpec scene, string name)
-    {
-        foreach (var root in scene.Roots)
-            if (Find(root, name) is { } hit) return hit;
-        return null;
-    }
-
-    private static NodeSpec? Find(NodeSpec node, string name)
-    {
-        if (node.Name == name) return node;
-        foreach (var c in node.Children)
-            if (Find(c, name) is { } hit) return hit;
-        return null;
-    }
+    private static NodeSpec? Find(SceneSpec scene, string name) => SceneSpecSearch.Find(scene, name);
 
     // ---------------------------------------------------------- the catalogue panel
 

@@ -88,7 +88,8 @@ public static class HouseEditorTemplates
             .Add(View(d, hangs));
     }
 
-    private static NodeSpec Toy(Design d) =>
+    /// <summary>A movable item: a toy, or a food with its food component.</summary>
+    private static NodeSpec Item(Design d, ItemTagDefine tag) =>
         new NodeSpec(d.Name)
             .With<AutoSave>()
             .With<SortingGroup>()
@@ -98,37 +99,24 @@ public static class HouseEditorTemplates
             {
                 h.objectId = d.Name;
                 h.isMove = true;
-                h.tag = d.Kind == "book" ? ItemTagDefine.book : ItemTagDefine.None;
+                h.tag = tag;
                 h.angleDrag = 10;
                 h.spriteIndex = 1;
                 h.sprites = States(h.Entity);
             })
             .Add(View(d, false));
 
+    private static NodeSpec Toy(Design d) => Item(d, d.Kind == "book" ? ItemTagDefine.book : ItemTagDefine.None);
+
     private static NodeSpec Food(Design d, int id) =>
-        new NodeSpec(d.Name)
-            .With<AutoSave>()
-            .With<SortingGroup>()
-            .With<BoxCollider2D>(b => { b.Size = new Vector2(d.W, d.H); b.Offset = new Vector2(0, d.H / 2); b.IsTrigger = true; })
-            .With<UserInput>(u => u.colliderType = UserInput.EColliderType.Box)
-            .With<HabitonObject>((h, refs) =>
-            {
-                h.objectId = d.Name;
-                h.isMove = true;
-                h.tag = ItemTagDefine.food;
-                h.angleDrag = 10;
-                h.spriteIndex = 1;
-                h.sprites = States(h.Entity);
-            })
-            .With<HabitonFood>((food, refs) =>
-            {
-                food.id = id;
-                food.spriteIndex = 1;
-                food.spriteRenderer = food.Entity.FindChild("View/Sprites/0")!.GetComponent<SpriteView>();
-                var look = Assets.Load<Sprite>(Furniture(d.Name));
-                for (int i = 0; i < 3; i++) food.sprites[i] = look;
-            })
-            .Add(View(d, false));
+        Item(d, ItemTagDefine.food).With<HabitonFood>((food, refs) =>
+        {
+            food.id = id;
+            food.spriteIndex = 1;
+            food.spriteRenderer = food.Entity.FindChild("View/Sprites/0")!.GetComponent<SpriteView>();
+            var look = Assets.Load<Sprite>(Furniture(d.Name));
+            for (int i = 0; i < 3; i++) food.sprites[i] = look;
+        });
 
     /// <summary>A one-shot burst that removes itself when done.</summary>
     private static NodeSpec Effect(string name, string picture, Rgba colour)
