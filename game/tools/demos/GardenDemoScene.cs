@@ -1,9 +1,7 @@
-using System.Numerics;
 using Habiton.Art;
 using Habiton.Engine;
 using Habiton.World;
 using Habiton.World.Layout;
-using Tamble.Module.Input;
 
 namespace Habiton.Tools.Demos;
 
@@ -24,21 +22,7 @@ public static class GardenDemoScene
         GardenDemoArt.Register();
         var scene = new SceneSpec(Name);
         scene.Add(new NodeSpec("Saves").With<AutoSaveManager>(m => m.FileName = Name + ".es3"));
-        // Lowest of all touch targets, so whatever stands in the garden takes its taps first.
-        var background = new NodeSpec("Background") { Position = new Vector3(0, 0, 8) }
-            .With<SortingGroup>(g => g.SortingOrder = -1000)
-            .With<BoxCollider2D>(b => b.Size = new Vector2(Width + 20, CameraMove.FloorHeight))
-            .With<UserInput>(u => u.useClick = true);
-        var camera = new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = PlaceView.OrthographicSize; c.Background = new Rgba(0.66f, 0.87f, 1f); })
-            .With<Tamble.Module.Resolution.CameraAutoAspect>()
-            .With<CameraMove>((m, refs) =>
-            {
-                m.backgroundWidth = Width * 100;
-                m.floorMax = 0;
-                m.cam = m.Entity.GetComponent<ViewCamera>();
-                m.collider = new Entity?[] { refs.Of(background) };
-            });
+        var (camera, background) = DemoPlaceCamera.Strip(Width, new Rgba(0.66f, 0.87f, 1f));
         scene.Add(camera);
         scene.Add(background);
         var placed = LayoutBuilder.AddTo(scene);
