@@ -156,4 +156,35 @@ public sealed class GardenPlaceTests
         Assert.Equal(60, display.Shown);
         Assert.Equal(0, host.Runtime.UnhandledErrors);
     }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(2400, 1000)]
+    public void The_garden_survives_a_childs_random_presses_drags_and_back_keys(int w, int h)
+    {
+        using var log = TestGame.CaptureLog();
+        using var host = Open();
+        host.Runtime.Screen.Resize(w, h);
+        host.Step();
+        var rng = new Random(26);
+        var size = new Vector2(w, h);
+        bool down = false;
+        for (int frame = 0; frame < 900; frame++)
+        {
+            var at = new Vector2((float)rng.NextDouble() * size.X, (float)rng.NextDouble() * size.Y);
+            int roll = rng.Next(20);
+            if (roll == 0) host.PressBack();
+            else if (roll == 1) host.ReleaseBack();
+            else if (!down && roll < 7) { host.Input.SetMouse(at, true); down = true; }
+            else if (down && roll < 14) host.Input.SetMouse(at, true);
+            else if (down) { host.Input.SetMouse(at, false); down = false; }
+            host.Step();
+        }
+        host.Input.SetMouse(size / 2, false);
+        host.ReleaseBack();
+        host.StepSeconds(3);
+        Assert.Equal(GardenDemoScene.Name, Scenes.ActiveSceneName);
+        Assert.Equal(0, host.Runtime.UnhandledErrors);
+        Assert.Empty(log.Errors);
+    }
 }
