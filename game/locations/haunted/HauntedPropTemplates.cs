@@ -14,8 +14,6 @@ public static class HauntedPropTemplates
 {
     private const string Folder = HauntedTemplates.Folder;
 
-    private static AudioClip? Sound(string name) => Assets.Load<AudioClip>("Sounds/Eff/" + name);
-
     /// <summary>The closed and the open view of a door, each opening or closing it on a tap.</summary>
     private static (NodeSpec Closed, NodeSpec Open) Views(string picture, Vector2 size, Vector2 offset)
     {

@@ -18,8 +18,6 @@ public static class HauntedSecretTemplates
 {
     private const string Folder = HauntedTemplates.Folder;
 
-    private static AudioClip? Sound(string name) => Assets.Load<AudioClip>("Sounds/Eff/" + name);
-
     /// <summary>The key tags of the door's slots, by monster index.</summary>
     public static readonly ItemTagDefine[] KeyTags = { ItemTagDefine.AbanKeyVampire, ItemTagDefine.AbanKeyZombie, ItemTagDefine.AbanKeyWerwolf };
 
