@@ -132,7 +132,7 @@ public static class CaveTemplates
     {
         var front = WhileOn("Front Water", new Vector3(0.85f, 0.1f, 0), EffectsArt.Drop, "cave_splash", new Vector2(0.3f, 0.1f));
         var back = WhileOn("Back Water", new Vector3(-0.85f, 0.1f, 0), EffectsArt.Drop, "cave_splash_back", new Vector2(0.3f, 0.1f));
-        return Picture("Ship", CaveArt.Ship, new Vector3(0, 0.5f, 0), -20)
+        return Picture("Ship", CaveArt.Ship, new Vector3(0, 0.5f, 0), 3)
             .With<BoxCollider2D>(b => { b.Size = new Vector2(1.9f, 1.1f); })
             .With<UserInput>(u => u.useClick = true)
             .Add(front).Add(back)
@@ -435,7 +435,7 @@ public static class CaveTemplates
         var dust = WhileOn("Door Dust", new Vector3(0, 0.1f, 0), EffectsArt.Smoke, "cave_small_door", new Vector2(1.1f, 0.2f), new Rgba(0.8f, 0.72f, 0.7f));
         var appear = OnceBurst("Appear Effect", new Vector3(0, 0.9f, 0));
         // While shut, the door takes the presses meant for what lies behind it.
-        return Picture("Small Door", CaveArt.SmallDoor, Vector3.Zero, -40)
+        return Picture("Small Door", CaveArt.SmallDoor, Vector3.Zero, 3)
             .With<BoxCollider2D>(b => { b.Size = new Vector2(1.1f, 1.5f); b.IsTrigger = true; })
             .With<UserInput>(u => u.useClick = true)
             .With<AutoSave>()
@@ -469,6 +469,6 @@ public static class CaveTemplates
         PhoneArt.Register();
         return new NodeSpec(SecretSmallDoor.FriendName)
             .Add(new NodeSpec("View") { Position = new Vector3(0, 0.55f, 0) }
-                .Add(Picture("Face", PhoneArt.FindLarge(SecretSmallDoor.FindNumber), Vector3.Zero, -45, 0.45f)));
+                .Add(Picture("Face", PhoneArt.FindLarge(SecretSmallDoor.FindNumber), Vector3.Zero, 1, 0.45f)));
     }
 }
