@@ -156,30 +156,8 @@ public static class CaveTemplates
 
     // ------------------------------------------------------------------ items
 
-    /// <summary>A movable item: picture holder lifted by half its height, one look for every state.</summary>
-    private static NodeSpec Item(string name, Vector2 size, Func<NodeSpec> look, ItemTagDefine tag = ItemTagDefine.None, float angleDrag = 10)
-    {
-        var holder = new NodeSpec("Sprites") { Position = new Vector3(0, size.Y / 2, 0) }.Add(look());
-        return new NodeSpec(name)
-            .With<AutoSave>()
-            .With<SortingGroup>(g => g.SortingOrder = 14)
-            .With<BoxCollider2D>(b => { b.Size = size; b.Offset = new Vector2(0, size.Y / 2); b.IsTrigger = true; })
-            .With<UserInput>(u => u.colliderType = UserInput.EColliderType.Box)
-            .With<HabitonObject>(h =>
-            {
-                var state = h.Entity.FindChild("View/Sprites/0")!;
-                h.objectId = name;
-                h.isMove = true;
-                h.tag = tag;
-                h.angleDrag = angleDrag;
-                h.spriteIndex = 1;
-                h.sprites = new[] { state, state, state, state };
-            })
-            .Add(new NodeSpec("View").Add(holder));
-    }
-
     private static NodeSpec PictureItem(string name, string sprite, Vector2 size) =>
-        Item(name, size, () => Picture("0", sprite, Vector3.Zero, 0));
+        PlaceItem.Make(name, size, ItemTagDefine.None, () => Picture("look", sprite, Vector3.Zero, 0));
 
     [TemplateDefinition(Folder + "/MagicLamp0")] public static NodeSpec MagicLamp0() => MagicLamp(0);
     [TemplateDefinition(Folder + "/MagicLamp1")] public static NodeSpec MagicLamp1() => MagicLamp(1);
@@ -207,8 +185,8 @@ public static class CaveTemplates
     public static NodeSpec Key()
     {
         CaveArt.Register();
-        return Item(CaveItemName.Key, new Vector2(0.8f, 0.45f), () => new NodeSpec("0") { Position = new Vector3(0, -0.22f, 0) }
-            .With<SkeletonView>(k => { k.DataPath = CaveArt.KeyRig; k.StartingAnimation = ""; k.SortingOrder = 0; }));
+        return PlaceItem.Make(CaveItemName.Key, new Vector2(0.8f, 0.45f), ItemTagDefine.None, () => new NodeSpec("look") { Position = new Vector3(0, -0.22f, 0) }
+            .With<SkeletonView>(k => { k.DataPath = CaveArt.KeyRig; k.SortingOrder = 0; }), sharedLook: true);
     }
 
     /// <summary>A bat: awake with open wings, asleep with folded wings on its perch.</summary>
@@ -216,8 +194,8 @@ public static class CaveTemplates
     public static NodeSpec BatItem()
     {
         CaveArt.Register();
-        return Item("bat", new Vector2(1.0f, 0.7f), () => new NodeSpec("0") { Position = new Vector3(0, -0.35f, 0) }
-                .With<SkeletonView>(k => { k.DataPath = CaveArt.BatRig; k.SortingOrder = 0; }), ItemTagDefine.None, 0)
+        return PlaceItem.Make("bat", new Vector2(1.0f, 0.7f), ItemTagDefine.None, () => new NodeSpec("look") { Position = new Vector3(0, -0.35f, 0) }
+                .With<SkeletonView>(k => { k.DataPath = CaveArt.BatRig; k.SortingOrder = 0; }), sharedLook: true, angleDrag: 0)
             .With<Bat>(b => { b.wingOpen = true; b.batSkelAnim = b.Entity.FindChild("View/Sprites/0")!.GetComponent<SkeletonView>(); });
     }
 

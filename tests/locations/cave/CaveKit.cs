@@ -58,6 +58,7 @@ internal static class CaveKit
         var grip = new Vector2(item.Position.X, item.Position.Y + 0.25f);
         host.MouseDown(grip);
         host.Step();
+        Assert.True(item.GetComponent<HabitonObject>()!.isClick, $"the press at {grip} did not take {item.Name}");
         var end = new Vector2(to.X, to.Y) - new Vector2(HabitonObject.DragOffset.X, HabitonObject.DragOffset.Y);
         for (int k = 1; k <= 10; k++)
         {

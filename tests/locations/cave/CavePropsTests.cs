@@ -114,7 +114,7 @@ public sealed class CavePropsTests
         Assert.Equal(180, holder.LocalAngle, 1);
         Assert.False(perch.canInteract);
 
-        Drag(host, bat, new Vector3(-3.6f, -2.5f, 0));
+        Drag(host, bat, new Vector3(-4.6f, -2.5f, 0));
         Assert.NotSame(perch.Entity, bat.Parent);
         Assert.True(wings.wingOpen);
         Assert.Equal("idle", wings.batSkelAnim.CurrentAnimationName());
@@ -129,7 +129,7 @@ public sealed class CavePropsTests
         bat = Named("bat");
         Assert.Same(Named("Bat Perch"), bat.Parent);
         Assert.False(bat.GetComponent<Bat>()!.wingOpen);
-        Drag(host, bat, new Vector3(-3.6f, -2.5f, 0));
+        Drag(host, bat, new Vector3(-4.6f, -2.5f, 0));
         Assert.True(bat.GetComponent<Bat>()!.wingOpen);
         Assert.True(Named("Bat Perch").GetComponent<CaveBatPlace>()!.canInteract);
         Assert.Equal(0, host.Runtime.UnhandledErrors);
