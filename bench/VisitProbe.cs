@@ -8,7 +8,7 @@ namespace Habiton.Bench;
 /// `--visits`: start-up into one scene, then the first and the second visit of every other scene, in ms.
 /// `--art N` lists the N pictures that took longest to draw (time of their own, without pictures
 /// they load); `--hashes FILE` writes a hash of every picture drawn, to compare two builds; `--reference`
-/// paints every pixel of every shape; `--data-dir DIR` runs on a data folder that is kept (run twice
+/// paints every pixel of every shape; `--only SCENE` visits one scene; `--data-dir DIR` runs on a data folder that is kept (run twice
 /// to see a start that finds the pictures of the run before).
 /// </summary>
 public static class VisitProbe
@@ -20,12 +20,13 @@ public static class VisitProbe
     public static void Run(string[] args)
     {
         int top = 0;
-        string? hashes = null, dataDir = null;
+        string? hashes = null, dataDir = null, only = null;
         for (int i = 1; i < args.Length - 1; i++)
         {
             if (args[i] == "--art") top = int.Parse(args[i + 1]);
             if (args[i] == "--hashes") hashes = args[i + 1];
             if (args[i] == "--data-dir") dataDir = args[i + 1];
+            if (args[i] == "--only") only = args[i + 1];
         }
         // Every pixel of every shape tested: the pictures the fast painting must match.
         if (args.Contains("--reference")) PixelCanvas.SkipFarBlocks = false;
@@ -52,7 +53,7 @@ public static class VisitProbe
         };
         Console.WriteLine($"start-up to the first frame: {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F1} ms");
         double total = 0, drawn = 0;
-        foreach (var name in host.Runtime.Definitions.SceneNames.ToList())
+        foreach (var name in host.Runtime.Definitions.SceneNames.Where(n => only is null || n == only).ToList())
         {
             ArtMs = 0;
             double first = Visit(host, name);

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -243,6 +244,7 @@ public sealed class PictureCache : IRuntimeService, IDisposable
     }
 
     // Runs: a count n > 0 then n pixels as they are, or -n then one pixel standing for n alike.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WriteRuns(BinaryWriter w, ReadOnlySpan<uint> pixels)
     {
         int i = 0, literalStart = 0;
@@ -267,6 +269,7 @@ public sealed class PictureCache : IRuntimeService, IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool ReadRuns(BinaryReader r, Span<uint> pixels)
     {
         int at = 0;
@@ -290,6 +293,7 @@ public sealed class PictureCache : IRuntimeService, IDisposable
     }
 
     // FNV-1a over eight bytes at a time: catches torn or damaged files, and is quick.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ulong Checksum(ReadOnlySpan<byte> data)
     {
         ulong h = 14695981039346656037UL;
