@@ -14,11 +14,17 @@ public static class Program
         // as long as it opens the files.
         HabitonGame.Register();
         Habiton.Art.ShellArt.PrepareLogo();
-        // The text font (font files of tens of megabytes) opens on a worker while the runtime is made.
+        // On a worker while the runtime is made: the console, the search for scene definitions, then the
+        // text font (font files of tens of megabytes), needed first by the splash.
         _ = Task.Run(() =>
         {
-            try { _ = FontLibrary.Default; }
-            catch (Exception e) { Log.Warn($"The text font couldn't be opened ahead: {e.Message}"); }
+            try
+            {
+                _ = Console.Out;
+                Definitions.Prepare(HabitonGame.Assemblies);
+                _ = FontLibrary.Default;
+            }
+            catch (Exception e) { Log.Warn($"Start-up work ahead of time failed: {e.Message}"); }
         });
         // The game's own developer switch, taken out before the host reads the rest.
         Tools.DropSearchDebug.Enabled = args.Contains(Tools.DropSearchDebug.Flag);
