@@ -13,7 +13,7 @@ public static class Program
         }
         if (args.Length >= 1 && args[0] == "--visits")
         {
-            VisitProbe.Run();
+            VisitProbe.Run(args.Skip(1).ToList());
             return;
         }
         if (args.Length >= 1 && args[0] == "--placeframe")

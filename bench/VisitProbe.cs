@@ -8,10 +8,12 @@ public static class VisitProbe
 {
     private static double ArtMs;
 
-    public static void Run()
+    /// <summary>With <paramref name="only"/>, visits just those scenes, each right after start-up, with a pause before (for a profiler's timeline).</summary>
+    public static void Run(IReadOnlyList<string>? only = null)
     {
         Log.EchoTraces = false;
         long t0 = Stopwatch.GetTimestamp();
+        HabitonGame.PrepareAhead(); // as the program does
         using var host = HeadlessHost.Create(HabitonGame.Assemblies);
         HabitonGame.Configure(host.Runtime);
         HabitonGame.Start(host.Runtime, "Demo.Engine");
@@ -25,6 +27,17 @@ public static class VisitProbe
             return s;
         };
         Console.WriteLine($"start-up to the first frame: {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F1} ms");
+        if (only is { Count: > 0 })
+        {
+            foreach (var name in only)
+            {
+                Thread.Sleep(300);
+                ArtMs = 0;
+                double alone = Visit(host, name);
+                Console.WriteLine($"{name,-22} first {alone,7:F1} ms (drawing art {ArtMs,6:F1} ms)");
+            }
+            return;
+        }
         foreach (var name in host.Runtime.Definitions.SceneNames.ToList())
         {
             ArtMs = 0;

@@ -14,18 +14,8 @@ public static class Program
         // as long as it opens the files.
         HabitonGame.Register();
         Habiton.Art.ShellArt.PrepareLogo();
-        // On a worker while the runtime is made: the console, the search for scene definitions, then the
-        // text font (font files of tens of megabytes), needed first by the splash.
-        _ = Task.Run(() =>
-        {
-            try
-            {
-                _ = Console.Out;
-                Definitions.Prepare(HabitonGame.Assemblies);
-                _ = FontLibrary.Default;
-            }
-            catch (Exception e) { Log.Warn($"Start-up work ahead of time failed: {e.Message}"); }
-        });
+        // The console is readied on the worker too: its first line costs milliseconds.
+        HabitonGame.PrepareAhead(first: () => _ = Console.Out);
         // The game's own developer switch, taken out before the host reads the rest.
         Tools.DropSearchDebug.Enabled = args.Contains(Tools.DropSearchDebug.Flag);
         args = args.Where(a => a != Tools.DropSearchDebug.Flag).ToArray();

@@ -36,6 +36,22 @@ public static class HabitonGame
         FontLibrary.AddAlias("pimmoBlack", "NotoSans-Bold");
     }
 
+    /// <summary>
+    /// Starts, on a worker, the start-up work that needs no runtime: the search for scene definitions,
+    /// then the text font (files of tens of megabytes). The program calls it first thing; whatever asks
+    /// for these before the worker is done waits for it rather than doing the work twice.
+    /// </summary>
+    public static Task PrepareAhead(Action? first = null) => Task.Run(() =>
+    {
+        try
+        {
+            first?.Invoke();
+            Definitions.Prepare(Assemblies);
+            _ = FontLibrary.Default;
+        }
+        catch (Exception e) { Log.Warn($"Start-up work ahead of time failed: {e.Message}"); }
+    });
+
     /// <summary>The scene the program opens without --scene.</summary>
     public const string DefaultScene = SceneNames.Logo;
 

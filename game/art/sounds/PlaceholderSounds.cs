@@ -61,20 +61,33 @@ public static class PlaceholderSounds
 
     private static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
 
-    /// <summary>Adds a soft bell-like note: sine with a touch of its octave, quick attack, smooth decay.</summary>
-    private static void Note(float[] buf, float at, float freq, float length, float amp, float decay = 6f, float glide = 0f)
+    /// <summary>
+    /// Adds a soft bell-like note: sine with a touch of its octave and twelfth, quick attack, smooth decay.
+    /// The phase turns by complex multiplication and the decay by a constant factor, so a sample costs a
+    /// few multiplications instead of four sines and an exponential (a looping tune has 350 000 samples).
+    /// </summary>
+    internal static void Note(float[] buf, float at, float freq, float length, float amp, float decay = 6f, float glide = 0f)
     {
         int start = (int)(at * SampleRate), count = (int)(length * SampleRate);
-        double phase = 0;
-        for (int i = 0; i < count && start + i < buf.Length; i++)
+        if (start >= buf.Length || count <= 0) return;
+        // Step k turns the phase by d0 + k*dd (the glide bends the pitch linearly over the note).
+        double d0 = 2 * Math.PI * freq / SampleRate, dd = 2 * Math.PI * freq * glide / ((double)SampleRate * SampleRate * length);
+        double zr = 1, zi = 0, wr = Math.Cos(d0), wi = Math.Sin(d0), gr = Math.Cos(dd), gi = Math.Sin(dd);
+        double fall = Math.Exp(-decay / (double)SampleRate), env = 1;
+        float attack = 1f / (0.006f * SampleRate), tailLength = 0.02f * SampleRate;
+        int end = Math.Min(count, buf.Length - start);
+        for (int i = 0; i < end; i++)
         {
-            float t = i / (float)SampleRate;
-            float env = Math.Min(1f, t / 0.006f) * MathF.Exp(-decay * t);
-            float tail = Math.Min(1f, (count - i) / (0.02f * SampleRate)); // no click at the end
-            float f = freq * (1 + glide * t / length);
-            phase += 2 * Math.PI * f / SampleRate;
-            float v = (float)(Math.Sin(phase) + 0.25 * Math.Sin(2 * phase) + 0.08 * Math.Sin(3 * phase));
-            buf[start + i] += v * env * tail * amp;
+            double r = zr * wr - zi * wi;
+            zi = zr * wi + zi * wr;
+            zr = r;
+            double s = zi, v = s + 0.25 * (2 * s * zr) + 0.08 * (3 * s - 4 * s * s * s);
+            float shape = Math.Min(1f, i * attack) * Math.Min(1f, (count - i) / tailLength); // no click at either end
+            buf[start + i] += (float)(v * env) * shape * amp;
+            env *= fall;
+            r = wr * gr - wi * gi;
+            wi = wr * gi + wi * gr;
+            wr = r;
         }
     }
 
