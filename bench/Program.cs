@@ -11,6 +11,19 @@ public static class Program
             AllocProbe.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 3000);
             return;
         }
+        if (args.Length >= 1 && args[0] == "--tones")
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                var sw = System.Diagnostics.Stopwatch.StartNew();
+                var c = Habiton.Art.PlaceholderSounds.Make("bgm_probe" + i);
+                Console.WriteLine($"tune {c.Samples.Length} samples {sw.Elapsed.TotalMilliseconds:F1} ms");
+                sw.Restart();
+                c = Habiton.Art.PlaceholderSounds.Make("eff_probe" + i);
+                Console.WriteLine($"effect {c.Samples.Length} samples {sw.Elapsed.TotalMilliseconds:F2} ms");
+            }
+            return;
+        }
         if (args.Length >= 1 && args[0] == "--visits")
         {
             VisitProbe.Run(args.Skip(1).ToList());

@@ -19,6 +19,8 @@ public static class HabitonGame
     static HabitonGame() => Register();
 
     private static int _registered;
+    // Made sounds are shared by every runtime of the process: made ahead once.
+    private static bool _soundsPrepared;
 
     /// <summary>
     /// Tells the engine the game's facts that hold for the whole process: the app's name, the physics
@@ -108,6 +110,12 @@ public static class HabitonGame
             return clip;
         };
         SoundSourceData.LocalizedClipLookup = LocalizedClip;
+        // The sounds of the game's table are made while the logo and the splash show.
+        if (rt.AssetStore.FindFile(SoundSourceData.GameTablePath, ".json") is { } table && !_soundsPrepared)
+        {
+            _soundsPrepared = true;
+            PlaceholderSounds.PrepareAhead(() => SoundSourceData.TableClipNames(File.ReadAllText(table)));
+        }
         LanguagePack.PictureFallback = PackPictures.For;
 
         // What the framework asks of the world and the app above it.

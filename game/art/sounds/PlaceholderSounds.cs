@@ -14,7 +14,8 @@ public static class PlaceholderSounds
     // C major pentatonic over two octaves: nothing clashes, whatever the hash picks.
     private static readonly float[] Scale = { 261.63f, 293.66f, 329.63f, 392.00f, 440.00f, 523.25f, 587.33f, 659.25f, 783.99f, 880.00f, 1046.5f };
 
-    private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.OrdinalIgnoreCase);
+    // One clip per name, made once, by whichever thread asks first (the others wait for that one).
+    private static readonly Dictionary<string, Lazy<AudioClip>> Cache = new(StringComparer.OrdinalIgnoreCase);
 
     public static void Install(Runtime rt)
     {
@@ -22,16 +23,31 @@ public static class PlaceholderSounds
     }
 
     /// <summary>The made sound of a clip name (cached: one clip object per name).</summary>
-    public static AudioClip Make(string name)
+    public static AudioClip Make(string name) => Entry(name).Value;
+
+    private static Lazy<AudioClip> Entry(string name)
     {
         lock (Cache)
         {
-            if (Cache.TryGetValue(name, out var hit)) return hit;
-            var clip = Synthesise(name);
-            Cache[name] = clip;
-            return clip;
+            if (!Cache.TryGetValue(name, out var entry))
+                Cache[name] = entry = new Lazy<AudioClip>(() => Synthesise(name), LazyThreadSafetyMode.ExecutionAndPublication);
+            return entry;
         }
     }
+
+    /// <summary>
+    /// Makes the sounds of <paramref name="names"/> on a worker, music first (a looping tune is the
+    /// costliest), so that scenes find them made. A scene asking for one still being made waits for it.
+    /// </summary>
+    public static Task PrepareAhead(Func<IEnumerable<string>> names) => Task.Run(() =>
+    {
+        try
+        {
+            var list = names().Distinct(StringComparer.OrdinalIgnoreCase).OrderBy(n => IsMusicName(n) ? 0 : 1).ToList();
+            foreach (var n in list) _ = Make(n);
+        }
+        catch (Exception e) { Log.Warn($"Sounds could not be made ahead: {e.Message}"); }
+    });
 
     public static bool IsMusicName(string name)
     {
@@ -66,6 +82,8 @@ public static class PlaceholderSounds
     /// The phase turns by complex multiplication and the decay by a constant factor, so a sample costs a
     /// few multiplications instead of four sines and an exponential (a looping tune has 350 000 samples).
     /// </summary>
+    // Compiled optimised at once: a note is one long loop, run too few times for the tiers to catch up.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal static void Note(float[] buf, float at, float freq, float length, float amp, float decay = 6f, float glide = 0f)
     {
         int start = (int)(at * SampleRate), count = (int)(length * SampleRate);
