@@ -13,6 +13,17 @@ public static class Program
         }
         if (args.Length >= 1 && args[0] == "--tones")
         {
+            var buf = new float[352800];
+            var tone = new Habiton.Art.PlaceholderSounds.Tone(0, 440, 2f, 0.1f, 1.2f, 0);
+            for (int i = 0; i < 3; i++)
+            {
+                var w = System.Diagnostics.Stopwatch.StartNew();
+                for (int k = 0; k < 8; k++) Habiton.Art.PlaceholderSounds.Render(buf, tone, 0, buf.Length);
+                Console.WriteLine($"8 notes of 2 s: {w.Elapsed.TotalMilliseconds:F2} ms");
+                w.Restart();
+                System.Threading.Tasks.Parallel.For(0, 8, k => Habiton.Art.PlaceholderSounds.Render(buf, tone, k * 44100, k * 44100 + 44100));
+                Console.WriteLine($"  one note in 8 stretches in parallel: {w.Elapsed.TotalMilliseconds:F2} ms, threads {ThreadPool.ThreadCount}");
+            }
             for (int i = 0; i < 4; i++)
             {
                 var sw = System.Diagnostics.Stopwatch.StartNew();

@@ -150,4 +150,17 @@ public class AudioTests
         }
         Assert.InRange(worst, 0, 1e-4);
     }
+
+    [Fact]
+    public void A_note_rendered_in_stretches_is_the_note_rendered_whole()
+    {
+        var tone = new PlaceholderSounds.Tone(0.1f, 330f, 1.5f, 0.2f, 3f, 0.3f);
+        var whole = new float[PlaceholderSounds.SampleRate * 2];
+        var pieces = new float[whole.Length];
+        PlaceholderSounds.Render(whole, tone, 0, whole.Length);
+        foreach (int cut in new[] { 0, 1, 2205, 7000, 11025, 30000 })
+            PlaceholderSounds.Render(pieces, tone, cut, cut switch { 0 => 1, 1 => 2205, 2205 => 7000, 7000 => 11025, 11025 => 30000, _ => whole.Length });
+        Assert.InRange(whole.Zip(pieces, (a, b) => Math.Abs(a - b)).Max(), 0, 1e-5);
+        Assert.Contains(whole, v => Math.Abs(v) > 0.1f);
+    }
 }

@@ -82,31 +82,65 @@ public static class PlaceholderSounds
     /// The phase turns by complex multiplication and the decay by a constant factor, so a sample costs a
     /// few multiplications instead of four sines and an exponential (a looping tune has 350 000 samples).
     /// </summary>
+    internal static void Note(float[] buf, float at, float freq, float length, float amp, float decay = 6f, float glide = 0f) =>
+        Render(buf, new Tone(at, freq, length, amp, decay, glide), 0, buf.Length);
+
+    /// <summary>One note of a sound, in samples: where it starts, how long it is, its pitch, glide and decay.</summary>
+    internal readonly struct Tone
+    {
+        public readonly int Start, Count;
+        public readonly double D0, Dd, Fall;
+        public readonly float Amp;
+
+        public Tone(float at, float freq, float length, float amp, float decay, float glide)
+        {
+            Start = (int)(at * SampleRate); Count = (int)(length * SampleRate); Amp = amp;
+            // Step k turns the phase by D0 + k*Dd (the glide bends the pitch linearly over the note).
+            D0 = 2 * Math.PI * freq / SampleRate;
+            Dd = 2 * Math.PI * freq * glide / ((double)SampleRate * SampleRate * length);
+            Fall = Math.Exp(-decay / (double)SampleRate);
+        }
+    }
+
+    /// <summary>Adds the samples of <paramref name="tone"/> that fall in [<paramref name="from"/>, <paramref name="to"/>) of the buffer.</summary>
     // Compiled optimised at once: a note is one long loop, run too few times for the tiers to catch up.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    internal static void Note(float[] buf, float at, float freq, float length, float amp, float decay = 6f, float glide = 0f)
+    internal static void Render(float[] buf, in Tone tone, int from, int to)
     {
-        int start = (int)(at * SampleRate), count = (int)(length * SampleRate);
-        if (start >= buf.Length || count <= 0) return;
-        // Step k turns the phase by d0 + k*dd (the glide bends the pitch linearly over the note).
-        double d0 = 2 * Math.PI * freq / SampleRate, dd = 2 * Math.PI * freq * glide / ((double)SampleRate * SampleRate * length);
-        double zr = 1, zi = 0, wr = Math.Cos(d0), wi = Math.Sin(d0), gr = Math.Cos(dd), gi = Math.Sin(dd);
-        double fall = Math.Exp(-decay / (double)SampleRate), env = 1;
-        float attack = 1f / (0.006f * SampleRate), tailLength = 0.02f * SampleRate;
-        int end = Math.Min(count, buf.Length - start);
-        for (int i = 0; i < end; i++)
+        int count = tone.Count, first = Math.Max(from, tone.Start) - tone.Start, end = Math.Min(Math.Min(to, buf.Length), tone.Start + count) - tone.Start;
+        if (first >= end) return;
+        double d0 = tone.D0, dd = tone.Dd;
+        // The phase before step `first`, and the turn of that step, in closed form, so any stretch of a note can be rendered alone.
+        double before = first * d0 + dd * ((double)first - 1) * first / 2;
+        double zr = Math.Cos(before), zi = Math.Sin(before), wr = Math.Cos(d0 + first * dd), wi = Math.Sin(d0 + first * dd);
+        double gr = Math.Cos(dd), gi = Math.Sin(dd), fall = tone.Fall, env = Math.Pow(fall, first);
+        float attack = 1f / (0.006f * SampleRate), tailLength = 0.02f * SampleRate, amp = tone.Amp;
+        int at = tone.Start;
+        for (int i = first; i < end; i++)
         {
             double r = zr * wr - zi * wi;
             zi = zr * wi + zi * wr;
             zr = r;
             double s = zi, v = s + 0.25 * (2 * s * zr) + 0.08 * (3 * s - 4 * s * s * s);
             float shape = Math.Min(1f, i * attack) * Math.Min(1f, (count - i) / tailLength); // no click at either end
-            buf[start + i] += (float)(v * env) * shape * amp;
+            buf[at + i] += (float)(v * env) * shape * amp;
             env *= fall;
             r = wr * gr - wi * gi;
             wi = wr * gi + wi * gr;
             wr = r;
         }
+    }
+
+    /// <summary>Renders many notes into a long buffer, a stretch of the buffer per core.</summary>
+    private static void RenderAll(float[] buf, List<Tone> tones)
+    {
+        const int stretch = SampleRate / 2;
+        int stretches = (buf.Length + stretch - 1) / stretch;
+        Parallel.For(0, stretches, k =>
+        {
+            int from = k * stretch, to = Math.Min(buf.Length, from + stretch);
+            foreach (var t in tones) Render(buf, t, from, to);
+        });
     }
 
     private static float Pick(ref uint h, int lo = 0, int hi = -1)
@@ -168,18 +202,20 @@ public static class PlaceholderSounds
         const int bars = 8, beatsPerBar = 4;
         var b = Buffer(bars * beatsPerBar * beat);
         int[] roots = { 0, 3, 4, 0, 0, 3, 4, 0 };
+        var tones = new List<Tone>();
         int idx = 5;
         for (int bar = 0; bar < bars; bar++)
         {
             float barAt = bar * beatsPerBar * beat;
-            Note(b, barAt, Scale[roots[bar]] / 2, beatsPerBar * beat, 0.09f, 1.2f);
+            tones.Add(new Tone(barAt, Scale[roots[bar]] / 2, beatsPerBar * beat, 0.09f, 1.2f, 0));
             for (int k = 0; k < beatsPerBar; k++)
             {
                 if (Next(ref h) % 5 == 0) continue; // a rest now and then
-                Note(b, barAt + k * beat, Scale[idx], beat * 1.6f, 0.12f, 3.5f);
+                tones.Add(new Tone(barAt + k * beat, Scale[idx], beat * 1.6f, 0.12f, 3.5f, 0));
                 idx = Math.Clamp(idx + (int)(Next(ref h) % 5) - 2, 3, 9);
             }
         }
+        RenderAll(b, tones);
         return b;
     }
 }
