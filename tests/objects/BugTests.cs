@@ -70,4 +70,50 @@ public class BugTests
         net.CatchBug(second);
         Assert.Null(second.Parent);
     }
+
+    public sealed record Touch(string Why, string Name, bool Held, bool Item, string? Parent, bool Full, bool Caught)
+    {
+        public override string ToString() => Why;
+    }
+
+    public static TheoryData<Touch> Touches() => new()
+    {
+        new("a held net catches a mosquito", "mosquito", true, true, null, false, true),
+        new("and a firefly", "firefly", true, true, null, false, true),
+        new("and any butterfly by name", "big butterfly(Clone)", true, true, null, false, true),
+        new("a net lying about catches nothing", "mosquito", false, true, null, false, false),
+        new("an item of another name is ignored", "Ball", true, true, null, false, false),
+        new("a thing that is not an item is ignored", "mosquito", true, false, null, false, false),
+        new("a bug already on a perch stays there", "mosquito", true, true, "catchPoint9", false, false),
+        new("a full net ignores a bug", "mosquito", true, true, null, true, false),
+    };
+
+    [Theory]
+    [MemberData(nameof(Touches))]
+    public void The_net_catches_only_free_bugs_it_touches_while_held(Touch c)
+    {
+        using var host = WorldFixture.Place();
+        var netItem = WorldFixture.Item("Net", new Vector2(0, 0));
+        var perches = new[] { new Entity("catchPoint0"), new Entity("catchPoint1") };
+        foreach (var p in perches) p.SetParent(netItem.Entity, false);
+        if (c.Full) foreach (var p in perches) new Entity("caught").SetParent(p, false);
+        var net = ObjectKit.Put(netItem.Entity, new FlyNet { flyNetObj = netItem, catchPoint = perches });
+        netItem.isClick = c.Held;
+        host.Step();
+        Entity bug;
+        if (c.Item) bug = WorldFixture.Item(c.Name, new Vector2(0.2f, 0)).Entity;
+        else bug = Colliders.Box(c.Name, "Default", new Vector2(0.2f, 0.2f), new Vector2(0.5f, 0.5f));
+        var before = c.Parent is null ? null : new Entity(c.Parent);
+        if (before is not null) bug.SetParent(before, true);
+        bug.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        host.Step(2);
+        Assert.Equal(c.Caught, perches.Contains(bug.Parent));
+        if (c.Caught)
+        {
+            Assert.Equal(Vector3.One, bug.LocalScale);
+            Assert.Equal(Vector3.Zero, bug.LocalPosition);
+            Assert.Same(perches[0], bug.Parent);
+        }
+        else if (before is not null) Assert.Same(before, bug.Parent);
+    }
 }

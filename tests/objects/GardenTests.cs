@@ -3,6 +3,7 @@ using Habiton.Art;
 using Habiton.Engine;
 using Habiton.Objects;
 using Habiton.Tests.World;
+using Habiton.World;
 
 namespace Habiton.Tests.Objects;
 
@@ -35,6 +36,10 @@ public class GardenTests
         s.fruitPrefab = Fruit;
         return s;
     }
+
+    // A fruit item whose picture can turn (a view holding a sprite holder), as the corn cob is.
+    private static readonly Template Corn = new("Test/Corn",
+        new NodeSpec("Corn").With<HabitonObject>(_ => { }).Add(new NodeSpec("View").Add(new NodeSpec("Sprites"))));
 
     private static string? Stage(PlantPot pot) => pot.plantSkelAnim!.FindSlot(pot._plantKind)?.Attachment?.Name;
 
@@ -127,5 +132,92 @@ public class GardenTests
         host.Step(3);
         Assert.Equal(emptied, pot.canPlant);
         if (!emptied) Assert.Equal("potato_3", Stage(pot));
+    }
+
+    // What touches the pot, for how long, and the stage shown afterwards: contact time counts only for the
+    // watering can, stage by stage (0.01 s, then 1 s, then 1 s), and restarts at each stage.
+    public static TheoryData<string, (string Who, float Seconds, string Stage)[]> Waterings => new()
+    {
+        { "the can grows each stage after its time", new[] { ("wateringpot", 0.05f, "tomato_1"), ("wateringpot", 0.9f, "tomato_1"), ("wateringpot", 0.2f, "tomato_2"), ("wateringpot", 0.9f, "tomato_2"), ("wateringpot", 0.2f, "tomato_3") } },
+        { "time gathered toward a stage survives a break", new[] { ("wateringpot", 0.05f, "tomato_1"), ("wateringpot", 0.6f, "tomato_1"), ("wateringpot", 0.5f, "tomato_2") } },
+        { "anything else touching does not water", new[] { ("bucket", 3f, "tomato_0"), ("wateringpot", 0.05f, "tomato_1") } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waterings))]
+    public void Growth_runs_on_the_clock_of_the_watering_cans_contact(string why, (string Who, float Seconds, string Stage)[] steps)
+    {
+        using var host = WorldFixture.Place();
+        var pot = Pot();
+        host.Step();
+        pot.Answer(SeedOf("tomato", new Vector2(0, 1)).Entity, true);
+        host.StepSeconds(0.25f);
+        Assert.Equal("tomato_0", Stage(pot));
+        foreach (var (who, seconds, stage) in steps)
+        {
+            var can = Colliders.Box(who, "Habiton_Object", new Vector2(0.3f, 0.2f), new Vector2(0.6f, 0.6f));
+            host.StepSeconds(seconds);
+            Entity.Destroy(can);
+            host.Step();
+            Assert.True(stage == Stage(pot), $"{why}: {who} {seconds} s gave {Stage(pot)}");
+        }
+    }
+
+    [Fact]
+    public void The_watering_can_on_an_empty_pot_grows_nothing()
+    {
+        using var host = WorldFixture.Place();
+        var pot = Pot();
+        Colliders.Box("wateringpot", "Habiton_Object", new Vector2(0.3f, 0.2f), new Vector2(0.6f, 0.6f));
+        host.StepSeconds(1);
+        Assert.Equal(0, pot._growIndex);
+        Assert.True(pot.canPlant);
+        Assert.True(pot.Answer(SeedOf("carrot", new Vector2(0, 1)).Entity, true));
+    }
+
+    [Fact]
+    public void The_gold_acorn_clears_quest_hint_2_and_no_other()
+    {
+        using var host = WorldFixture.Place();
+        var hints = new Entity("Hints");
+        var manager = new HintObjectManager { hintId = "test_garden_quest_{0}" };
+        manager.hints = Enumerable.Range(0, 3).Select(i =>
+        {
+            var marker = new Entity("Hint " + i);
+            marker.SetParent(hints, false);
+            new Entity("Mark").SetParent(marker, false);
+            return (Entity?)marker;
+        }).ToArray();
+        hints.AddComponent(manager);
+        var pot = Pot(p => p.hintObjectManager = manager);
+        host.Step();
+        pot.Answer(SeedOf("acorn", Vector2.Zero).Entity, true);
+        host.StepSeconds(0.25f);
+        pot.Water(1);
+        pot.Water(1);
+        Assert.Equal(0, manager.GetHintSave(2));
+        pot.Water(1);
+        Assert.StartsWith("GoldAcorn", pot.FruitBone(0)!.Children[0].Name);
+        Assert.Equal(new[] { 0, 0, 1 }, Enumerable.Range(0, 3).Select(manager.GetHintSave));
+    }
+
+    [Fact]
+    public void Corn_cobs_turn_minus_115_and_move_right_on_even_bones_and_minus_65_and_left_on_odd()
+    {
+        using var host = WorldFixture.Place();
+        var pot = Pot();
+        host.Step();
+        var seed = SeedOf("corn", Vector2.Zero);
+        seed.fruitPrefab = Corn;
+        pot.Answer(seed.Entity, true);
+        host.StepSeconds(0.25f);
+        for (int i = 0; i < 3; i++) pot.Water(1);
+        var seen = Enumerable.Range(0, 3).Select(i =>
+        {
+            var cob = Assert.Single(pot.FruitBone(i)!.Children);
+            float angle = cob.GetComponent<HabitonObject>()!.SpriteHolder!.LocalAngle;
+            return (MathF.Round(angle > 180 ? angle - 360 : angle), MathF.Round(cob.LocalPosition.X, 3));
+        }).ToArray();
+        Assert.Equal(new[] { (-115f, 0.1f), (-65f, -0.1f), (-115f, 0.1f) }, seen);
     }
 }

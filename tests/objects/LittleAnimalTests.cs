@@ -31,6 +31,10 @@ public class LittleAnimalTests
         { "seats beyond reach give way to the floor", new[] { ("Chair", "Habiton_Sit", 0f, -0.9f, 2f), ("Floor", "Habiton_Move", 0f, -2f, 10f) }, "Floor" },
         { "the nearest wide floor below", new[] { ("Low", "Habiton_Move", 0f, -3f, 10f), ("High", "Habiton_Move", 0f, -1f, 10f) }, "High" },
         { "a floor narrower than the animal sends the search all round", new[] { ("Ledge", "Habiton_Move", 0f, -1f, 0.5f), ("Roof", "Habiton_Move", 0f, 2f, 10f) }, "Roof" },
+        { "a lower layer under later rays replaces the taken seat when nearer", new[] { ("Bed", "Habiton_Lie", 0f, -0.5f, 3f), ("Chair", "Habiton_Sit", -1f, -0.25f, 2f) }, "Chair" },
+        { "a lower layer under later rays but deeper does not", new[] { ("Bed", "Habiton_Lie", 0f, -0.3f, 3f), ("Chair", "Habiton_Sit", -1f, -0.55f, 2f) }, "Bed" },
+        { "a seat exactly as wide as the animal is not offered", new[] { ("Stool", "Habiton_Sit", 0f, -0.1f, 1f), ("Floor", "Habiton_Move", 0f, -2f, 10f) }, "Floor" },
+        { "all round, the nearest wide floor wins", new[] { ("Ledge", "Habiton_Move", 0f, -1f, 0.5f), ("Roof", "Habiton_Move", 0f, 3f, 10f), ("Side", "Habiton_Move", -2.5f, 0f, 2f) }, "Side" },
         { "nothing at all", new[] { ("Ledge", "Habiton_Move", 0f, -1f, 0.5f) }, null },
     };
 

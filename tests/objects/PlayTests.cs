@@ -81,9 +81,13 @@ public class PlayTests
         var child = Dropped(host, t, BodyFormDefine.child, 0);
         host.StepSeconds(0.1f);
         PickUp(t, child);
-        host.StepSeconds(1);
+        float y = child.Entity.Position.Y;
+        var heights = new List<float>();
+        for (int i = 0; i < 10; i++) { host.StepSeconds(0.1f); heights.Add(child.Entity.Position.Y); }
+        Assert.All(heights, h => Assert.Equal(y, h));
         Assert.Empty(t.jumpList);
         Assert.Equal("child/idle", child.aniName);
+        Assert.Null(t.dV!._source);
     }
 
     [Fact]
@@ -147,6 +151,28 @@ public class PlayTests
         foreach (var b in new[] { adult, baby, monster, pet }) b.Entity.SetParent(null, keepWorld: true);
         host.StepSeconds(1.1f);
         Assert.Equal("0", m.text.Text);
+    }
+
+    public static TheoryData<BodyFormDefine[], int> Loads => new()
+    {
+        { new[] { BodyFormDefine.adult, BodyFormDefine.baby }, 60 },
+        { new[] { BodyFormDefine.adult, BodyFormDefine.baby, BodyFormDefine.monster }, 143 },
+        { new[] { BodyFormDefine.adult, BodyFormDefine.baby, BodyFormDefine.monster, BodyFormDefine.littleAnimal }, 143 },
+        { new[] { BodyFormDefine.littleAnimal }, 0 },
+        { new[] { BodyFormDefine.child, BodyFormDefine.old, BodyFormDefine.mavu, BodyFormDefine.tazu }, 160 },
+        { new[] { BodyFormDefine.wug, BodyFormDefine.sulka, BodyFormDefine.hepa }, 158 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loads))]
+    public void The_scale_shows_the_sum_of_the_weights_of_the_forms_on_it(BodyFormDefine[] forms, int shown)
+    {
+        var (host, m) = Scale();
+        using var _ = host;
+        foreach (var form in forms) Assert.True(m.Answer(CharacterFixture.Body(host, form).Entity, true));
+        host.StepSeconds(1.1f);
+        Assert.Equal(shown, m.weight);
+        Assert.Equal(shown.ToString(), m.text!.Text);
     }
 
     [Fact]

@@ -32,8 +32,15 @@ public class WaterTests
     [InlineData(1f, 0.4f)]
     [InlineData(5f, 1f)]
     [InlineData(1.4f, 0.4f)]
-    public void The_ring_is_scaled_to_the_thing_between_0_4_and_1(float width, float scale) =>
-        Assert.Equal(scale, WaterSpine.RingScale(width, 3.5f), 3);
+    public void The_ring_is_scaled_to_the_thing_between_0_4_and_1(float width, float scale)
+    {
+        using var host = WorldFixture.Place();
+        var ring = new Entity("Ring") { LocalScale = new Vector3(2, 2, 2) }.AddComponent<WaterSpine>();
+        ring.InitWater(new Entity("Duck"), width, true, false);
+        Assert.Equal(scale, ring.Entity.LocalScale.X, 3);
+        Assert.Equal(scale, ring.Entity.LocalScale.Y, 3);
+        Assert.Equal(1, ring.Entity.LocalScale.Z);
+    }
 
     [Fact]
     public void A_character_dropped_on_the_zone_floats_with_a_ring_and_a_sway_and_leaving_plays_out_then_removes_the_ring()

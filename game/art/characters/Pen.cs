@@ -34,17 +34,11 @@ public sealed class Pen
     public void Fill(Sdf shape, Func<Vector2, Rgba> colour) => _canvas.Shape(ToPixels(shape), (x, y) => colour(ToUnits(x, y)));
 
     /// <summary>The sticker look: an outline of the given width (units) around the filled shape.</summary>
-    public void Outlined(Sdf shape, Rgba fill, Rgba ink, float width = CharacterShapes.Outline)
-    {
-        Fill(p => shape(p) - width, ink);
-        Fill(shape, fill);
-    }
+    public void Outlined(Sdf shape, Rgba fill, Rgba ink, float width = CharacterShapes.Outline) =>
+        _canvas.Outlined((x, y) => shape(ToUnits(x, y)), _ppu, width, null, fill, ink);
 
-    public void Outlined(Sdf shape, Func<Vector2, Rgba> fill, Rgba ink, float width = CharacterShapes.Outline)
-    {
-        Fill(p => shape(p) - width, ink);
-        Fill(shape, fill);
-    }
+    public void Outlined(Sdf shape, Func<Vector2, Rgba> fill, Rgba ink, float width = CharacterShapes.Outline) =>
+        _canvas.Outlined((x, y) => shape(ToUnits(x, y)), _ppu, width, (x, y) => fill(ToUnits(x, y)), default, ink);
 
     public void Line(Vector2 a, Vector2 b, float width, Rgba colour) => Fill(Capsule(a, b, width / 2), colour);
 
@@ -107,6 +101,15 @@ public sealed class Pen
     public static Sdf Grow(Sdf a, float by) => p => a(p) - by;
     public static Sdf Above(float y) => p => y - p.Y;
     public static Sdf Below(float y) => p => p.Y - y;
+
+    /// <summary>
+    /// Bands <paramref name="perUnit"/> to a unit across x (or across y), each leaving a gap of
+    /// <paramref name="gap"/> of its width. Such a field rises far faster than the way walked, which the
+    /// painter's skipping of far blocks does not allow for, so it is held within 0.02 units of zero:
+    /// some pixels wide at every size drawn, so every pixel's coverage stays as it was.
+    /// </summary>
+    public static Sdf Stripes(bool acrossX, float perUnit, float gap) => p =>
+        Math.Clamp(MathF.Abs((((acrossX ? p.X : p.Y) * perUnit) % 1 + 1) % 1 - 0.5f) - gap, -0.02f, 0.02f);
 
     /// <summary>A thin curve: the rim of a circle between two heights, for smiles and lids.</summary>
     public static Sdf Arc(Vector2 c, float r, float width, float fromY, float toY) =>

@@ -42,6 +42,9 @@ public static class PlaceholderArt
         return entry.Value;
     }
 
+    /// <summary>Draws a path's picture anew, past the cache (tests compare drawings).</summary>
+    internal static Sprite? DrawAnew(string path) => Create(path);
+
     private static Sprite? Create(string path)
     {
         var maker = MakerOf(path, out string? folderName);

@@ -170,7 +170,8 @@ public class PlantPot : InteractObjectBase
         {
             if (done || n > 0) return;
             done = true;
-            if (sub is null) Tweens.DelayedCall(0, () => ResetPot(null), false);
+            // Reported while subscribing (a restored bone without its fruit): the group exists on the next frame.
+            if (sub is null) Tweens.DelayedCall(0, () => ResetPot(sub), false);
             else ResetPot(sub);
         });
         _observers.Add(sub);
