@@ -88,10 +88,14 @@ public sealed class Font
         lock (_glyphs)
             foreach (int cp in codepoints)
                 if (!_glyphs.ContainsKey(cp) && !missing.Contains(cp)) missing.Add(cp);
-        if (missing.Count >= ParallelFrom) Parallel.For(0, missing.Count, i => GetGlyph(missing[i]));
+        if (missing.Count >= ParallelFrom) MakeTogether(missing);
         else foreach (int cp in missing) GetGlyph(cp);
         missing.Clear();
     }
+
+    // Apart from Prepare, so that its closure is made only when it runs: a text that changes between
+    // known glyphs allocates nothing.
+    private void MakeTogether(List<int> missing) => Parallel.For(0, missing.Count, i => GetGlyph(missing[i]));
 
     // Below this many new glyphs, handing them to other cores costs more than it saves.
     private const int ParallelFrom = 6;

@@ -69,6 +69,18 @@ public class TextTests
     }
 
     [Fact]
+    public void A_text_that_changes_between_words_already_drawn_lays_out_without_allocating()
+    {
+        var font = FontLibrary.Default;
+        var layout = new TextLayout();
+        string[] texts = { "Now Loading", "Now Loading.", "Now Loading..", "Now Loading..." };
+        foreach (var t in texts) layout.Build(t, font, 30, Rgba.White, true, 0, TextAnchor.MiddleCenter, 300, 50);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 40; i++) layout.Build(texts[i % 4], font, 30, Rgba.White, true, 0, TextAnchor.MiddleCenter, 300, 50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_copied_text_lays_out_its_own_words()
     {
         var (original, host) = OneText("Bakery", 28, new Vector2(300, 60), false);
