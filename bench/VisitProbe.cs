@@ -8,8 +8,8 @@ namespace Habiton.Bench;
 /// `--visits`: start-up into one scene, then the first and the second visit of every other scene, in ms.
 /// `--art N` lists the N pictures that took longest to draw (time of their own, without pictures
 /// they load); `--hashes FILE` writes a hash of every picture drawn, to compare two builds; `--reference`
-/// paints every pixel of every shape. Scene names after `--visits` are visited alone instead, each
-/// after a pause (to find them in a profiler's timeline).
+/// paints every pixel of every shape; `--only SCENE` visits one scene; `--data-dir DIR` runs on a data folder that is kept (run twice
+/// to see a start that finds the pictures of the run before).
 /// </summary>
 public static class VisitProbe
 {
@@ -20,18 +20,20 @@ public static class VisitProbe
     public static void Run(string[] args)
     {
         int top = 0;
-        string? hashes = null;
+        string? hashes = null, dataDir = null, only = null;
         for (int i = 1; i < args.Length - 1; i++)
         {
             if (args[i] == "--art") top = int.Parse(args[i + 1]);
             if (args[i] == "--hashes") hashes = args[i + 1];
+            if (args[i] == "--data-dir") dataDir = args[i + 1];
+            if (args[i] == "--only") only = args[i + 1];
         }
         // Every pixel of every shape tested: the pictures the fast painting must match.
         if (args.Contains("--reference")) PixelCanvas.SkipFarBlocks = false;
         Log.EchoTraces = false;
         long t0 = Stopwatch.GetTimestamp();
         HabitonGame.PrepareAhead(); // as the program does
-        using var host = HeadlessHost.Create(HabitonGame.Assemblies);
+        using var host = dataDir is null ? HeadlessHost.Create(HabitonGame.Assemblies) : OnFolder(dataDir);
         HabitonGame.Configure(host.Runtime);
         HabitonGame.Start(host.Runtime, "Demo.Engine");
         host.Step();
@@ -51,17 +53,8 @@ public static class VisitProbe
             return s;
         };
         Console.WriteLine($"start-up to the first frame: {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F1} ms");
-        var only = args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal) && host.Runtime.Definitions.HasScene(a)).ToList();
-        foreach (var name in only)
-        {
-            Thread.Sleep(300);
-            ArtMs = 0;
-            double alone = Visit(host, name);
-            Console.WriteLine($"{name,-22} first {alone,7:F1} ms (drawing art {ArtMs,6:F1} ms)");
-        }
-        if (only.Count > 0) return;
         double total = 0, drawn = 0;
-        foreach (var name in host.Runtime.Definitions.SceneNames.ToList())
+        foreach (var name in host.Runtime.Definitions.SceneNames.Where(n => only is null || n == only).ToList())
         {
             ArtMs = 0;
             double first = Visit(host, name);
@@ -74,8 +67,18 @@ public static class VisitProbe
         if (top > 0)
             foreach (var (path, (ms, w, h)) in PerPicture.OrderByDescending(kv => kv.Value.Ms).Take(top))
                 Console.WriteLine($"  {ms,7:F2} ms  {w,4}x{h,-4}  {path}");
+        // As the program does at its end: the next start on the same data folder prepares these.
+        HabitonGame.AfterRun(host.Runtime);
+        host.Runtime.Service<PictureCache>().Flush();
         if (hashes is not null)
             File.WriteAllLines(hashes, sprites.Select(kv => $"{kv.Key} {Describe(kv.Value)}"));
+    }
+
+    private static HeadlessHost OnFolder(string dir)
+    {
+        var o = new RuntimeOptions { DataDir = dir, RandomSeed = 1234 };
+        o.Assemblies.AddRange(HabitonGame.Assemblies);
+        return new HeadlessHost(o);
     }
 
     private static string Describe(Sprite? s) => s is null ? "none"

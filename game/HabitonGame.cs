@@ -135,7 +135,7 @@ public static class HabitonGame
 
         // Last, once every module has registered its pictures: the ones the last run drew are drawn
         // again on worker threads while the first scene is built.
-        PlaceholderArt.PrepareRemembered(rt.Options.DataDir);
+        PlaceholderArt.PrepareRemembered(rt.Options.DataDir, rt.Service<PictureCache>());
     }
 
     /// <summary>After a run of the program: notes which pictures it drew, for the next start-up to prepare.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -11,6 +12,8 @@ namespace Habiton.Engine;
 /// </summary>
 public sealed class PixelCanvas
 {
+    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization;
+
     public PixelCanvas(int width, int height)
     {
         Width = width; Height = height;
@@ -35,7 +38,7 @@ public sealed class PixelCanvas
     public void Shape(Sdf sdf, Rgba colour) => Paint(new PaintJob(this, sdf, null, colour), 0, 0, float.MaxValue, float.MaxValue);
 
     /// <summary>Draws only the rim of a shape, <paramref name="width"/> pixels wide, centred on its edge.</summary>
-    public void Stroke(Sdf sdf, float width, Rgba colour) => Shape((x, y) => MathF.Abs(sdf(x, y)) - width / 2, colour);
+    public void Stroke(Sdf sdf, float width, Rgba colour) => Shape([MethodImpl(Hot)] (x, y) => MathF.Abs(sdf(x, y)) - width / 2, colour);
 
     /// <summary>Shape with an outline outside it: the classic sticker look.</summary>
     public void OutlinedShape(Sdf sdf, Rgba fill, Rgba outline, float outlineWidth) => Outlined(sdf, 1f, outlineWidth, null, fill, outline);
@@ -86,12 +89,14 @@ public sealed class PixelCanvas
         public Rgba Ink { get; init; }
 
         // Outline and fill distances from one asking of the field; a plain shape is its fill alone.
+        [MethodImpl(Hot)]
         private (float Ink, float Fill) Distances(float x, float y)
         {
             float raw = sdf(x, y);
             return Inked ? ((raw - Grow) * Scale, raw * Scale) : (float.MaxValue, raw);
         }
 
+        [MethodImpl(Hot)]
         public void Block(int x0, int y0, int x1, int y1)
         {
             int w = x1 - x0 + 1, h = y1 - y0 + 1;
@@ -111,6 +116,7 @@ public sealed class PixelCanvas
             }
         }
 
+        [MethodImpl(Hot)]
         public void EachPixel(int x0, int y0, int x1, int y1)
         {
             for (int y = y0; y <= y1; y++)
@@ -130,6 +136,7 @@ public sealed class PixelCanvas
         }
 
         /// <summary>Every pixel of the block is wholly inside: coverage one, no distance asked.</summary>
+        [MethodImpl(Hot)]
         private void Covered(int x0, int y0, int x1, int y1)
         {
             var px = canvas.Pixels;
@@ -154,6 +161,7 @@ public sealed class PixelCanvas
         }
     }
 
+    [MethodImpl(Hot)]
     private void Put(int i, Rgba c, float coverage)
     {
         int k = i * 4;
@@ -176,6 +184,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary><see cref="Texture.ToByte"/> of every value, four at a time where the processor can.</summary>
+    [MethodImpl(Hot)]
     internal static void ToBytes(ReadOnlySpan<float> from, Span<byte> to)
     {
         int i = 0;
@@ -201,6 +210,7 @@ public sealed class PixelCanvas
     /// Gives fully clear pixels the colour of their painted neighbours (alpha stays 0), so smooth
     /// sampling and mipmaps fade shapes into their own colour rather than into black at the edges.
     /// </summary>
+    [MethodImpl(Hot)]
     private void BleedEdges(int passes = 4)
     {
         int w = Width, h = Height;
@@ -275,6 +285,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary>The clear pixels with a painted pixel among their eight neighbours, row by row.</summary>
+    [MethodImpl(Hot)]
     private static List<int> FirstFrontier(bool[] filled, int w, int h)
     {
         var frontier = new List<int>();
@@ -296,6 +307,7 @@ public sealed class PixelCanvas
         return frontier;
     }
 
+    [MethodImpl(Hot)]
     private static void Widen(bool[] filled, int y, int w, bool[] into)
     {
         int start = y * w;
@@ -304,10 +316,12 @@ public sealed class PixelCanvas
     }
 
     // ---------------- distance functions ----------------
+    // The painting loops and these fields run millions of times in the first seconds of a run, before
+    // the runtime would optimise them: they are compiled optimised at once.
 
-    public static Sdf Circle(float cx, float cy, float r) => (x, y) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
+    public static Sdf Circle(float cx, float cy, float r) => [MethodImpl(Hot)] (x, y) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
 
-    public static Sdf Ellipse(float cx, float cy, float rx, float ry) => (x, y) =>
+    public static Sdf Ellipse(float cx, float cy, float rx, float ry) => [MethodImpl(Hot)] (x, y) =>
     {
         // Scaled-circle distance, corrected by the gradient length: good to a fraction of a pixel.
         float dx = (x - cx) / rx, dy = (y - cy) / ry;
@@ -317,7 +331,7 @@ public sealed class PixelCanvas
         return (k - 1) / MathF.Sqrt(gx * gx + gy * gy);
     };
 
-    public static Sdf RoundRect(float x0, float y0, float w, float h, float radius) => (x, y) =>
+    public static Sdf RoundRect(float x0, float y0, float w, float h, float radius) => [MethodImpl(Hot)] (x, y) =>
     {
         float r = MathF.Min(radius, MathF.Min(w, h) / 2);
         float cx = x0 + w / 2, cy = y0 + h / 2;
@@ -326,7 +340,7 @@ public sealed class PixelCanvas
         return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0) - r;
     };
 
-    public static Sdf Capsule(Vector2 a, Vector2 b, float radius) => (x, y) =>
+    public static Sdf Capsule(Vector2 a, Vector2 b, float radius) => [MethodImpl(Hot)] (x, y) =>
     {
         var p = new Vector2(x, y);
         var ab = b - a;
@@ -334,12 +348,20 @@ public sealed class PixelCanvas
         return Vector2.Distance(p, a + ab * t) - radius;
     };
 
-    public static Sdf Polygon(IReadOnlyList<Vector2> pts) => (x, y) =>
+    public static Sdf Polygon(IReadOnlyList<Vector2> corners)
+    {
+        // An array of its own: indexing it is quick, and later changes to the caller's list do not reach it.
+        var pts = corners.ToArray();
+        return [MethodImpl(Hot)] (x, y) => PolygonDistance(pts, x, y);
+    }
+
+    [MethodImpl(Hot)]
+    private static float PolygonDistance(Vector2[] pts, float x, float y)
     {
         var p = new Vector2(x, y);
         float d = float.MaxValue;
         bool inside = false;
-        for (int i = 0, j = pts.Count - 1; i < pts.Count; j = i++)
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
         {
             var a = pts[j]; var b = pts[i];
             var ab = b - a;
@@ -348,7 +370,7 @@ public sealed class PixelCanvas
             if ((a.Y > y) != (b.Y > y) && x < (b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
         }
         return inside ? -d : d;
-    };
+    }
 
     /// <summary>A star with <paramref name="points"/> tips, its first tip straight up.</summary>
     public static Sdf Star(float cx, float cy, float outer, float inner, int points = 5)
@@ -375,10 +397,10 @@ public sealed class PixelCanvas
         return Union(Union(left, right), tip);
     }
 
-    public static Sdf Union(Sdf a, Sdf b) => (x, y) => MathF.Min(a(x, y), b(x, y));
-    public static Sdf Subtract(Sdf a, Sdf b) => (x, y) => MathF.Max(a(x, y), -b(x, y));
-    public static Sdf Intersect(Sdf a, Sdf b) => (x, y) => MathF.Max(a(x, y), b(x, y));
+    public static Sdf Union(Sdf a, Sdf b) => [MethodImpl(Hot)] (x, y) => MathF.Min(a(x, y), b(x, y));
+    public static Sdf Subtract(Sdf a, Sdf b) => [MethodImpl(Hot)] (x, y) => MathF.Max(a(x, y), -b(x, y));
+    public static Sdf Intersect(Sdf a, Sdf b) => [MethodImpl(Hot)] (x, y) => MathF.Max(a(x, y), b(x, y));
 
     /// <summary>A vertical gradient from top to bottom colour over the canvas.</summary>
-    public Func<float, float, Rgba> VerticalGradient(Rgba top, Rgba bottom) => (_, y) => Rgba.Lerp(top, bottom, y / Height);
+    public Func<float, float, Rgba> VerticalGradient(Rgba top, Rgba bottom) => [MethodImpl(Hot)] (_, y) => Rgba.Lerp(top, bottom, y / Height);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Habiton.Engine;
 using static Habiton.Art.Pen;
 
@@ -136,6 +137,7 @@ public static class ClothArt
         private float X(int i) => search.X + search.W * i / BoundsSteps;
         private float Y(int j) => search.Y + search.H * j / BoundsSteps;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Block(int i0, int j0, int i1, int j1)
         {
             if (i1 - i0 < 4 && j1 - j0 < 4)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Habiton.Engine;
 using static Habiton.Art.Pen;
 
@@ -306,7 +307,11 @@ public static class DecoArt
         L.Add(new(Arc(new Vector2(0, -0.02f), 0.08f, 0.035f, 0.0f, 1), c));
     }
 
-    private static Sdf Scaled(Sdf f, Vector2 k) => p => f(new Vector2(p.X / k.X, p.Y / k.Y)) * MathF.Min(k.X, k.Y);
+    private static Sdf Scaled(Sdf f, Vector2 k) => p => ScaledAt(f, k, p);
+
+    // Asked for every pixel of every decoration: compiled optimised at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float ScaledAt(Sdf f, Vector2 k, Vector2 p) => f(new Vector2(p.X / k.X, p.Y / k.Y)) * MathF.Min(k.X, k.Y);
 
     private static readonly RectF Search = new(-1.4f, -1.4f, 2.8f, 2.8f);
 

@@ -42,6 +42,16 @@ public sealed class HauntedWiring : Component
             fusion.parent = ids.GetValueOrDefault("Local Parent");
             fusion.hintManager = hints;
         }
+        T? Inside<T>(string id) where T : Component => ids.TryGetValue(id, out var e) ? e.GetComponentInChildren<T>(includeInactive: true) : null;
+        if (Inside<AbandonedFloorDoor>("Floor Door") is { } door)
+        {
+            door.cameraMove = camera;
+            door.hintManager = hints;
+            door.floorMove?.onRelease.AddListener(t => { if (t.IsEnter) camera.MoveFloor(1, null); });
+        }
+        Get<UserInput>("Stairs Down")?.onRelease.AddListener(t => { if (t.IsEnter && camera.canMoveFloor) camera.MoveFloor(0, null); });
+        if (Inside<AbandonedFrameJewel>("Frame") is { } jewel)
+            jewel.space = ids.GetValueOrDefault("Frame Niche");
         camera.ghosts = Enumerable.Range(0, GhostCount).Select(i => Get<AbandonedGhostAnimation>("Ghost " + i)).Where(g => g != null).ToArray();
         camera.dv = ids.Values.Select(e => e.GetComponent<DistanceVolume>()).Where(d => d != null && d.Entity.Name.StartsWith("Ambience", StringComparison.Ordinal)).ToArray();
         camera.clip = Assets.Load<AudioClip>("Sounds/Eff/amb_haunted_wind");

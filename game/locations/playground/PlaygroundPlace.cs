@@ -22,7 +22,7 @@ public static class PlaygroundPlace
     public const string TreeId = "Tree", CrownId = "gold crown 3_0_2", FrogId = "frog", PrinceId = ChangePrince.PrinceKey;
 
     /// <summary>Where the two quest markers float: over the tree slide, and over the frog's pond corner.</summary>
-    public static readonly Vector3[] HintPositions = { new(-10.2f, 3.6f, 0), new(7.6f, 2.2f, 0) };
+    public static readonly Vector3[] HintPositions = { new(-10.4f, 1.2f, 0), new(7.9f, 0.3f, 0) };
 
     public static (SceneSpec Scene, NodeSpec Back) Build()
     {
