@@ -103,6 +103,7 @@ public static class HabitonGame
         CharacterArt.Install();
         Characters.CharacterTemplates.Install(rt);
         Characters.ClothItemTemplates.Install(rt);
+        Locations.HouseEditorTemplates.Install(rt);
         LanguagePack.ClipDecoder = (name, bytes) =>
         {
             var clip = AudioClip.FromFile(bytes, name);

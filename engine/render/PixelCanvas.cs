@@ -24,6 +24,13 @@ public sealed class PixelCanvas
     public int Height { get; }
     private float[] Pixels { get; }
 
+    /// <summary>The colour painted so far at a pixel (to draw one canvas into another, scaled or clipped).</summary>
+    public Rgba Get(int x, int y)
+    {
+        int k = (y * Width + x) * 4;
+        return new Rgba(Pixels[k], Pixels[k + 1], Pixels[k + 2], Pixels[k + 3]);
+    }
+
     public delegate float Sdf(float x, float y);
 
     public void Fill(Rgba c)

@@ -46,18 +46,5 @@ public static class PlaygroundPlace
     }
 
     /// <summary>The layout object of an id (its node carries the id as its name).</summary>
-    private static NodeSpec? Find(SceneSpec scene, string id)
-    {
-        foreach (var root in scene.Roots)
-            if (Find(root, id) is { } hit) return hit;
-        return null;
-    }
-
-    private static NodeSpec? Find(NodeSpec node, string id)
-    {
-        if (node.Name == id) return node;
-        foreach (var c in node.Children)
-            if (Find(c, id) is { } hit) return hit;
-        return null;
-    }
+    private static NodeSpec? Find(SceneSpec scene, string id) => SceneSpecSearch.Find(scene, id);
 }
