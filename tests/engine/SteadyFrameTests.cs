@@ -18,7 +18,7 @@ public class SteadyFrameTests
     /// animation every few seconds, a ghost's next flight, a loading caption cycling) come round several
     /// times. A list that grows the first time something happens (a collider meeting its fifth
     /// neighbour) allocates once; two such frames are allowed, a periodic event would show in more.
-    /// Frames near a scene change are no steady frames.
+    /// Frames near a scene change or a server's reply are no steady frames.
     /// </summary>
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -31,15 +31,22 @@ public class SteadyFrameTests
         var frame = new RenderFrame();
         for (int i = 0; i < 90; i++) { host.Step(); collector.Collect(frame); }
         int sinceChange = 1000;
+        host.Runtime.Scenes.SceneBuilt += _ => sinceChange = 0;
         host.Runtime.Scenes.SceneLoaded += _ => sinceChange = 0;
-        int counted = 0;
+        var network = host.Runtime.Service<Network>();
+        int counted = 0, inFlight = network.InFlight;
         var allocating = new List<string>();
         for (int i = 0; i < frames; i++)
         {
+            int was = network.InFlight;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             collector.Collect(frame);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A request sent or answered is an event of its own, coming whenever the network lets it.
+            int now = network.InFlight;
+            if (was != inFlight || now != was) sinceChange = Math.Min(sinceChange, 25);
+            inFlight = now;
             if (sinceChange++ < 30) continue;
             counted++;
             if (bytes > 0) allocating.Add($"frame {i}: {bytes} B in {host.Runtime.Scenes.ActiveSceneName}");
