@@ -218,7 +218,7 @@ public static class AquariumTemplates
     public static NodeSpec CurePool() =>
         new NodeSpec("Cure Pool")
             .Add(Picture("Pool", "pool", new Vector3(0, 0.6f, 0), order: 5))
-            .Add(Picture("Sign", "sign_cure", new Vector3(0, 2.9f, 0), order: 5));
+            .Add(Picture("Cure Sign", "sign_cure", new Vector3(0, 2.9f, 0), order: 5));
 
     // ================================================================ cylinder
 
@@ -255,8 +255,8 @@ public static class AquariumTemplates
             .With<SortingGroup>(g => g.SortingOrder = WaterOrder)
             .Box(new Vector2(2.1f, 4.6f), new Vector2(0, 2.6f))
             .With<DistanceVolume>()
-            .Add(Picture("Water Picture", "cylinder_water", new Vector3(0, 2.6f, 0), order: 1))
-            .Add(Picture("Glass", "cylinder_glass", new Vector3(0, 2.6f, 0), order: 2))
+            .Add(Picture("Glass", "cylinder_glass", new Vector3(0, 2.6f, 0), order: 1))
+            .Add(Picture("Water Picture", "cylinder_water", new Vector3(0, 2.55f, 0), order: 2))
             .Add(new NodeSpec("Effect Parent") { Position = new Vector3(0, 2.6f, 0) })
             .Add(fx)
             .Add(panel)

@@ -11,30 +11,21 @@ namespace Habiton.Locations;
 /// the picture comes alive ("move" instead of "idle") with a sparkle; it takes nothing else.
 /// </summary>
 [SavedFields("canInteract", "audioClip", "bodyState", "habitonObject")]
-public class InteractAquariumPuzzle : InteractObjectBase
+public class InteractAquariumPuzzle : AquariumSpot
 {
     public SkeletonView? sk;
     public Entity? parent;
     public Entity? effect;
-
-    private BackEvent? _getOff;
 
     protected override void OnCreate() => Create();
 
     protected virtual void Create()
     {
         interactFunc += AttachObject;
-        _getOff = GetOff;
-        HabitonGameData.Instance.backEvent += _getOff;
+        RegisterGetOff();
     }
 
     protected override void OnStart() => SetAnimation();
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_getOff is not null && HabitonGameData.Exist) HabitonGameData.Instance.backEvent -= _getOff;
-    }
 
     /// <summary>"idle" while no piece is in, "move" once one is.</summary>
     public void SetAnimation()
@@ -55,10 +46,5 @@ public class InteractAquariumPuzzle : InteractObjectBase
         effect?.SetActive(true);
         PlayEffectAbove(14, Entity, 2.189f);
         return true;
-    }
-
-    public void GetOff()
-    {
-        if (_getOff is not null) HabitonGameData.Instance.backEvent -= _getOff;
     }
 }

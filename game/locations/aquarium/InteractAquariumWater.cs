@@ -14,15 +14,13 @@ namespace Habiton.Locations;
 /// the water are lowered until their top meets the water's top.
 /// </summary>
 [SavedFields("canInteract", "audioClip", "bodyState", "habitonObject")]
-public class InteractAquariumWater : InteractObjectBase
+public class InteractAquariumWater : AquariumSpot
 {
     public Curve? curve;
     public AudioClip? intoAudio;
     public Dictionary<Entity, Entity> effectDictionary = new();
     public int effIndex = 9;
     public BoxCollider2D? boxCollider2D;
-
-    private BackEvent? _getOff;
 
     protected override void OnCreate() => Create();
 
@@ -32,18 +30,6 @@ public class InteractAquariumWater : InteractObjectBase
         interactFunc += AttachObject;
         RegisterGetOff();
         boxCollider2D = Entity.GetComponent<BoxCollider2D>();
-    }
-
-    protected void RegisterGetOff()
-    {
-        _getOff ??= GetOff;
-        HabitonGameData.Instance.backEvent += _getOff;
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_getOff is not null && HabitonGameData.Exist) HabitonGameData.Instance.backEvent -= _getOff;
     }
 
     protected override void OnStart()
@@ -135,9 +121,8 @@ public class InteractAquariumWater : InteractObjectBase
     }
 
     /// <summary>Leaving the place: every floating thing stops swaying, back where its sway began.</summary>
-    public void GetOff()
+    public override void GetOff()
     {
         foreach (var child in Entity.Children) if (IsFloating(child)) StopSway(child);
-        if (_getOff is not null) HabitonGameData.Instance.backEvent -= _getOff;
     }
 }

@@ -7,23 +7,14 @@ namespace Habiton.Locations;
 
 /// <summary>A seat for one character that plays its sound when someone sits down; a second character is refused.</summary>
 [SavedFields("canInteract", "audioClip", "bodyState", "habitonObject")]
-public class InteractSitWithSound : InteractObjectBase
+public class InteractSitWithSound : AquariumSpot
 {
-    private BackEvent? _getOff;
-
     protected override void OnCreate() => Create();
 
     protected virtual void Create()
     {
         interactFunc += AttachObject;
-        _getOff = GetOff;
-        HabitonGameData.Instance.backEvent += _getOff;
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_getOff is not null && HabitonGameData.Exist) HabitonGameData.Instance.backEvent -= _getOff;
+        RegisterGetOff();
     }
 
     public virtual bool AttachObject(Entity target, bool active)
@@ -40,10 +31,5 @@ public class InteractSitWithSound : InteractObjectBase
             target.Position += new Vector3(d.X, d.Y, 0);
         }
         return true;
-    }
-
-    public void GetOff()
-    {
-        if (_getOff is not null) HabitonGameData.Instance.backEvent -= _getOff;
     }
 }

@@ -120,6 +120,13 @@ public sealed class AquariumWaterTests
         Assert.True(item.interactFunc.Answer(fish[0], false));
         Assert.Equal(2, water.effectDictionary.Count);
         Assert.DoesNotContain(water.wave!.columns, c => c.velocity != 0);
+
+        // Leaving the place stops every sway where it began, once.
+        float start = fish[1].LocalPosition.Y;
+        HabitonGameData.Instance.RaiseBackEvent();
+        Assert.False(Tweens.IsTweening(fish[1]));
+        Assert.DoesNotContain(water, (HabitonGameData.Instance.backEvent?.GetInvocationList() ?? Array.Empty<Delegate>()).Select(d => d.Target));
+        Assert.True(fish[1].LocalPosition.Y <= start + 0.001f);
     }
 
     public static TheoryData<float, bool> Widths() => new() { { 1f, true }, { 2.9f, true }, { 2.94f, false }, { 3.5f, false } };
