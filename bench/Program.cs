@@ -13,7 +13,12 @@ public static class Program
         }
         if (args.Length >= 1 && args[0] == "--visits")
         {
-            VisitProbe.Run();
+            VisitProbe.Run(args);
+            return;
+        }
+        if (args.Length >= 2 && args[0] == "--art-draw")
+        {
+            ArtDrawBench.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 30);
             return;
         }
         if (args.Length >= 1 && args[0] == "--placeframe")

@@ -25,10 +25,19 @@ public static class AtomicFile
     public static void WriteAllBytes(string path, ReadOnlyMemory<byte> bytes) => Write(path, s => s.Write(bytes.Span));
 
     /// <summary>
+    /// As <see cref="WriteAllBytes(string, ReadOnlyMemory{byte})"/>; with <paramref name="flushToDisk"/>
+    /// false the file is not forced to the disk first, for files that may be lost in a power cut (a
+    /// cache that checks what it reads): readers still never see a torn file while the system runs.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlyMemory<byte> bytes, bool flushToDisk) => Write(path, s => s.Write(bytes.Span), flushToDisk);
+
+    /// <summary>
     /// Writes the file through <paramref name="write"/>, which fills the stream it is given. Throws
     /// what the file system threw (or what <paramref name="write"/> threw) with the target untouched.
     /// </summary>
-    public static void Write(string path, Action<Stream> write)
+    public static void Write(string path, Action<Stream> write) => Write(path, write, flushToDisk: true);
+
+    private static void Write(string path, Action<Stream> write, bool flushToDisk)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
@@ -38,7 +47,7 @@ public static class AtomicFile
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 write(stream);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk);
             }
             File.Move(temp, full, overwrite: true);
         }

@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Habiton.Engine;
 
@@ -9,6 +12,8 @@ namespace Habiton.Engine;
 /// </summary>
 public sealed class PixelCanvas
 {
+    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization;
+
     public PixelCanvas(int width, int height)
     {
         Width = width; Height = height;
@@ -19,6 +24,13 @@ public sealed class PixelCanvas
     public int Height { get; }
     private float[] Pixels { get; }
 
+    /// <summary>The colour painted so far at a pixel (to draw one canvas into another, scaled or clipped).</summary>
+    public Rgba Get(int x, int y)
+    {
+        int k = (y * Width + x) * 4;
+        return new Rgba(Pixels[k], Pixels[k + 1], Pixels[k + 2], Pixels[k + 3]);
+    }
+
     public delegate float Sdf(float x, float y);
 
     public void Fill(Rgba c)
@@ -27,48 +39,136 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Fills where the distance is negative, with a colour that may vary per pixel.</summary>
-    public void Shape(Sdf sdf, Func<float, float, Rgba> colour, float minX = 0, float minY = 0, float maxX = float.MaxValue, float maxY = float.MaxValue)
+    public void Shape(Sdf sdf, Func<float, float, Rgba> colour, float minX = 0, float minY = 0, float maxX = float.MaxValue, float maxY = float.MaxValue) =>
+        Paint(new PaintJob(this, sdf, colour, default), minX, minY, maxX, maxY);
+
+    public void Shape(Sdf sdf, Rgba colour) => Paint(new PaintJob(this, sdf, null, colour), 0, 0, float.MaxValue, float.MaxValue);
+
+    /// <summary>Draws only the rim of a shape, <paramref name="width"/> pixels wide, centred on its edge.</summary>
+    public void Stroke(Sdf sdf, float width, Rgba colour) => Shape([MethodImpl(Hot)] (x, y) => MathF.Abs(sdf(x, y)) - width / 2, colour);
+
+    /// <summary>Shape with an outline outside it: the classic sticker look.</summary>
+    public void OutlinedShape(Sdf sdf, Rgba fill, Rgba outline, float outlineWidth) => Outlined(sdf, 1f, outlineWidth, null, fill, outline);
+
+    /// <summary>
+    /// The sticker look for a field given in other units: an outline where <c>(raw - grow) * scale</c>
+    /// is negative, then the fill where <c>raw * scale</c> is, each a whole shape painted over the
+    /// picture in that order. The field is asked once per pixel for both.
+    /// </summary>
+    public void Outlined(Sdf raw, float scale, float grow, Func<float, float, Rgba>? fillColour, Rgba fill, Rgba ink) =>
+        Paint(new PaintJob(this, raw, fillColour, fill) { Inked = true, Scale = scale, Grow = grow, Ink = ink }, 0, 0, float.MaxValue, float.MaxValue);
+
+    private void Paint(PaintJob job, float minX, float minY, float maxX, float maxY)
     {
         int x0 = Math.Max(0, (int)MathF.Floor(minX) - 1), y0 = Math.Max(0, (int)MathF.Floor(minY) - 1);
         int x1 = Math.Min(Width - 1, maxX == float.MaxValue ? Width - 1 : (int)MathF.Ceiling(maxX) + 1);
         int y1 = Math.Min(Height - 1, maxY == float.MaxValue ? Height - 1 : (int)MathF.Ceiling(maxY) + 1);
-        // Most shapes cover a small part of the picture: a block whose centre lies far enough outside
-        // cannot hold a covered pixel, since a distance changes no faster than twice the way walked
-        // (our fields change at most as fast as the way; the factor two leaves room for the
-        // approximate ones), so only the blocks near the shape are painted pixel by pixel.
-        const int block = 8;
-        const float far = 2 * block * 0.7072f + 1f;
-        for (int by = y0; by <= y1; by += block)
-            for (int bx = x0; bx <= x1; bx += block)
-            {
-                int ex = Math.Min(bx + block - 1, x1), ey = Math.Min(by + block - 1, y1);
-                if (SkipFarBlocks && sdf((bx + ex + 1) * 0.5f, (by + ey + 1) * 0.5f) > far) continue;
-                for (int y = by; y <= ey; y++)
-                    for (int x = bx; x <= ex; x++)
-                    {
-                        float d = sdf(x + 0.5f, y + 0.5f);
-                        float cov = Math.Clamp(0.5f - d, 0f, 1f);
-                        if (cov <= 0) continue;
-                        Put(y * Width + x, colour(x + 0.5f, y + 0.5f), cov);
-                    }
-            }
+        if (x0 > x1 || y0 > y1) return;
+        if (!SkipFarBlocks)
+        {
+            job.EachPixel(x0, y0, x1, y1);
+            return;
+        }
+        for (int by = y0; by <= y1; by += TopBlock)
+            for (int bx = x0; bx <= x1; bx += TopBlock)
+                job.Block(bx, by, Math.Min(bx + TopBlock - 1, x1), Math.Min(by + TopBlock - 1, y1));
     }
+
+    private const int TopBlock = 64, LeafBlock = 4;
 
     /// <summary>Off, every pixel is tested (tests compare the two).</summary>
     internal static bool SkipFarBlocks = true;
 
-    public void Shape(Sdf sdf, Rgba colour) => Shape(sdf, (_, _) => colour);
-
-    /// <summary>Draws only the rim of a shape, <paramref name="width"/> pixels wide, centred on its edge.</summary>
-    public void Stroke(Sdf sdf, float width, Rgba colour) => Shape((x, y) => MathF.Abs(sdf(x, y)) - width / 2, colour);
-
-    /// <summary>Shape with an outline outside it: the classic sticker look.</summary>
-    public void OutlinedShape(Sdf sdf, Rgba fill, Rgba outline, float outlineWidth)
+    /// <summary>
+    /// One shape being painted, with an outline under it when <see cref="Inked"/>. Most of a shape's
+    /// pixels are either far outside it or deep inside it: a block whose centre lies far enough
+    /// outside cannot hold a covered pixel, and one whose centre lies far enough inside is covered
+    /// whole, since a distance changes no faster than twice the way walked (our fields change at most
+    /// as fast as the way; the factor two leaves room for the approximate ones). Blocks between are
+    /// split in four until they are small, and only those are painted pixel by pixel: the shape costs
+    /// about its rim, not the picture.
+    /// </summary>
+    private sealed class PaintJob(PixelCanvas canvas, Sdf sdf, Func<float, float, Rgba>? colour, Rgba solid)
     {
-        Shape((x, y) => sdf(x, y) - outlineWidth, outline);
-        Shape(sdf, fill);
+        public bool Inked { get; init; }
+        public float Scale { get; init; } = 1f;
+        public float Grow { get; init; }
+        public Rgba Ink { get; init; }
+
+        // Outline and fill distances from one asking of the field; a plain shape is its fill alone.
+        [MethodImpl(Hot)]
+        private (float Ink, float Fill) Distances(float x, float y)
+        {
+            float raw = sdf(x, y);
+            return Inked ? ((raw - Grow) * Scale, raw * Scale) : (float.MaxValue, raw);
+        }
+
+        [MethodImpl(Hot)]
+        public void Block(int x0, int y0, int x1, int y1)
+        {
+            int w = x1 - x0 + 1, h = y1 - y0 + 1;
+            float reach = 2 * Math.Max(w, h) * 0.7072f + 1f;
+            var (ink, fill) = Distances((x0 + x1 + 1) * 0.5f, (y0 + y1 + 1) * 0.5f);
+            float near = MathF.Min(ink, fill), far = Inked ? MathF.Max(ink, fill) : fill;
+            if (near > reach) return;
+            if (far < -reach) { Covered(x0, y0, x1, y1); return; }
+            if (w <= LeafBlock && h <= LeafBlock) { EachPixel(x0, y0, x1, y1); return; }
+            int mx = w > LeafBlock ? x0 + w / 2 : x1 + 1, my = h > LeafBlock ? y0 + h / 2 : y1 + 1;
+            Block(x0, y0, mx - 1, my - 1);
+            if (mx <= x1) Block(mx, y0, x1, my - 1);
+            if (my <= y1)
+            {
+                Block(x0, my, mx - 1, y1);
+                if (mx <= x1) Block(mx, my, x1, y1);
+            }
+        }
+
+        [MethodImpl(Hot)]
+        public void EachPixel(int x0, int y0, int x1, int y1)
+        {
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    var (ink, fill) = Distances(x + 0.5f, y + 0.5f);
+                    int i = y * canvas.Width + x;
+                    if (Inked)
+                    {
+                        float inkCover = Math.Clamp(0.5f - ink, 0f, 1f);
+                        if (inkCover > 0) canvas.Put(i, Ink, inkCover);
+                    }
+                    float cov = Math.Clamp(0.5f - fill, 0f, 1f);
+                    if (cov <= 0) continue;
+                    canvas.Put(i, colour is null ? solid : colour(x + 0.5f, y + 0.5f), cov);
+                }
+        }
+
+        /// <summary>Every pixel of the block is wholly inside: coverage one, no distance asked.</summary>
+        [MethodImpl(Hot)]
+        private void Covered(int x0, int y0, int x1, int y1)
+        {
+            var px = canvas.Pixels;
+            int width = canvas.Width;
+            if (colour is null && solid.A == 1f)
+            {
+                // An opaque colour over a whole pixel replaces what was there (an outline under it
+                // too), exactly as blending it would.
+                for (int y = y0; y <= y1; y++)
+                    for (int k = (y * width + x0) * 4, end = (y * width + x1) * 4; k <= end; k += 4)
+                    {
+                        px[k] = solid.R; px[k + 1] = solid.G; px[k + 2] = solid.B; px[k + 3] = 1f;
+                    }
+                return;
+            }
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    if (Inked) canvas.Put(y * width + x, Ink, 1f);
+                    canvas.Put(y * width + x, colour is null ? solid : colour(x + 0.5f, y + 0.5f), 1f);
+                }
+        }
     }
 
+    [MethodImpl(Hot)]
     private void Put(int i, Rgba c, float coverage)
     {
         int k = i * 4;
@@ -86,66 +186,102 @@ public sealed class PixelCanvas
     {
         BleedEdges();
         var t = new Texture(Width, Height, name);
-        for (int i = 0; i < Pixels.Length; i++) t.Pixels[i] = Texture.ToByte(Pixels[i]);
+        ToBytes(Pixels, t.Pixels);
         return t;
     }
+
+    /// <summary><see cref="Texture.ToByte"/> of every value, four at a time where the processor can.</summary>
+    [MethodImpl(Hot)]
+    internal static void ToBytes(ReadOnlySpan<float> from, Span<byte> to)
+    {
+        int i = 0;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            ref float src = ref MemoryMarshal.GetReference(from);
+            ref byte dst = ref MemoryMarshal.GetReference(to);
+            for (; i + 16 <= from.Length; i += 16)
+            {
+                var low = Vector128.Narrow(Quantise(ref src, i), Quantise(ref src, i + 4));
+                var high = Vector128.Narrow(Quantise(ref src, i + 8), Quantise(ref src, i + 12));
+                Vector128.Narrow(low.AsUInt16(), high.AsUInt16()).StoreUnsafe(ref dst, (nuint)i);
+            }
+        }
+        for (; i < from.Length; i++) to[i] = Texture.ToByte(from[i]);
+    }
+
+    // Rounds half to even, as MathF.Round does, so the bytes match the one-at-a-time path exactly.
+    private static Vector128<int> Quantise(ref float src, int at) =>
+        Vector128.Clamp(Vector128.ConvertToInt32(Vector128.Round(Vector128.LoadUnsafe(ref src, (nuint)at) * 255f)), Vector128<int>.Zero, Vector128.Create(255));
 
     /// <summary>
     /// Gives fully clear pixels the colour of their painted neighbours (alpha stays 0), so smooth
     /// sampling and mipmaps fade shapes into their own colour rather than into black at the edges.
     /// </summary>
+    [MethodImpl(Hot)]
     private void BleedEdges(int passes = 4)
     {
         int w = Width, h = Height;
+        var px = Pixels;
         var filled = new bool[w * h];
-        for (int i = 0; i < filled.Length; i++) filled[i] = Pixels[i * 4 + 3] > 0;
+        for (int i = 0; i < filled.Length; i++) filled[i] = px[i * 4 + 3] > 0;
         // Each pass looks only at clear pixels beside the ones painted so far (the frontier), not at
-        // the whole picture: most of a picture's clear pixels are far from any shape.
-        var frontier = new List<int>();
+        // the whole picture: most of a picture's clear pixels are far from any shape. The pixels of
+        // a pass are worked out from the picture before it, so their order does not matter.
+        var frontier = FirstFrontier(filled, w, h);
         var queued = new bool[w * h];
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                int i = y * w + x;
-                if (filled[i] || !HasFilledNeighbour(filled, x, y)) continue;
-                queued[i] = true;
-                frontier.Add(i);
-            }
-        var next = new List<(int Index, float R, float G, float B)>();
+        foreach (int i in frontier) queued[i] = true;
+        var next = new List<int>();
+        var colours = new float[64];
         var nextFrontier = new List<int>();
         for (int pass = 0; pass < passes && frontier.Count > 0; pass++)
         {
             next.Clear();
+            if (colours.Length < frontier.Count * 3) colours = new float[frontier.Count * 6];
             foreach (int i in frontier)
             {
-                int x = i % w, y = i / w;
+                int y = i / w, x = i - y * w;
                 float r = 0, g = 0, b = 0; int n = 0;
-                for (int dy = -1; dy <= 1; dy++)
-                    for (int dx = -1; dx <= 1; dx++)
-                    {
-                        int nx = x + dx, ny = y + dy;
-                        if ((dx == 0 && dy == 0) || nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
-                        int k = ny * w + nx;
-                        if (!filled[k]) continue;
-                        r += Pixels[k * 4]; g += Pixels[k * 4 + 1]; b += Pixels[k * 4 + 2]; n++;
-                    }
-                if (n > 0) next.Add((i, r / n, g / n, b / n));
+                // The eight neighbours row by row, left to right: the sums keep that order.
+                bool up = y > 0, down = y < h - 1, left = x > 0, right = x < w - 1;
+                if (up)
+                {
+                    if (left) Take(i - w - 1);
+                    Take(i - w);
+                    if (right) Take(i - w + 1);
+                }
+                if (left) Take(i - 1);
+                if (right) Take(i + 1);
+                if (down)
+                {
+                    if (left) Take(i + w - 1);
+                    Take(i + w);
+                    if (right) Take(i + w + 1);
+                }
+                if (n == 0) continue;
+                int m = next.Count * 3;
+                colours[m] = r / n; colours[m + 1] = g / n; colours[m + 2] = b / n;
+                next.Add(i);
+
+                void Take(int k)
+                {
+                    if (!filled[k]) return;
+                    r += px[k * 4]; g += px[k * 4 + 1]; b += px[k * 4 + 2]; n++;
+                }
             }
             nextFrontier.Clear();
-            foreach (var (i, r, g, b) in next)
+            for (int m = 0; m < next.Count; m++)
             {
-                Pixels[i * 4] = r; Pixels[i * 4 + 1] = g; Pixels[i * 4 + 2] = b;
+                int i = next[m];
+                px[i * 4] = colours[m * 3]; px[i * 4 + 1] = colours[m * 3 + 1]; px[i * 4 + 2] = colours[m * 3 + 2];
                 filled[i] = true;
             }
-            foreach (var (i, _, _, _) in next)
+            foreach (int i in next)
             {
-                int x = i % w, y = i / w;
-                for (int dy = -1; dy <= 1; dy++)
-                    for (int dx = -1; dx <= 1; dx++)
+                int y = i / w, x = i - y * w;
+                int y0 = Math.Max(0, y - 1), y1 = Math.Min(h - 1, y + 1), x0 = Math.Max(0, x - 1), x1 = Math.Min(w - 1, x + 1);
+                for (int ny = y0; ny <= y1; ny++)
+                    for (int k = ny * w + x0, end = ny * w + x1; k <= end; k++)
                     {
-                        int nx = x + dx, ny = y + dy;
-                        if (nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
-                        int k = ny * w + nx;
                         if (filled[k] || queued[k]) continue;
                         queued[k] = true;
                         nextFrontier.Add(k);
@@ -155,23 +291,44 @@ public sealed class PixelCanvas
         }
     }
 
-    private bool HasFilledNeighbour(bool[] filled, int x, int y)
+    /// <summary>The clear pixels with a painted pixel among their eight neighbours, row by row.</summary>
+    [MethodImpl(Hot)]
+    private static List<int> FirstFrontier(bool[] filled, int w, int h)
     {
-        for (int dy = -1; dy <= 1; dy++)
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                int nx = x + dx, ny = y + dy;
-                if ((dx == 0 && dy == 0) || nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
-                if (filled[ny * Width + nx]) return true;
-            }
-        return false;
+        var frontier = new List<int>();
+        // Each row's painted pixels widened by one to either side; a pixel is near paint when the
+        // widened row above, its own or the one below has paint at its column.
+        var above = new bool[w];
+        var row = new bool[w];
+        var below = new bool[w];
+        Widen(filled, 0, w, row);
+        for (int y = 0; y < h; y++)
+        {
+            if (y + 1 < h) Widen(filled, y + 1, w, below);
+            else Array.Clear(below);
+            int start = y * w;
+            for (int x = 0; x < w; x++)
+                if (!filled[start + x] && (above[x] || row[x] || below[x])) frontier.Add(start + x);
+            (above, row, below) = (row, below, above);
+        }
+        return frontier;
+    }
+
+    [MethodImpl(Hot)]
+    private static void Widen(bool[] filled, int y, int w, bool[] into)
+    {
+        int start = y * w;
+        for (int x = 0; x < w; x++)
+            into[x] = filled[start + x] || (x > 0 && filled[start + x - 1]) || (x + 1 < w && filled[start + x + 1]);
     }
 
     // ---------------- distance functions ----------------
+    // The painting loops and these fields run millions of times in the first seconds of a run, before
+    // the runtime would optimise them: they are compiled optimised at once.
 
-    public static Sdf Circle(float cx, float cy, float r) => (x, y) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
+    public static Sdf Circle(float cx, float cy, float r) => [MethodImpl(Hot)] (x, y) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
 
-    public static Sdf Ellipse(float cx, float cy, float rx, float ry) => (x, y) =>
+    public static Sdf Ellipse(float cx, float cy, float rx, float ry) => [MethodImpl(Hot)] (x, y) =>
     {
         // Scaled-circle distance, corrected by the gradient length: good to a fraction of a pixel.
         float dx = (x - cx) / rx, dy = (y - cy) / ry;
@@ -181,7 +338,7 @@ public sealed class PixelCanvas
         return (k - 1) / MathF.Sqrt(gx * gx + gy * gy);
     };
 
-    public static Sdf RoundRect(float x0, float y0, float w, float h, float radius) => (x, y) =>
+    public static Sdf RoundRect(float x0, float y0, float w, float h, float radius) => [MethodImpl(Hot)] (x, y) =>
     {
         float r = MathF.Min(radius, MathF.Min(w, h) / 2);
         float cx = x0 + w / 2, cy = y0 + h / 2;
@@ -190,7 +347,7 @@ public sealed class PixelCanvas
         return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0) - r;
     };
 
-    public static Sdf Capsule(Vector2 a, Vector2 b, float radius) => (x, y) =>
+    public static Sdf Capsule(Vector2 a, Vector2 b, float radius) => [MethodImpl(Hot)] (x, y) =>
     {
         var p = new Vector2(x, y);
         var ab = b - a;
@@ -198,12 +355,20 @@ public sealed class PixelCanvas
         return Vector2.Distance(p, a + ab * t) - radius;
     };
 
-    public static Sdf Polygon(IReadOnlyList<Vector2> pts) => (x, y) =>
+    public static Sdf Polygon(IReadOnlyList<Vector2> corners)
+    {
+        // An array of its own: indexing it is quick, and later changes to the caller's list do not reach it.
+        var pts = corners.ToArray();
+        return [MethodImpl(Hot)] (x, y) => PolygonDistance(pts, x, y);
+    }
+
+    [MethodImpl(Hot)]
+    private static float PolygonDistance(Vector2[] pts, float x, float y)
     {
         var p = new Vector2(x, y);
         float d = float.MaxValue;
         bool inside = false;
-        for (int i = 0, j = pts.Count - 1; i < pts.Count; j = i++)
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
         {
             var a = pts[j]; var b = pts[i];
             var ab = b - a;
@@ -212,7 +377,7 @@ public sealed class PixelCanvas
             if ((a.Y > y) != (b.Y > y) && x < (b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
         }
         return inside ? -d : d;
-    };
+    }
 
     /// <summary>A star with <paramref name="points"/> tips, its first tip straight up.</summary>
     public static Sdf Star(float cx, float cy, float outer, float inner, int points = 5)
@@ -239,10 +404,10 @@ public sealed class PixelCanvas
         return Union(Union(left, right), tip);
     }
 
-    public static Sdf Union(Sdf a, Sdf b) => (x, y) => MathF.Min(a(x, y), b(x, y));
-    public static Sdf Subtract(Sdf a, Sdf b) => (x, y) => MathF.Max(a(x, y), -b(x, y));
-    public static Sdf Intersect(Sdf a, Sdf b) => (x, y) => MathF.Max(a(x, y), b(x, y));
+    public static Sdf Union(Sdf a, Sdf b) => [MethodImpl(Hot)] (x, y) => MathF.Min(a(x, y), b(x, y));
+    public static Sdf Subtract(Sdf a, Sdf b) => [MethodImpl(Hot)] (x, y) => MathF.Max(a(x, y), -b(x, y));
+    public static Sdf Intersect(Sdf a, Sdf b) => [MethodImpl(Hot)] (x, y) => MathF.Max(a(x, y), b(x, y));
 
     /// <summary>A vertical gradient from top to bottom colour over the canvas.</summary>
-    public Func<float, float, Rgba> VerticalGradient(Rgba top, Rgba bottom) => (_, y) => Rgba.Lerp(top, bottom, y / Height);
+    public Func<float, float, Rgba> VerticalGradient(Rgba top, Rgba bottom) => [MethodImpl(Hot)] (_, y) => Rgba.Lerp(top, bottom, y / Height);
 }

@@ -89,7 +89,7 @@ public partial class CameraMove : Component
             var pointer = PointerScreen();
             if (dir == -1)
             {
-                if (floorMax <= 0) dir = 1;
+                if (!ChoosesFloorDrag()) dir = 1;
                 else if (Vector2.Distance(new Vector2(pointer.X, pointer.Y), new Vector2(tempPos.X, tempPos.Y)) > DirectionThreshold)
                     dir = DirectionOf(HabitonCommon.GetAngle(tempPos, pointer));
             }
@@ -136,6 +136,9 @@ public partial class CameraMove : Component
             }
         }
     }
+
+    /// <summary>Whether a background drag may go up or down to another floor; otherwise every drag scrolls sideways.</summary>
+    protected virtual bool ChoosesFloorDrag() => floorMax > 0;
 
     /// <summary>
     /// The drag direction of an angle in degrees counter-clockwise from straight up: the first of up,

@@ -16,7 +16,10 @@ public sealed partial class HabitonGameData
     /// a second later a star flies with its trail to the phone button, which then waves with a sound.
     /// The effect number names the place's effect where a place has an effect pool; the star stands in.
     /// </summary>
-    public void PlayFindEff(int index, Vector3 position)
+    public void PlayFindEff(int index, Vector3 position) => PlayFindEff02(index, position);
+
+    /// <summary>As <see cref="PlayFindEff"/>, handing back the star, so a caller can let it travel with the find.</summary>
+    public Entity PlayFindEff02(int index, Vector3 position)
     {
         foreach (var phone in Entity.FindAll<Phone>(includeInactive: true)) phone.SetBook();
         if (phoneButton == null) phoneButton = Entity.Find("PhoneButton");
@@ -43,5 +46,6 @@ public sealed partial class HabitonGameData
                 HabitonCommon.ObjectCommonAnimationWave(phoneButton);
             });
         });
+        return star;
     }
 }

@@ -159,6 +159,11 @@ public class PixelCanvasSpeedTests
             c.Shape(PixelCanvas.Subtract(PixelCanvas.RoundRect(5, 5, 60, 30, 10), PixelCanvas.Circle(35, 20, 9)), c.VerticalGradient(Rgba.White, new Rgba(0.5f, 1, 0.5f)));
             c.Shape(PixelCanvas.Heart(130, 75, 12), new Rgba(1, 0.3f, 0.5f));
             c.Shape(PixelCanvas.Capsule(new System.Numerics.Vector2(10, 80), new System.Numerics.Vector2(140, 85), 2), new Rgba(0, 0, 0, 1));
+            // Large shapes have whole blocks inside: opaque, see-through and outlined over what is there.
+            c.OutlinedShape(PixelCanvas.Circle(90, 50, 40), new Rgba(0.3f, 0.8f, 0.4f), new Rgba(0.1f, 0.3f, 0.1f), 4);
+            c.OutlinedShape(PixelCanvas.RoundRect(20, 30, 120, 55, 12), new Rgba(1, 1, 1, 0.4f), new Rgba(0.2f, 0.2f, 0.6f, 0.7f), 3);
+            c.Shape(PixelCanvas.Ellipse(75, 45, 70, 40), new Rgba(0.9f, 0.2f, 0.2f, 0.25f));
+            c.Outlined((x, y) => PixelCanvas.Circle(30, 60, 1.2f)(x, y) / 10, 10, 0.3f, c.VerticalGradient(Rgba.Red, Rgba.Blue), default, Rgba.Black);
             return c.ToTexture("test").Pixels.ToArray();
         }
         PixelCanvas.SkipFarBlocks = true;
@@ -169,5 +174,24 @@ public class PixelCanvasSpeedTests
             Assert.Equal(Draw(), fast);
         }
         finally { PixelCanvas.SkipFarBlocks = true; }
+    }
+
+    /// <summary>Turning the picture into bytes several values at a time rounds exactly as one value at a time does.</summary>
+    [Fact]
+    public void Bytes_of_a_picture_match_converting_each_value()
+    {
+        var values = new List<float> { 0, 1, -0.2f, 1.7f, float.Epsilon, 0.99999f, 1e-7f };
+        for (int k = 0; k <= 255; k++)
+        {
+            values.Add((k + 0.5f) / 255f); // halfway: ties go to the even byte
+            values.Add(k / 255f);
+            values.Add(MathF.BitDecrement((k + 0.5f) / 255f));
+            values.Add(MathF.BitIncrement((k + 0.5f) / 255f));
+        }
+        var rnd = new Random(3);
+        while (values.Count % 16 != 7) values.Add(rnd.NextSingle()); // a tail that is not a whole group
+        var bytes = new byte[values.Count];
+        PixelCanvas.ToBytes(values.ToArray(), bytes);
+        for (int i = 0; i < values.Count; i++) Assert.True(Texture.ToByte(values[i]) == bytes[i], $"{values[i]:R}");
     }
 }

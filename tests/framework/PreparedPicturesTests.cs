@@ -40,4 +40,83 @@ public class PreparedPicturesTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public void A_later_start_reads_drawn_pictures_from_the_data_folder_and_draws_again_what_is_broken()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "habiton-drawn-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string path = "Test/Kept/" + Guid.NewGuid().ToString("N");
+            int made = 0;
+            PlaceholderArt.Register(path, n => { Interlocked.Increment(ref made); return PlaceholderArt.Shape(n, 40, 30, (c, w, h) => c.Shape(PixelCanvas.Circle(20, 15, 12), Rgba.Red)); });
+            byte[] pixels;
+            using (var first = TestGame.NewHost(dir))
+            {
+                pixels = first.Runtime.AssetStore.Load<Sprite>(path)!.Texture.Pixels;
+                Assert.True(first.Runtime.Service<PictureCache>().Flush());
+            }
+            Assert.Equal(1, made);
+
+            // A new start (this process forgets the picture as a new one never had it) reads it.
+            PlaceholderArt.Forget(path);
+            using (var again = TestGame.NewHost(dir))
+                Assert.Equal(pixels, again.Runtime.AssetStore.Load<Sprite>(path)!.Texture.Pixels);
+            Assert.Equal(1, made);
+
+            // A damaged file is drawn again, and written anew for the start after.
+            var file = Directory.GetFiles(Path.Combine(dir, PictureCache.FolderName), "*.pic", SearchOption.AllDirectories).Single();
+            File.WriteAllBytes(file, File.ReadAllBytes(file)[..^20]);
+            PlaceholderArt.Forget(path);
+            using (var broken = TestGame.NewHost(dir))
+            {
+                Assert.Equal(pixels, broken.Runtime.AssetStore.Load<Sprite>(path)!.Texture.Pixels);
+                broken.Runtime.Service<PictureCache>().Flush();
+            }
+            Assert.Equal(2, made);
+            PlaceholderArt.Forget(path);
+            using (var mended = TestGame.NewHost(dir))
+                Assert.Equal(pixels, mended.Runtime.AssetStore.Load<Sprite>(path)!.Texture.Pixels);
+            Assert.Equal(2, made);
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_picture_cache_that_cannot_be_written_leaves_the_run_as_it_was()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "habiton-drawn-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            // A file where the cache folder belongs: nothing can be kept, every picture is drawn.
+            File.WriteAllText(Path.Combine(dir, PictureCache.FolderName), "not a folder");
+            string path = "Test/Unkept/" + Guid.NewGuid().ToString("N");
+            PlaceholderArt.Register(path, n => PlaceholderArt.Shape(n, 16, 16, (c, w, h) => c.Fill(Rgba.White)));
+            using var host = TestGame.NewHost(dir);
+            Assert.False(host.Runtime.Service<PictureCache>().IsOpen);
+            Assert.NotNull(host.Runtime.AssetStore.Load<Sprite>(path));
+            host.Step(3);
+            Assert.Equal(0, host.Runtime.UnhandledErrors);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public async Task A_scene_s_own_pictures_are_prepared_on_workers_once_each()
+    {
+        string scene = "Test" + Guid.NewGuid().ToString("N")[..8] + ".Place";
+        int made = 0;
+        Sprite Count(string n) { Interlocked.Increment(ref made); return PlaceholderArt.Shape(n, 8, 8, (c, w, h) => c.Fill(Rgba.White)); }
+        PlaceholderArt.Register($"Places/{scene}/wall_0", Count);
+        PlaceholderArt.Register($"Places/{scene}/icon", Count);
+        PlaceholderArt.Register($"Places/{scene}2/wall_0", Count); // another scene whose name starts alike
+        var own = PlaceholderArt.OfScene(scene);
+        Assert.Equal(new[] { $"Places/{scene}/icon", $"Places/{scene}/wall_0" }, own);
+        await PlaceholderArt.Prepare(own.Append("Test/NotRegistered"), null).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(2, made);
+        PlaceholderArt.Make($"Places/{scene}/icon");
+        await PlaceholderArt.Prepare(own, null).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(2, made);
+    }
 }

@@ -139,7 +139,7 @@ public sealed class StageManagerTests
     [InlineData(SceneNames.Mart, "contents_mart_enter", "mart")]
     [InlineData(SceneNames.Hospital, "contents_hospitar_enter", "hospitar")]
     [InlineData(SceneNames.RidingClub, "contents_ridingclub_enter", "ridingclub")]
-    [InlineData(SceneNames.HouseEditor, null, "customHouse")]
+    [InlineData(SceneNames.HouseEditor, "contents_house_decor_enter", "house_decor")]
     public void Entering_reports_the_place_and_times_its_play_until_a_pause(string place, string? enter, string content)
     {
         var events = new List<string>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Habiton.Engine;
 using static Habiton.Art.Pen;
 
@@ -112,20 +113,60 @@ public static class ClothArt
     /// <summary>The box a shape covers (sampled: the cloth shapes are few and small).</summary>
     public static RectF Bounds(Sdf shape, RectF search)
     {
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        const int n = 96;
-        for (int j = 0; j <= n; j++)
-            for (int i = 0; i <= n; i++)
-            {
-                var p = new Vector2(search.X + search.W * i / n, search.Y + search.H * j / n);
-                if (shape(p) > 0) continue;
-                minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
-                minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
-            }
-        if (minX > maxX) return new RectF(0, 0, 0, 0);
+        var box = new GridBox(shape, search);
+        for (int j = 0; j <= BoundsSteps; j += 32)
+            for (int i = 0; i <= BoundsSteps; i += 32)
+                box.Block(i, j, Math.Min(i + 31, BoundsSteps), Math.Min(j + 31, BoundsSteps));
+        if (box.MinX > box.MaxX) return new RectF(0, 0, 0, 0);
         float pad = CharacterShapes.Outline + 0.04f;
         // Symmetric about x = 0 within a step, so both sides of a body measure alike.
-        return new RectF(minX - pad, minY - pad, maxX - minX + pad * 2, maxY - minY + pad * 2);
+        return new RectF(box.MinX - pad, box.MinY - pad, box.MaxX - box.MinX + pad * 2, box.MaxY - box.MinY + pad * 2);
+    }
+
+    private const int BoundsSteps = 96;
+
+    /// <summary>
+    /// The extent of the grid points inside a shape. Blocks of points far outside are passed over and
+    /// blocks deep inside are taken whole, on the painter's rule that a distance changes no faster than
+    /// twice the way walked; only the blocks along the rim are tried point by point.
+    /// </summary>
+    private sealed class GridBox(Sdf shape, RectF search)
+    {
+        public float MinX = float.MaxValue, MinY = float.MaxValue, MaxX = float.MinValue, MaxY = float.MinValue;
+
+        private float X(int i) => search.X + search.W * i / BoundsSteps;
+        private float Y(int j) => search.Y + search.H * j / BoundsSteps;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Block(int i0, int j0, int i1, int j1)
+        {
+            if (i1 - i0 < 4 && j1 - j0 < 4)
+            {
+                for (int j = j0; j <= j1; j++)
+                    for (int i = i0; i <= i1; i++)
+                        if (shape(new Vector2(X(i), Y(j))) <= 0) Take(i, j, i, j);
+                return;
+            }
+            float hx = search.W * (i1 - i0) / (2f * BoundsSteps), hy = search.H * (j1 - j0) / (2f * BoundsSteps);
+            float reach = 2.02f * MathF.Sqrt(hx * hx + hy * hy) + 1e-3f;
+            float d = shape(new Vector2((X(i0) + X(i1)) / 2, (Y(j0) + Y(j1)) / 2));
+            if (d > reach) return;
+            if (d < -reach) { Take(i0, j0, i1, j1); return; }
+            int mi = (i0 + i1) / 2, mj = (j0 + j1) / 2;
+            Block(i0, j0, mi, mj);
+            if (mi < i1) Block(mi + 1, j0, i1, mj);
+            if (mj < j1)
+            {
+                Block(i0, mj + 1, mi, j1);
+                if (mi < i1) Block(mi + 1, mj + 1, i1, j1);
+            }
+        }
+
+        private void Take(int i0, int j0, int i1, int j1)
+        {
+            MinX = MathF.Min(MinX, X(i0)); MaxX = MathF.Max(MaxX, X(i1));
+            MinY = MathF.Min(MinY, Y(j0)); MaxY = MathF.Max(MaxY, Y(j1));
+        }
     }
 
     private static RectF SearchArea(FormShape s) => new(-1.4f, -1.6f, 2.8f, 2.2f);

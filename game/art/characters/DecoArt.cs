@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Habiton.Engine;
 using static Habiton.Art.Pen;
 
@@ -171,7 +172,7 @@ public static class DecoArt
             case Kind.PartyHat:
                 L.Add(new(Polygon(new(-0.3f, 0.44f), new(0.3f, 0.44f), new(0.04f, 1.08f)), c));
                 L.Add(new(Circle(new Vector2(0.04f, 1.1f), 0.08f), new Rgba(1f, 0.85f, 0.3f)));
-                L.Add(new(Within(Polygon(new(-0.3f, 0.44f), new(0.3f, 0.44f), new(0.04f, 1.08f)), p => MathF.Abs(((p.Y * 7) % 1 + 1) % 1 - 0.5f) - 0.2f), Light(c, 0.6f), false));
+                L.Add(new(Within(Polygon(new(-0.3f, 0.44f), new(0.3f, 0.44f), new(0.04f, 1.08f)), Stripes(false, 7, 0.2f)), Light(c, 0.6f), false));
                 break;
             case Kind.BunnyBand:
                 L.Add(new(Arc(Vector2.Zero, top + 0.02f, 0.07f, 0.25f, 1f), new Rgba(1f, 0.6f, 0.75f)));
@@ -249,7 +250,7 @@ public static class DecoArt
             case Kind.Scarf:
                 L.Add(new(Box(new Vector2(0, 0), new Vector2(0.36f, 0.08f), 0.07f), c));
                 L.Add(new(Box(new Vector2(0.2f, -0.2f), new Vector2(0.07f, 0.16f), 0.04f), Dark(c, 0.9f)));
-                L.Add(new(Within(Box(new Vector2(0, 0), new Vector2(0.36f, 0.08f), 0.07f), p => MathF.Abs(((p.X * 6) % 1 + 1) % 1 - 0.5f) - 0.15f), Light(c, 0.5f), false));
+                L.Add(new(Within(Box(new Vector2(0, 0), new Vector2(0.36f, 0.08f), 0.07f), Stripes(true, 6, 0.15f)), Light(c, 0.5f), false));
                 break;
             case Kind.BowTie:
                 L.Add(new(Union(Polygon(new(0, 0), new(-0.2f, 0.1f), new(-0.2f, -0.1f)), Polygon(new(0, 0), new(0.2f, 0.1f), new(0.2f, -0.1f))), c));
@@ -306,7 +307,11 @@ public static class DecoArt
         L.Add(new(Arc(new Vector2(0, -0.02f), 0.08f, 0.035f, 0.0f, 1), c));
     }
 
-    private static Sdf Scaled(Sdf f, Vector2 k) => p => f(new Vector2(p.X / k.X, p.Y / k.Y)) * MathF.Min(k.X, k.Y);
+    private static Sdf Scaled(Sdf f, Vector2 k) => p => ScaledAt(f, k, p);
+
+    // Asked for every pixel of every decoration: compiled optimised at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float ScaledAt(Sdf f, Vector2 k, Vector2 p) => f(new Vector2(p.X / k.X, p.Y / k.Y)) * MathF.Min(k.X, k.Y);
 
     private static readonly RectF Search = new(-1.4f, -1.4f, 2.8f, 2.8f);
 

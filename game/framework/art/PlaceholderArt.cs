@@ -31,23 +31,58 @@ public static class PlaceholderArt
         lock (Cache) if (!Folders.Exists(f => f.Prefix.Equals(prefix, StringComparison.OrdinalIgnoreCase))) Folders.Add((prefix, make));
     }
 
-    public static void Install(Runtime rt) => rt.AssetStore.SpriteFallback = Make;
+    /// <summary>
+    /// Answers the runtime's sprite paths that have no file, and keeps the registered pictures in the
+    /// runtime's picture cache: a later start on the same data folder reads them rather than drawing.
+    /// </summary>
+    public static void Install(Runtime rt)
+    {
+        var cache = rt.Service<PictureCache>();
+        if (!cache.IsOpen) cache.Open(DrawingVersion);
+        rt.AssetStore.SpriteFallback = p => Make(p, cache);
+    }
 
-    public static Sprite? Make(string path)
+    /// <summary>
+    /// Changes whenever the drawing code may draw differently: the build of the game (every maker)
+    /// and of the engine (the painter).
+    /// </summary>
+    public static string DrawingVersion { get; } =
+        $"{typeof(PlaceholderArt).Assembly.ManifestModule.ModuleVersionId:N}-{typeof(PixelCanvas).Assembly.ManifestModule.ModuleVersionId:N}";
+
+    public static Sprite? Make(string path) => Make(path, null);
+
+    /// <summary>The picture of a path: drawn once per process, read from <paramref name="cache"/> when it has it.</summary>
+    public static Sprite? Make(string path, PictureCache? cache)
     {
         Lazy<Sprite?>? entry;
         lock (Cache)
             if (!Cache.TryGetValue(path, out entry))
-                Cache[path] = entry = new Lazy<Sprite?>(() => Create(path), LazyThreadSafetyMode.ExecutionAndPublication);
+                Cache[path] = entry = new Lazy<Sprite?>(() => Create(path, cache), LazyThreadSafetyMode.ExecutionAndPublication);
         return entry.Value;
     }
 
-    private static Sprite? Create(string path)
+    /// <summary>Drops one path's picture from this process, as a new start would not have it (tests).</summary>
+    internal static void Forget(string path)
+    {
+        lock (Cache) Cache.Remove(path);
+    }
+
+    /// <summary>Draws a path's picture anew, past both caches (tests compare drawings).</summary>
+    internal static Sprite? DrawAnew(string path) => Create(path, null);
+
+    private static Sprite? Create(string path, PictureCache? cache)
     {
         var maker = MakerOf(path, out string? folderName);
-        if (maker is not null) return maker(folderName ?? path);
-        return Draw(path);
+        // Plain stickers are quick to draw and are not kept: a maker registered later draws them otherwise.
+        if (maker is null) return Draw(path);
+        string key = CacheKey(path);
+        if (cache?.TryRead(key) is { } kept) return kept;
+        var sprite = maker(folderName ?? path);
+        if (sprite is not null) cache?.Save(key, sprite);
+        return sprite;
     }
+
+    private static string CacheKey(string path) => path.Replace('\\', '/').TrimStart('/').ToLowerInvariant();
 
     /// <summary>The registered maker of a path (with the name inside its folder for folder makers), or null for a drawn sticker.</summary>
     private static Func<string, Sprite?>? MakerOf(string path, out string? folderName)
@@ -80,25 +115,54 @@ public static class PlaceholderArt
     }
 
     /// <summary>
-    /// Draws, on worker threads, the pictures the last run used whose makers are registered now (call
-    /// it once every module has registered its own): the first scenes then find most of them ready.
+    /// Draws (or reads from <paramref name="cache"/>), on worker threads, the pictures the last run used
+    /// whose makers are registered now (call it once every module has registered its own): the first
+    /// scenes then find most of them ready.
     /// Paths nobody registers (plain stickers) are left to be drawn when asked, as a maker registered
     /// later would draw them differently.
     /// </summary>
-    public static void PrepareRemembered(string dataDir)
+    public static void PrepareRemembered(string dataDir, PictureCache? cache = null)
     {
         string file = Path.Combine(dataDir, RememberedFile);
         string[] paths;
         try { paths = File.Exists(file) ? File.ReadAllLines(file) : Array.Empty<string>(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        Prepare(paths, cache);
+    }
+
+    /// <summary>
+    /// Draws (or reads from <paramref name="cache"/>) the registered pictures among
+    /// <paramref name="paths"/> on worker threads, for a wait the player sits through anyway (the logo,
+    /// a loading screen): the scene after it finds them ready. Each is drawn once, whoever asks first.
+    /// </summary>
+    public static Task Prepare(IEnumerable<string> paths, PictureCache? cache)
+    {
         var ready = paths.Where(p => p.Length > 0 && MakerOf(p, out _) is not null).ToArray();
-        if (ready.Length == 0) return;
+        if (ready.Length == 0) return Task.CompletedTask;
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-        Task.Run(() => Parallel.ForEach(ready, options, p =>
+        return Task.Run(() => Parallel.ForEach(ready, options, p =>
         {
-            try { Make(p); }
+            try { Make(p, cache); }
             catch (Exception e) { Log.Warn($"Preparing the picture \"{p}\" failed: {e.Message}"); }
         }));
+    }
+
+    /// <summary>
+    /// The registered pictures of one scene: those filed in a folder named after it
+    /// ("Places/108.Beach/wall_0"), for its loading screen to prepare.
+    /// </summary>
+    public static List<string> OfScene(string scene)
+    {
+        string folder = "/" + scene + "/";
+        lock (Cache)
+            return Named.Keys.Where(k => ("/" + k).Contains(folder, StringComparison.OrdinalIgnoreCase)).OrderBy(k => k, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>The exact paths with a registered maker that start with one of <paramref name="prefixes"/> (any case).</summary>
+    public static List<string> RegisteredUnder(params string[] prefixes)
+    {
+        lock (Cache)
+            return Named.Keys.Where(k => prefixes.Any(p => k.StartsWith(p, StringComparison.OrdinalIgnoreCase))).OrderBy(k => k, StringComparer.Ordinal).ToList();
     }
 
     /// <summary>A stable colour for a name, bright and friendly.</summary>

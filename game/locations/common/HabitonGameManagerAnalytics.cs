@@ -20,7 +20,10 @@ public sealed class HabitonGameManagerAnalytics : Component
         StartPlayTime(ss);
     }
 
-    public void StartPlayTime(StageSelect stage) => FrameworkHooks.Current.PlayTimeStart(stage.ToString());
+    /// <summary>The content name a place's play time is counted under: the place's name, "house_decor" for the house editor.</summary>
+    public static string PlayTimeName(StageSelect ss) => ss == StageSelect.customHouse ? "house_decor" : ss.ToString();
+
+    public void StartPlayTime(StageSelect stage) => FrameworkHooks.Current.PlayTimeStart(PlayTimeName(stage));
 
     protected override void OnAppPause(bool paused)
     {

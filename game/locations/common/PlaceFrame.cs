@@ -29,7 +29,11 @@ public static class PlaceFrame
     public const string BackButtonName = "Back";
 
     /// <summary>The scene of a place and its back button's node, which the caller completes.</summary>
-    public static (SceneSpec Scene, NodeSpec Back) Build(string sceneName, StageSelect stage, int floorMax)
+    public static (SceneSpec Scene, NodeSpec Back) Build(string sceneName, StageSelect stage, int floorMax) =>
+        Build<CameraMove>(sceneName, stage, floorMax);
+
+    /// <summary>As <see cref="Build(string, StageSelect, int)"/>, with a place's own camera controller.</summary>
+    public static (SceneSpec Scene, NodeSpec Back) Build<TCamera>(string sceneName, StageSelect stage, int floorMax) where TCamera : CameraMove, new()
     {
         PlaceDemoArt.Register();
         PlaceRoomArt.Register();
@@ -53,7 +57,7 @@ public static class PlaceFrame
         var camera = new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
             .With<ViewCamera>(c => { c.OrthographicSize = PlaceView.OrthographicSize; c.Background = new Rgba(0.98f, 0.9f, 0.78f); })
             .With<Tamble.Module.Resolution.CameraAutoAspect>()
-            .With<CameraMove>((m, refs) =>
+            .With<TCamera>((m, refs) =>
             {
                 m.backgroundWidth = Width * 100;
                 m.floorMax = floorMax;

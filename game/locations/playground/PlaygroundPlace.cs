@@ -1,15 +1,50 @@
+using System.Numerics;
+using Habiton.Characters;
 using Habiton.Engine;
+using Habiton.Locations.Playground;
 using Habiton.World;
 using static Habiton.World.HabitonCommon;
 
 namespace Habiton.Locations;
 
-/// <summary>The playground ("103.Playground"), one floor, laid out by "Layouts/103.Playground". Its own objects and behaviour come here.</summary>
+/// <summary>
+/// The playground ("103.Playground"), one floor, laid out by "Layouts/103.Playground": the rides, the two
+/// slides, the fountain, the cat frames, the stair, the drink machine and the frog. Here the pieces that
+/// point at each other are joined: the tree slide's crown and the frog's prince, and both to the quest hints.
+/// </summary>
 public static class PlaygroundPlace
 {
     public const string Scene = SceneNames.Playground;
     public const StageSelect Stage = StageSelect.playground;
     public const int FloorMax = 0;
 
-    public static (SceneSpec Scene, NodeSpec Back) Build() => PlaceFrame.Build(Scene, Stage, FloorMax);
+    /// <summary>Layout ids the place joins.</summary>
+    public const string TreeId = "Tree", CrownId = "gold crown 3_0_2", FrogId = "frog", PrinceId = ChangePrince.PrinceKey;
+
+    /// <summary>Where the two quest markers float: over the tree slide, and over the frog's pond corner.</summary>
+    public static readonly Vector3[] HintPositions = { new(-10.4f, 1.2f, 0), new(7.9f, 0.3f, 0) };
+
+    public static (SceneSpec Scene, NodeSpec Back) Build()
+    {
+        var (scene, back) = PlaceFrame.Build(Scene, Stage, FloorMax);
+        var hints = PlaygroundTemplates.Hints(HintPositions, new[] { "crown", "frog" });
+        scene.Add(hints);
+        var crown = Find(scene, CrownId);
+        var prince = Find(scene, PrinceId);
+        Find(scene, TreeId)?.Children.FirstOrDefault(c => c.Name == "Tree Slide")?.Set<PlayGroundTreeSlide>((s, refs) =>
+        {
+            s.goldCrown = crown != null ? refs.Of(crown) : null;
+            s.hintObjectManager = refs.Of<HintObjectManager>(hints);
+        });
+        prince?.Set<BodyState>((b, _) => b.bodyData.form = BodyFormDefine.adult);
+        Find(scene, FrogId)?.Children.FirstOrDefault(c => c.Name == "Frog Spot")?.Set<ChangePrince>((c, refs) =>
+        {
+            c.prince = prince != null ? refs.Of<BodyState>(prince) : null;
+            c.hintObjectManager = refs.Of<HintObjectManager>(hints);
+        });
+        return (scene, back);
+    }
+
+    /// <summary>The layout object of an id (its node carries the id as its name).</summary>
+    private static NodeSpec? Find(SceneSpec scene, string id) => SceneSpecSearch.Find(scene, id);
 }
