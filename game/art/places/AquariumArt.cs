@@ -61,18 +61,9 @@ public static class AquariumArt
     private static Rgba Dark(Rgba c, float k = 0.55f) => PlaceholderArt.Darker(c, k);
     private static Rgba Light(Rgba c, float k = 0.45f) => PlaceholderArt.Lighter(c, k);
 
-    private static void Eyes(P c, float x, float y, float gap, float r, bool sleepy = false)
-    {
-        foreach (int s in new[] { -1, 1 })
-        {
-            if (sleepy) { c.Shape(P.Capsule(new Vector2(x + s * gap - r, y), new Vector2(x + s * gap + r, y), r * 0.3f), Ink); continue; }
-            c.Shape(P.Circle(x + s * gap, y, r), Ink);
-            c.Shape(P.Circle(x + s * gap - r * 0.3f, y - r * 0.35f, r * 0.35f), Rgba.White);
-        }
-    }
+    private static void Eyes(P c, float x, float y, float gap, float r, bool sleepy = false) => FaceKit.Eyes(c, x, y, gap, r, Ink, sleepy);
 
-    private static void Smile(P c, float x, float y, float r, Rgba colour) =>
-        c.Shape(P.Subtract(P.Circle(x, y, r), P.Circle(x, y - r * 0.45f, r * 1.05f)), colour);
+    private static void Smile(P c, float x, float y, float r, Rgba colour) => FaceKit.Smile(c, x, y, r, colour);
 
     private static void Frown(P c, float x, float y, float r, Rgba colour) =>
         c.Shape(P.Subtract(P.Circle(x, y + r, r), P.Circle(x, y + r * 1.45f, r * 1.05f)), colour);

@@ -40,21 +40,6 @@ public static class AquariumTemplates
             v.SortingOrder = order;
         });
 
-    internal static NodeSpec Box(this NodeSpec n, Vector2 size, Vector2 offset = default, bool trigger = true)
-    {
-        n.With<BoxCollider2D>(b => { b.Size = size; b.Offset = offset; b.IsTrigger = trigger; });
-        return n;
-    }
-
-    /// <summary>A tap target on the node's box, bound as scene data binds it: <paramref name="tap"/> runs on a release inside the box.</summary>
-    internal static NodeSpec Tap(this NodeSpec n, Action<Entity> tap) =>
-        n.With<UserInput>(u =>
-        {
-            u.useClick = true;
-            u.colliderType = UserInput.EColliderType.Box;
-            u.onRelease.AddPersistentListener(t => { if (t.IsEnter) tap(t.Entity); });
-        });
-
     private static NodeSpec OnLayer(this NodeSpec n, string layer)
     {
         n.Layer = layer;
@@ -74,26 +59,13 @@ public static class AquariumTemplates
 
     // ================================================================ items
 
-    /// <summary>An item: collider, touch target, sorting group, its picture lifted by half its height, four sprite states.</summary>
+    /// <summary>An item of one picture in every state (the dragged one a little bigger), with its tags.</summary>
     public static NodeSpec Item(string name, string sprite, Vector2 size, params ItemTagDefine[] tags)
     {
-        var holder = new NodeSpec("Sprites") { Position = new Vector3(0, size.Y / 2, 0) };
-        for (int s = 0; s < 5; s++) holder.Add(Picture(s.ToString(), sprite, active: s == 1, scale: s == 2 ? 1.1f : 1));
-        return new NodeSpec(name)
-            .With<AutoSave>()
-            .With<SortingGroup>(g => g.SortingOrder = 14)
-            .Box(size, new Vector2(0, size.Y / 2))
-            .With<UserInput>(u => u.colliderType = UserInput.EColliderType.Box)
-            .With<HabitonObject>((h, refs) =>
-            {
-                h.objectId = name;
-                h.isMove = true;
-                h.tag = tags.Length > 0 ? tags[0] : ItemTagDefine.None;
-                h.tagArr = tags;
-                h.spriteIndex = 1;
-                h.sprites = Enumerable.Range(0, 5).Select(i => h.Entity.FindChild($"View/Sprites/{i}")!).ToArray();
-            })
-            .Add(new NodeSpec("View").Add(holder));
+        int look = 0;
+        var item = PlaceItem.Make(name, size, tags.Length > 0 ? tags[0] : ItemTagDefine.None, () => Picture("", sprite, scale: look++ == 2 ? 1.1f : 1), looks: 5);
+        item.Set<HabitonObject>((h, _) => h.tagArr = tags);
+        return item;
     }
 
     [TemplateDefinition(Folder + "/Bottle0")] public static NodeSpec Bottle0() => Bottle(0);
