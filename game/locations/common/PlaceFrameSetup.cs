@@ -22,7 +22,7 @@ public sealed class PlaceFrameSetup : Component
         if (cameraMove?.cam is not { } cam || shelf == null || bar == null) return;
         PlaceWiring.Backgrounds(cameraMove);
         var b = PlaceWiring.Bar(bar, cam);
-        var s = PlaceWiring.Shelf(shelf, b, cameraMove, characters);
+        var s = PlaceWiring.Shelf(shelf, b, cameraMove, characters, PlaceWiring.Touchable);
         if (manager != null)
         {
             manager.storage = s;

@@ -68,6 +68,17 @@ public static class PlaceWiring
     /// (children "Strip", "Content Height/Content", "Storage Area") and makes the shelf; each made
     /// character is handed to <paramref name="made"/>. The bar's shelf button toggles the shelf.
     /// </summary>
+    /// <summary>Gives a character its touch target, pressed, dragged and let go through its own body (once).</summary>
+    public static void Touchable(Entity body)
+    {
+        if (body.GetComponent<UserInput>() != null || body.GetComponent<BodyState>() is not { } state) return;
+        var input = body.AddComponent<UserInput>();
+        input.useClick = true;
+        input.useDrag = true;
+        input.colliderType = UserInput.EColliderType.Box;
+        input.BindTo(state);
+    }
+
     public static CharStorageSpace Shelf(Entity shelf, BottomUIAnimation bar, CameraMove cameraMove, IEnumerable<string> characters, Action<Entity>? made = null)
     {
         var cam = cameraMove.cam!;

@@ -195,3 +195,37 @@ public sealed class PlaygroundRideTests
         Assert.False(t.trampolineSkelAnim.GetCurrent(0)!.Loop);
     }
 }
+
+/// <summary>The whole road by hand: a character taken from the shelf and let go over a ride.</summary>
+public sealed class PlaygroundHandTests
+{
+    private static void Drag(HeadlessHost host, Vector2 from, Vector2 to)
+    {
+        host.MouseDown(from); host.Step();
+        for (int i = 1; i <= 12; i++) { host.MouseMove(Vector2.Lerp(from, to, i / 12f)); host.Step(); }
+        host.MouseUp(); host.StepSeconds(0.6f);
+    }
+
+    [Fact]
+    public void A_child_taken_from_the_shelf_and_let_go_over_a_seesaw_seat_sits_on_it_and_tilts_the_plank()
+    {
+        using var host = Open();
+        var gd = HabitonGameData.Instance;
+        var shelf = gd.charStorageSpace!;
+        shelf.ShowUi2(0.5f);
+        host.StepSeconds(1);
+        var child = Entity.FindAll<BodyState>().First(b => b.Entity.Name == "childBody");
+        var seat = Part<PlayGroundSeesaw>("Seesaw", "Plank/Right Seat");
+        var box = child.myCollider!.Bounds;
+        var from = new Vector2(box.Center.X, box.Center.Y);
+        var cam = gd.cameraMove!.cam!.Entity.Position;
+        var to = new Vector2(seat.Entity.Position.X, seat.Entity.Position.Y + 1.1f);
+        Assert.InRange(to.X, cam.X - 8, cam.X + 8);
+        Drag(host, from, to);
+        Assert.True(seat.Entity == child.Entity.Parent, $"{child.Entity.Parent?.Name} {child.Entity.Position}");
+        Assert.Equal(BodyBehaviourDefine.sit, child.state);
+        Assert.False(seat.canInteract);
+        host.StepSeconds(0.6f);
+        Assert.Equal(-10, Part<PlayGroundSeesawController>("Seesaw", "Plank").CurrentAngle, 1);
+    }
+}
