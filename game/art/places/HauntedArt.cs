@@ -64,14 +64,7 @@ public static class HauntedArt
     private static Rgba Dark(Rgba c) => PlaceholderArt.Darker(c, 0.5f);
     private static Rgba Light(Rgba c, float k = 0.45f) => PlaceholderArt.Lighter(c, k);
 
-    private static void Eyes(PixelCanvas c, float x, float y, float gap, float r)
-    {
-        foreach (int s in new[] { -1, 1 })
-        {
-            c.Shape(P.Circle(x + s * gap, y, r), Ink);
-            c.Shape(P.Circle(x + s * gap - r * 0.3f, y - r * 0.35f, r * 0.35f), Rgba.White);
-        }
-    }
+    private static void Eyes(PixelCanvas c, float x, float y, float gap, float r) => FaceKit.Eyes(c, x, y, gap, r, Ink);
 
     // ================================================================ room
 
