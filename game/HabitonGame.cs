@@ -40,7 +40,8 @@ public static class HabitonGame
 
     /// <summary>
     /// Starts, on a worker, the start-up work that needs no runtime: the search for scene definitions,
-    /// then the text font (files of tens of megabytes). The program calls it first thing; whatever asks
+    /// the text font (files of tens of megabytes), then the index of component types that place layouts
+    /// name. The program calls it first thing; whatever asks
     /// for these before the worker is done waits for it rather than doing the work twice.
     /// </summary>
     public static Task PrepareAhead(Action? first = null) => Task.Run(() =>
@@ -50,6 +51,7 @@ public static class HabitonGame
             first?.Invoke();
             Definitions.Prepare(Assemblies);
             _ = FontLibrary.Default;
+            World.Layout.ComponentTypes.Prepare(Assemblies);
         }
         catch (Exception e) { Log.Warn($"Start-up work ahead of time failed: {e.Message}"); }
     });
