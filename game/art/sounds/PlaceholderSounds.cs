@@ -63,6 +63,7 @@ public static class PlaceholderSounds
         // A looping tune is made on a worker while the scene that loads it goes on.
         if (IsMusicName(n)) return AudioClip.MadeAhead(name, TuneFrames, SampleRate, () => Tune(h));
         if (n.Contains("narr") || n.Contains("voice")) s = Phrase(h);
+        else if (n.Contains("waterfall")) s = Rush(h);
         else s = (h % 4) switch { 0 => Chime(h), 1 => Chirp(h), 2 => Pop(h), _ => Twinkle(h) };
         return new AudioClip(name, s, SampleRate);
     }
@@ -148,6 +149,29 @@ public static class PlaceholderSounds
     {
         if (hi < 0) hi = Scale.Length;
         return Scale[lo + (int)(Next(ref h) % (uint)(hi - lo))];
+    }
+
+    /// <summary>A soft steady rush of water, two seconds that loop without a seam (the ends fade into each other).</summary>
+    private static float[] Rush(uint h)
+    {
+        var b = Buffer(2f);
+        float low = 0, lower = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float white = (Next(ref h) & 0xffff) / 32768f - 1;
+            // Two gentle low-pass steps: noise that sounds like running water, not hiss.
+            low += (white - low) * 0.18f;
+            lower += (low - lower) * 0.25f;
+            b[i] = lower * 0.35f;
+        }
+        int fade = SampleRate / 5;
+        for (int i = 0; i < fade; i++)
+        {
+            float t = i / (float)fade;
+            b[i] = b[i] * t + b[b.Length - fade + i] * (1 - t);
+        }
+        Array.Resize(ref b, b.Length - fade);
+        return b;
     }
 
     private static float[] Chime(uint h)
