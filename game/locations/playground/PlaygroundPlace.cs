@@ -27,6 +27,7 @@ public static class PlaygroundPlace
 
     public static (SceneSpec Scene, NodeSpec Back) Build()
     {
+        Art.PlaygroundArt.Register();
         var (scene, back) = PlaceFrame.Build(Scene, Stage, FloorMax);
         var hints = PlaygroundTemplates.Hints(HintPositions, new[] { "crown", "frog" });
         scene.Add(hints);
