@@ -113,7 +113,14 @@ public static class HabitonGame
         // Last, once every module has registered its pictures: the ones the last run drew are drawn
         // again on worker threads while the first scene is built.
         PlaceholderArt.PrepareRemembered(rt.Options.DataDir, rt.Service<PictureCache>());
+        // And, while the logo and the intro play, the pictures every part of the shell shares (the
+        // first start in a data folder has no list of the run before).
+        PlaceholderArt.Prepare(PlaceholderArt.RegisteredUnder(SharedPictureFolders), rt.Service<PictureCache>());
     }
+
+    /// <summary>Folders of the pictures the shell's scenes, popups and loading screens share.</summary>
+    private static readonly string[] SharedPictureFolders =
+        { "CommonScene/", "UI/", "PopupResources/", "ScreenEffect/", "HandsGuide/", "MoreApp/", "Places/Common/" };
 
     /// <summary>After a run of the program: notes which pictures it drew, for the next start-up to prepare.</summary>
     public static void AfterRun(Runtime rt) => PlaceholderArt.Remember(rt.Options.DataDir);

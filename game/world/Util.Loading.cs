@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Habiton.Art;
 using Habiton.Engine;
 using Tamble.Module.ScreenEffect;
 
@@ -17,6 +18,7 @@ public sealed partial class Util
     public Routine LoadSceneAsyncWithProgress(string scene, Action? loadComplete)
     {
         Log.Info("LoadSceneAsync : " + scene);
+        PreparePictures(scene);
         return StartRoutine(ProgressLoad(scene, loadComplete));
     }
 
@@ -24,8 +26,13 @@ public sealed partial class Util
     public void LoadSceneAsyncWithSprite(string scene, Action? loadComplete)
     {
         Screens.ShowLoadingSprite(5, true, null);
+        PreparePictures(scene);
         DelayCallback(1, () => LoadSceneAsync(scene, loadComplete));
     }
+
+    // While the loading screen shows, worker threads draw the scene's own pictures.
+    private static void PreparePictures(string scene) =>
+        PlaceholderArt.Prepare(PlaceholderArt.OfScene(scene), Runtime.Require().Service<PictureCache>());
 
     /// <summary>Loads the scene in the background, activating it as soon as it is ready; <paramref name="loadComplete"/> runs when it has.</summary>
     public Routine LoadSceneAsync(string scene, Action? loadComplete) => StartRoutine(PlainLoad(scene, loadComplete));

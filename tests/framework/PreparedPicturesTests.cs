@@ -101,4 +101,22 @@ public class PreparedPicturesTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public async Task A_scene_s_own_pictures_are_prepared_on_workers_once_each()
+    {
+        string scene = "Test" + Guid.NewGuid().ToString("N")[..8] + ".Place";
+        int made = 0;
+        Sprite Count(string n) { Interlocked.Increment(ref made); return PlaceholderArt.Shape(n, 8, 8, (c, w, h) => c.Fill(Rgba.White)); }
+        PlaceholderArt.Register($"Places/{scene}/wall_0", Count);
+        PlaceholderArt.Register($"Places/{scene}/icon", Count);
+        PlaceholderArt.Register($"Places/{scene}2/wall_0", Count); // another scene whose name starts alike
+        var own = PlaceholderArt.OfScene(scene);
+        Assert.Equal(new[] { $"Places/{scene}/icon", $"Places/{scene}/wall_0" }, own);
+        await PlaceholderArt.Prepare(own.Append("Test/NotRegistered"), null).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(2, made);
+        PlaceholderArt.Make($"Places/{scene}/icon");
+        await PlaceholderArt.Prepare(own, null).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(2, made);
+    }
 }

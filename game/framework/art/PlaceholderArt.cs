@@ -127,14 +127,42 @@ public static class PlaceholderArt
         string[] paths;
         try { paths = File.Exists(file) ? File.ReadAllLines(file) : Array.Empty<string>(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        Prepare(paths, cache);
+    }
+
+    /// <summary>
+    /// Draws (or reads from <paramref name="cache"/>) the registered pictures among
+    /// <paramref name="paths"/> on worker threads, for a wait the player sits through anyway (the logo,
+    /// a loading screen): the scene after it finds them ready. Each is drawn once, whoever asks first.
+    /// </summary>
+    public static Task Prepare(IEnumerable<string> paths, PictureCache? cache)
+    {
         var ready = paths.Where(p => p.Length > 0 && MakerOf(p, out _) is not null).ToArray();
-        if (ready.Length == 0) return;
+        if (ready.Length == 0) return Task.CompletedTask;
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-        Task.Run(() => Parallel.ForEach(ready, options, p =>
+        return Task.Run(() => Parallel.ForEach(ready, options, p =>
         {
             try { Make(p, cache); }
             catch (Exception e) { Log.Warn($"Preparing the picture \"{p}\" failed: {e.Message}"); }
         }));
+    }
+
+    /// <summary>
+    /// The registered pictures of one scene: those filed in a folder named after it
+    /// ("Places/108.Beach/wall_0"), for its loading screen to prepare.
+    /// </summary>
+    public static List<string> OfScene(string scene)
+    {
+        string folder = "/" + scene + "/";
+        lock (Cache)
+            return Named.Keys.Where(k => ("/" + k).Contains(folder, StringComparison.OrdinalIgnoreCase)).OrderBy(k => k, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>The exact paths with a registered maker that start with one of <paramref name="prefixes"/> (any case).</summary>
+    public static List<string> RegisteredUnder(params string[] prefixes)
+    {
+        lock (Cache)
+            return Named.Keys.Where(k => prefixes.Any(p => k.StartsWith(p, StringComparison.OrdinalIgnoreCase))).OrderBy(k => k, StringComparer.Ordinal).ToList();
     }
 
     /// <summary>A stable colour for a name, bright and friendly.</summary>

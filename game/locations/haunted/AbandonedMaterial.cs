@@ -29,8 +29,7 @@ public class AbandonedMaterial : InteractObjectBase
     protected override void OnCreate()
     {
         interactFunc += AttachObject;
-        _getOff = GetOff;
-        HabitonGameData.Instance.backEvent += _getOff;
+        _getOff = HauntedBackEvent.Join(GetOff);
     }
 
     protected override void OnStart()
@@ -47,12 +46,12 @@ public class AbandonedMaterial : InteractObjectBase
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_getOff is not null && HabitonGameData.Exist) HabitonGameData.Instance.backEvent -= _getOff;
+        HauntedBackEvent.Leave(_getOff);
     }
 
     public void GetOff()
     {
-        if (_getOff is not null) HabitonGameData.Instance.backEvent -= _getOff;
+        HauntedBackEvent.Leave(_getOff);
     }
 
     public bool AttachObject(Entity target, bool active)

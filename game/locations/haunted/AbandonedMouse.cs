@@ -19,8 +19,7 @@ public class AbandonedMouse : InteractObjectBase
     protected override void OnCreate()
     {
         interactFunc += AttachObject;
-        _getOff = GetOff;
-        HabitonGameData.Instance.backEvent += _getOff;
+        _getOff = HauntedBackEvent.Join(GetOff);
     }
 
     protected override void OnStart()
@@ -37,12 +36,12 @@ public class AbandonedMouse : InteractObjectBase
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_getOff is not null && HabitonGameData.Exist) HabitonGameData.Instance.backEvent -= _getOff;
+        HauntedBackEvent.Leave(_getOff);
     }
 
     public void GetOff()
     {
-        if (_getOff is not null) HabitonGameData.Instance.backEvent -= _getOff;
+        HauntedBackEvent.Leave(_getOff);
     }
 
     private static bool IsMouse(Entity e) =>

@@ -15,8 +15,7 @@ public class AbandonedTagPuzzle : InteractObjectBase
     protected override void OnCreate()
     {
         interactFunc += AttachObject;
-        _getOff = GetOff;
-        HabitonGameData.Instance.backEvent += _getOff;
+        _getOff = HauntedBackEvent.Join(GetOff);
     }
 
     protected override void OnStart()
@@ -28,12 +27,12 @@ public class AbandonedTagPuzzle : InteractObjectBase
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_getOff is not null && HabitonGameData.Exist) HabitonGameData.Instance.backEvent -= _getOff;
+        HauntedBackEvent.Leave(_getOff);
     }
 
     public virtual void GetOff()
     {
-        if (_getOff is not null) HabitonGameData.Instance.backEvent -= _getOff;
+        HauntedBackEvent.Leave(_getOff);
     }
 
     /// <summary>Whether the slot takes this dropped target: it is empty, and the target is an item of an accepted main tag.</summary>

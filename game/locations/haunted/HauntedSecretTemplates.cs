@@ -18,8 +18,6 @@ public static class HauntedSecretTemplates
 {
     private const string Folder = HauntedTemplates.Folder;
 
-    private static AudioClip? Sound(string name) => Assets.Load<AudioClip>("Sounds/Eff/" + name);
-
     /// <summary>The key tags of the door's slots, by monster index.</summary>
     public static readonly ItemTagDefine[] KeyTags = { ItemTagDefine.AbanKeyVampire, ItemTagDefine.AbanKeyZombie, ItemTagDefine.AbanKeyWerwolf };
 
@@ -28,7 +26,7 @@ public static class HauntedSecretTemplates
     [TemplateDefinition(Folder + "/KeyWerewolf")] public static NodeSpec KeyWerewolf() => Key(2);
     [TemplateDefinition(Folder + "/Jewel")] public static NodeSpec Jewel() => Item("jewel", "jewel", new Vector2(0.7f, 0.7f), ItemTagDefine.AbanJewel);
 
-    private static NodeSpec Key(int monster) => Item("key_" + HauntedArt.Monsters[monster], "key_" + HauntedArt.Monsters[monster], new Vector2(0.9f, 0.5f), KeyTags[monster]);
+    internal static NodeSpec Key(int monster) => Item("key_" + HauntedArt.Monsters[monster], "key_" + HauntedArt.Monsters[monster], new Vector2(0.9f, 0.5f), KeyTags[monster]);
 
     private static NodeSpec Slot(string name, Vector3 at, Vector2 size, int order) =>
         new NodeSpec(name) { Position = at, Layer = "Habiton_Interact" }

@@ -19,6 +19,9 @@ public static class HauntedTemplates
         return Assets.Load<Sprite>(HauntedArt.Pic(name));
     }
 
+    /// <summary>An effect sound of the house by its name.</summary>
+    internal static AudioClip? Sound(string name) => Assets.Load<AudioClip>("Sounds/Eff/" + name);
+
     internal static NodeSpec Picture(string name, string sprite, Vector3 at = default, int order = 0, bool active = true, float scale = 1) =>
         new NodeSpec(name) { Position = at, Active = active, Scale = new Vector3(scale, scale, 1) }.With<SpriteView>(v => { v.Sprite = Pic(sprite); v.SortingOrder = order; });
 
@@ -145,7 +148,7 @@ public static class HauntedTemplates
                 .Add(new NodeSpec("Slot " + i) { Position = new Vector3(x, -0.1f, 0), Layer = "Habiton_Interact" }
                     .With<SortingGroup>(g => g.SortingOrder = 12)
                     .Box(new Vector2(1.2f, 1.2f), new Vector2(0, 0.5f))
-                    .With<AbandonedMaterial>((s, refs) => s.audioClip = Assets.Load<AudioClip>("Sounds/Eff/eff_haunted_slot")));
+                    .With<AbandonedMaterial>((s, refs) => s.audioClip = Sound("eff_haunted_slot")));
         }
         root.Add(slots);
         return root.With<FusionManager>((f, refs) =>
@@ -160,13 +163,13 @@ public static class HauntedTemplates
                 f.materials[i] = slot;
                 f.monstersPos[i] = refs.Below(f, "Monster Points/Monster Point " + i);
                 f.monsters[i] = refs.Below<BodyState>(f, $"Monster Points/Monster Point {i}/{FusionManager.Monsters[i].Key}");
-                f.monsterClips[i] = Assets.Load<AudioClip>("Sounds/Eff/voice_haunted_" + HauntedArt.Monsters[i]);
+                f.monsterClips[i] = Sound("voice_haunted_" + HauntedArt.Monsters[i]);
             }
             f.sk = new[] { refs.Below<SkeletonView>(f, "Pot"), refs.Below<SkeletonView>(f, "Fire") };
             f.endPos = refs.Below(f, "Landing");
             f.aniEff = refs.Below(f, "Brew");
-            f.lastClip = Assets.Load<AudioClip>("Sounds/Eff/eff_haunted_brew");
-            f.clip = Assets.Load<AudioClip>("Sounds/Eff/eff_haunted_cauldron_touch");
+            f.lastClip = Sound("eff_haunted_brew");
+            f.clip = Sound("eff_haunted_cauldron_touch");
         });
     }
 
@@ -230,7 +233,7 @@ public static class HauntedTemplates
             .With<AbandonedGhostAnimation>(g =>
             {
                 g.sk = g.Entity.GetComponent<SkeletonView>();
-                g.clip = Assets.Load<AudioClip>("Sounds/Eff/eff_haunted_ghost");
+                g.clip = Sound("eff_haunted_ghost");
             });
 
     /// <summary>Where the house's wind is heard from (the layout sets its floor).</summary>
