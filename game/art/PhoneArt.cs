@@ -12,6 +12,9 @@ public static class PhoneArt
     /// <summary>The picture of the collection book's entry at a position.</summary>
     public static string Find(int index) => $"Phone/find_{index}";
 
+    /// <summary>The same friend drawn large, for the places where it is found.</summary>
+    public static string FindLarge(int index) => $"Phone/find_{index}_large";
+
     private static readonly Rgba Line = new(0.3f, 0.24f, 0.22f);
     private static bool _registered;
 
@@ -64,6 +67,7 @@ public static class PhoneArt
         {
             int k = i;
             PlaceholderArt.Register(Find(k), n => PlaceholderArt.Shape(n, 96, 96, (c, w, h) => Critter(c, w, k)));
+            PlaceholderArt.Register(FindLarge(k), n => PlaceholderArt.Shape(n, 256, 256, (c, w, h) => Critter(c, w, k)));
         }
     }
 

@@ -363,24 +363,7 @@ public static class PlaygroundTemplates
     public static NodeSpec Item(string name, string sprite, Vector2 size, ItemTagDefine tag, int looks = 4, float angleDrag = 10)
     {
         PlaygroundArt.Register();
-        var holder = new NodeSpec("Sprites") { Position = new Vector3(0, size.Y / 2, 0) };
-        for (int s = 0; s < looks; s++)
-            holder.Add(new NodeSpec(s.ToString()) { Active = s == 1 }.With<SpriteView>(v => v.Sprite = Assets.Load<Sprite>(PlaygroundArt.P(sprite))));
-        return new NodeSpec(name)
-            .With<AutoSave>()
-            .With<SortingGroup>(g => g.SortingOrder = 14)
-            .With<BoxCollider2D>(b => { b.Size = size; b.Offset = new Vector2(0, size.Y / 2); b.IsTrigger = true; })
-            .With<UserInput>(u => u.colliderType = UserInput.EColliderType.Box)
-            .With<HabitonObject>(h =>
-            {
-                h.objectId = name;
-                h.isMove = true;
-                h.tag = tag;
-                h.angleDrag = angleDrag;
-                h.spriteIndex = 1;
-                h.sprites = Enumerable.Range(0, looks).Select(i => h.Entity.FindChild($"View/Sprites/{i}")!).ToArray();
-            })
-            .Add(new NodeSpec("View").Add(holder));
+        return PlaceItem.Make(name, size, tag, () => new NodeSpec("look").With<SpriteView>(v => v.Sprite = Assets.Load<Sprite>(PlaygroundArt.P(sprite))), looks, angleDrag: angleDrag);
     }
 
     [TemplateDefinition(Folder + "/Acorn")] public static NodeSpec Acorn() => Item("acorn_0", "acorn_0", new Vector2(0.64f, 0.76f), ItemTagDefine.None);
