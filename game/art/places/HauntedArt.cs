@@ -105,6 +105,46 @@ public static class HauntedArt
             c.Shape(P.RoundRect(-5, 0, w + 10, 8, 0), new Rgba(0.25f, 0.16f, 0.18f));
         });
         Draw("ceiling", 600, 40, (c, w, h) => c.Shape((_, _) => -1, c.VerticalGradient(new Rgba(0.25f, 0.2f, 0.32f), new Rgba(0.3f, 0.22f, 0.36f))));
+        // The quest cards: three alike into the cauldron; a monster comes out; three keys open the door.
+        for (int q = 0; q < 3; q++)
+        {
+            int k = q;
+            Draw("hint_card_" + k, 640, 420, (c, w, h) =>
+            {
+                c.OutlinedShape(P.RoundRect(8, 8, w - 16, h - 16, 40), new Rgba(1f, 0.97f, 0.88f), new Rgba(0.45f, 0.3f, 0.5f), 8);
+                var pot = new Rgba(0.3f, 0.28f, 0.38f);
+                if (k < 2)
+                {
+                    c.OutlinedShape(P.Ellipse(w * 0.7f, h * 0.62f, 110, 95), pot, Ink, 6);
+                    c.Shape(P.Ellipse(w * 0.7f, h * 0.42f, 100, 22), new Rgba(0.55f, 0.9f, 0.6f));
+                }
+                if (k == 0)
+                    for (int i = 0; i < 3; i++)
+                    {
+                        float x = w * 0.14f + i * 70, y = h * 0.35f + i * 40;
+                        c.OutlinedShape(P.Circle(x, y, 26), MonsterColours[0], Ink, 4);
+                        Eyes(c, x, y - 3, 9, 5);
+                    }
+                else if (k == 1)
+                {
+                    c.OutlinedShape(P.Union(P.Circle(w * 0.7f, h * 0.2f, 50), P.RoundRect(w * 0.7f - 45, h * 0.2f, 90, 60, 20)), MonsterColours[1], Ink, 5);
+                    Eyes(c, w * 0.7f, h * 0.2f, 18, 7);
+                    c.OutlinedShape(P.Star(w * 0.25f, h * 0.5f, 80, 36), Gold, Dark(Gold), 5);
+                }
+                else
+                {
+                    c.OutlinedShape(P.Union(P.RoundRect(w * 0.6f, h * 0.25f, 160, 170, 10), P.Circle(w * 0.6f + 80, h * 0.3f, 80)), new Rgba(0.45f, 0.28f, 0.3f), Ink, 6);
+                    for (int i = 0; i < 3; i++)
+                    {
+                        var col = MonsterColours[i];
+                        float y = h * 0.3f + i * 80;
+                        c.OutlinedShape(P.Union(P.Circle(w * 0.12f, y, 24), P.RoundRect(w * 0.12f + 18, y - 8, 120, 16, 5)), col, Dark(col), 4);
+                    }
+                }
+                // An arrow: put these there.
+                c.Shape(P.Union(P.Capsule(new Vector2(w * 0.38f, h * 0.55f), new Vector2(w * 0.5f, h * 0.55f), 10), P.Polygon(new Vector2[] { new(w * 0.5f, h * 0.47f), new(w * 0.56f, h * 0.55f), new(w * 0.5f, h * 0.63f) })), new Rgba(0.95f, 0.55f, 0.3f));
+            });
+        }
         Draw("hint", 96, 96, (c, w, h) =>
         {
             c.OutlinedShape(P.Circle(w / 2f, h / 2f, w * 0.42f), new Rgba(1f, 0.9f, 0.4f), new Rgba(0.6f, 0.4f, 0.1f), 4);
@@ -474,7 +514,10 @@ public static class HauntedArt
         {
             var shape = P.Polygon(new Vector2[] { new(w * 0.3f, 6), new(w * 0.7f, 6), new(w * 0.95f, h * 0.28f), new(w * 0.75f, h - 6), new(w * 0.25f, h - 6), new(w * 0.05f, h * 0.28f) });
             c.OutlinedShape(shape, coffin, Ink, 5);
-            c.Shape(P.Union(P.RoundRect(w * 0.46f, h * 0.2f, w * 0.08f, h * 0.4f, 3), P.RoundRect(w * 0.34f, h * 0.3f, w * 0.32f, h * 0.07f, 3)), Gold);
+            // A sleepy moon and two stars on the lid.
+            c.OutlinedShape(P.Subtract(P.Circle(w * 0.5f, h * 0.32f, w * 0.2f), P.Circle(w * 0.6f, h * 0.28f, w * 0.17f)), Gold, Dark(Gold), 3);
+            c.Shape(P.Star(w * 0.32f, h * 0.55f, 12, 5), Gold);
+            c.Shape(P.Star(w * 0.66f, h * 0.62f, 9, 4), Gold);
         });
         Draw("coffin_open", 180, 300, (c, w, h) =>
         {

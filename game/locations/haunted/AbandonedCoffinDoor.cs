@@ -11,6 +11,8 @@ public class AbandonedCoffinDoor : DoorScript
 
     public Entity? lieSpace;
 
+    protected override void OnStart() => HauntedDoorViews.ShowSaved(this);
+
     public override void OpenDoor()
     {
         bool wasOpen = isOpen;

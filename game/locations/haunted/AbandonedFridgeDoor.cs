@@ -10,6 +10,12 @@ public class AbandonedFridgeDoor : DoorScript
     public AudioClip? effClip;
     public DistanceVolume? dv;
 
+    protected override void OnStart()
+    {
+        HauntedDoorViews.ShowSaved(this);
+        if (isOpen) dv?.PlayDistanceAudio(effClip, true);
+    }
+
     public override void OpenDoor()
     {
         base.OpenDoor();

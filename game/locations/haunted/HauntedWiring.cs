@@ -27,6 +27,16 @@ public sealed class HauntedWiring : Component
         if (hints != null)
         {
             hints.cameraMove = camera;
+            if (Entity.Find(HauntedPlace.HintPopupName) is { } popup)
+            {
+                var cover = popup.FindChild("Cover");
+                hints.touchBlock = cover;
+                hints.popupBack = cover?.GetComponent<UiImage>();
+                hints.popupImage = popup.FindChild("Card")?.GetComponent<UiImage>();
+                hints.popupSprites = Enumerable.Range(0, HintCount).Select(i => Assets.Load<Sprite>(Art.HauntedArt.Pic("hint_card_" + i))).ToArray();
+                hints.clips = new[] { Assets.Load<AudioClip>("Sounds/Eff/eff_popup_open"), Assets.Load<AudioClip>("Sounds/Eff/eff_popup_close") };
+                cover?.GetComponent<UiButton>()?.OnClick.AddListener(() => hints.SetPopup(false));
+            }
             hints.hints = Enumerable.Range(0, HintCount).Select(i => ids.GetValueOrDefault("Hint " + i)).ToArray();
             for (int i = 0; i < hints.hints.Length; i++)
             {

@@ -161,4 +161,32 @@ public sealed class PropsTests
         host.StepSeconds(1.3f);
         Assert.Equal("idle", bones.sk.CurrentAnimationName());
     }
+
+    [Fact]
+    public void The_open_fridge_and_coffin_and_the_boards_picture_are_as_left_on_the_next_visit()
+    {
+        string dir = Directory.CreateTempSubdirectory("haunted").FullName;
+        using (var host = Enter(dir))
+        {
+            LookAt(host, -10);
+            Tap(host, At(Entity.FindFirst<AbandonedFridgeDoor>()!.doors[0]!));
+            Tap(host, At(Entity.FindFirst<AbandonedCoffinDoor>()!.doors[0]!));
+            var board = Entity.FindFirst<AbandonedBoardSkeletonAnimation>()!;
+            LookAt(host, -4, floor: 1);
+            Tap(host, At(board.Entity, 0.9f));
+            host.StepSeconds(1);
+            Assert.Equal(1, board.index);
+            HabitonGameData.Instance.RaiseBackEvent();
+            AutoSaveManager.Current!.Save();
+        }
+        using (var host = Enter(dir))
+        {
+            var fridge = Entity.FindFirst<AbandonedFridgeDoor>()!;
+            var coffin = Entity.FindFirst<AbandonedCoffinDoor>()!;
+            Assert.True(fridge.doors[1]!.ActiveSelf && !fridge.doors[0]!.ActiveSelf);
+            Assert.True(coffin.doors[1]!.ActiveSelf && !coffin.doors[0]!.ActiveSelf);
+            Assert.NotNull(fridge.dv!._source);
+            Assert.Equal("idle_2", Entity.FindFirst<AbandonedBoardSkeletonAnimation>()!.sk!.CurrentAnimationName());
+        }
+    }
 }
