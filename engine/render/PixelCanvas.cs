@@ -242,31 +242,22 @@ public sealed class PixelCanvas
                 int y = i / w, x = i - y * w;
                 float r = 0, g = 0, b = 0; int n = 0;
                 // The eight neighbours row by row, left to right: the sums keep that order.
-                bool up = y > 0, down = y < h - 1, left = x > 0, right = x < w - 1;
-                if (up)
+                int fromY = y > 0 ? -1 : 0, toY = y < h - 1 ? 1 : 0, fromX = x > 0 ? -1 : 0, toX = x < w - 1 ? 1 : 0;
+                for (int dy = fromY; dy <= toY; dy++)
                 {
-                    if (left) Take(i - w - 1);
-                    Take(i - w);
-                    if (right) Take(i - w + 1);
-                }
-                if (left) Take(i - 1);
-                if (right) Take(i + 1);
-                if (down)
-                {
-                    if (left) Take(i + w - 1);
-                    Take(i + w);
-                    if (right) Take(i + w + 1);
+                    int row = i + dy * w;
+                    for (int dx = fromX; dx <= toX; dx++)
+                    {
+                        int k = row + dx;
+                        if ((dx | dy) == 0 || !filled[k]) continue;
+                        int q = k * 4;
+                        r += px[q]; g += px[q + 1]; b += px[q + 2]; n++;
+                    }
                 }
                 if (n == 0) continue;
                 int m = next.Count * 3;
                 colours[m] = r / n; colours[m + 1] = g / n; colours[m + 2] = b / n;
                 next.Add(i);
-
-                void Take(int k)
-                {
-                    if (!filled[k]) return;
-                    r += px[k * 4]; g += px[k * 4 + 1]; b += px[k * 4 + 2]; n++;
-                }
             }
             nextFrontier.Clear();
             for (int m = 0; m < next.Count; m++)
@@ -293,33 +284,37 @@ public sealed class PixelCanvas
 
     /// <summary>The clear pixels with a painted pixel among their eight neighbours, row by row.</summary>
     [MethodImpl(Hot)]
-    private static List<int> FirstFrontier(bool[] filled, int w, int h)
+    private static List<int> FirstFrontier(bool[] filledFlags, int w, int h)
     {
         var frontier = new List<int>();
+        ReadOnlySpan<byte> filled = MemoryMarshal.AsBytes(filledFlags.AsSpan());
         // Each row's painted pixels widened by one to either side; a pixel is near paint when the
         // widened row above, its own or the one below has paint at its column.
-        var above = new bool[w];
-        var row = new bool[w];
-        var below = new bool[w];
-        Widen(filled, 0, w, row);
+        var above = new byte[w];
+        var row = new byte[w];
+        var below = new byte[w];
+        Widen(filled.Slice(0, w), row);
         for (int y = 0; y < h; y++)
         {
-            if (y + 1 < h) Widen(filled, y + 1, w, below);
+            if (y + 1 < h) Widen(filled.Slice((y + 1) * w, w), below);
             else Array.Clear(below);
             int start = y * w;
+            var own = filled.Slice(start, w);
             for (int x = 0; x < w; x++)
-                if (!filled[start + x] && (above[x] || row[x] || below[x])) frontier.Add(start + x);
+                if ((above[x] | row[x] | below[x]) != 0 && own[x] == 0) frontier.Add(start + x);
             (above, row, below) = (row, below, above);
         }
         return frontier;
     }
 
     [MethodImpl(Hot)]
-    private static void Widen(bool[] filled, int y, int w, bool[] into)
+    private static void Widen(ReadOnlySpan<byte> filled, byte[] into)
     {
-        int start = y * w;
-        for (int x = 0; x < w; x++)
-            into[x] = filled[start + x] || (x > 0 && filled[start + x - 1]) || (x + 1 < w && filled[start + x + 1]);
+        int w = filled.Length;
+        if (w == 1) { into[0] = filled[0]; return; }
+        into[0] = (byte)(filled[0] | filled[1]);
+        for (int x = 1; x < w - 1; x++) into[x] = (byte)(filled[x - 1] | filled[x] | filled[x + 1]);
+        into[w - 1] = (byte)(filled[w - 2] | filled[w - 1]);
     }
 
     // ---------------- distance functions ----------------
