@@ -155,6 +155,9 @@ public class PlaceBench
         b._host.MouseUp();
         b._host.Step();
         var loads = new double[20];
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        var pause0 = GC.GetTotalPauseDuration();
+        int[] gcs0 = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
         for (int i = 0; i < loads.Length; i++)
         {
             b._host.Runtime.Scenes.LoadNow("Bench.Elsewhere");
@@ -163,19 +166,28 @@ public class PlaceBench
             b._host.Step();
             loads[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         }
+        Console.WriteLine($"  per load and leave: {(GC.GetAllocatedBytesForCurrentThread() - bytes0) / loads.Length / 1024.0 / 1024:F2} MB allocated; " +
+            $"over {loads.Length} loads {GC.CollectionCount(0) - gcs0[0]}/{GC.CollectionCount(1) - gcs0[1]}/{GC.CollectionCount(2) - gcs0[2]} collections (gen 0/1/2), " +
+            $"{(GC.GetTotalPauseDuration() - pause0).TotalMilliseconds:F0} ms paused; background collection {System.Runtime.GCSettings.LatencyMode != System.Runtime.GCLatencyMode.Batch}");
         Array.Sort(loads);
         for (int i = 0; i < 5; i++)
         {
+            long m0 = GC.GetAllocatedBytesForCurrentThread();
             b._host.Runtime.Scenes.LoadNow("Bench.Elsewhere");
+            long m1 = GC.GetAllocatedBytesForCurrentThread();
             long t = Stopwatch.GetTimestamp();
             var spec = b._host.Runtime.Definitions.BuildScene("Bench.Place");
             double specMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            long m2 = GC.GetAllocatedBytesForCurrentThread();
             t = Stopwatch.GetTimestamp();
             b._host.Runtime.Scenes.LoadNow("Bench.Place");
             double loadMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            long m3 = GC.GetAllocatedBytesForCurrentThread();
             t = Stopwatch.GetTimestamp();
             b._host.Step();
-            Console.WriteLine($"  spec {specMs:F1} ms, load (spec again, build, wake) {loadMs:F1} ms, first frame {Stopwatch.GetElapsedTime(t).TotalMilliseconds:F1} ms");
+            long m4 = GC.GetAllocatedBytesForCurrentThread();
+            Console.WriteLine($"  spec {specMs:F1} ms, load (spec again, build, wake) {loadMs:F1} ms, first frame {Stopwatch.GetElapsedTime(t).TotalMilliseconds:F1} ms; " +
+                $"KB allocated: leave {(m1 - m0) / 1024}, spec {(m2 - m1) / 1024}, load {(m3 - m2) / 1024}, first frame {(m4 - m3) / 1024}");
         }
         b.Enter();
         for (int i = 0; i < 100; i++) b.Frame();

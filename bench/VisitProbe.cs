@@ -32,6 +32,7 @@ public static class VisitProbe
         if (args.Contains("--reference")) PixelCanvas.SkipFarBlocks = false;
         Log.EchoTraces = false;
         long t0 = Stopwatch.GetTimestamp();
+        HabitonGame.PrepareAhead(); // as the program does
         using var host = dataDir is null ? HeadlessHost.Create(HabitonGame.Assemblies) : OnFolder(dataDir);
         HabitonGame.Configure(host.Runtime);
         HabitonGame.Start(host.Runtime, "Demo.Engine");

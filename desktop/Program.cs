@@ -14,12 +14,8 @@ public static class Program
         // as long as it opens the files.
         HabitonGame.Register();
         Habiton.Art.ShellArt.PrepareLogo();
-        // The text font (font files of tens of megabytes) opens on a worker while the runtime is made.
-        _ = Task.Run(() =>
-        {
-            try { _ = FontLibrary.Default; }
-            catch (Exception e) { Log.Warn($"The text font couldn't be opened ahead: {e.Message}"); }
-        });
+        // The console is readied on the worker too: its first line costs milliseconds.
+        HabitonGame.PrepareAhead(first: () => _ = Console.Out);
         // The game's own developer switch, taken out before the host reads the rest.
         Tools.DropSearchDebug.Enabled = args.Contains(Tools.DropSearchDebug.Flag);
         args = args.Where(a => a != Tools.DropSearchDebug.Flag).ToArray();

@@ -19,6 +19,8 @@ public static class HabitonGame
     static HabitonGame() => Register();
 
     private static int _registered;
+    // Made sounds are shared by every runtime of the process: made ahead once.
+    private static bool _soundsPrepared;
 
     /// <summary>
     /// Tells the engine the game's facts that hold for the whole process: the app's name, the physics
@@ -35,6 +37,22 @@ public static class HabitonGame
         FontLibrary.AddAlias("pimmoBold", "NotoSans-Bold");
         FontLibrary.AddAlias("pimmoBlack", "NotoSans-Bold");
     }
+
+    /// <summary>
+    /// Starts, on a worker, the start-up work that needs no runtime: the search for scene definitions,
+    /// then the text font (files of tens of megabytes). The program calls it first thing; whatever asks
+    /// for these before the worker is done waits for it rather than doing the work twice.
+    /// </summary>
+    public static Task PrepareAhead(Action? first = null) => Task.Run(() =>
+    {
+        try
+        {
+            first?.Invoke();
+            Definitions.Prepare(Assemblies);
+            _ = FontLibrary.Default;
+        }
+        catch (Exception e) { Log.Warn($"Start-up work ahead of time failed: {e.Message}"); }
+    });
 
     /// <summary>The scene the program opens without --scene.</summary>
     public const string DefaultScene = SceneNames.Logo;
@@ -93,6 +111,12 @@ public static class HabitonGame
             return clip;
         };
         SoundSourceData.LocalizedClipLookup = LocalizedClip;
+        // The sounds of the game's table are made while the logo and the splash show.
+        if (rt.AssetStore.FindFile(SoundSourceData.GameTablePath, ".json") is { } table && !_soundsPrepared)
+        {
+            _soundsPrepared = true;
+            PlaceholderSounds.PrepareAhead(() => SoundSourceData.TableClipNames(File.ReadAllText(table)));
+        }
         LanguagePack.PictureFallback = PackPictures.For;
 
         // What the framework asks of the world and the app above it.

@@ -64,7 +64,9 @@ public sealed class WebRequest : IAwaitable
     public WebRequest Send(Network client)
     {
         if (_task is not null) throw new InvalidOperationException("A web request is sent only once");
-        _task = client.Track(Run(client));
+        // A refused address is answered at once; anything else is sent from a worker, so the first
+        // request of a run (which sets up the whole HTTP stack) never holds up a frame.
+        _task = client.Track(client.Refusal(Url) is null ? Task.Run(() => Run(client)) : Run(client));
         return this;
     }
 

@@ -48,6 +48,7 @@ public sealed partial class HabitonObject
 
     private void Cast(Vector2 origin, Vector2 dir, float length, int mask, int pass)
     {
+        if (hitRaycast2.Capacity < 32) hitRaycast2.Capacity = 32; // once, at the item's first search
         Physics2D.RaycastAll(origin, dir, length, mask, hitRaycast2);
         DebugRay?.Invoke(origin, dir, length, pass);
     }

@@ -27,7 +27,8 @@ public sealed partial class HabitonObject : Component
     /// <summary>The collider of the best drop target found so far, and where the item would rest on it.</summary>
     public Collider2D? coll;
     public Vector3 targetPos;
-    public List<RaycastHit2D> hitRaycast2 = new(32);
+    // Sized at the first search: most items are never dragged, and a load builds hundreds of them.
+    public List<RaycastHit2D> hitRaycast2 = new();
     public List<IWorldBody> collBody = new();
     public List<ISmallAnimal> collAnimals = new();
     public int layerMask;

@@ -122,7 +122,9 @@ public class AnalyticsManagerTests
         manager.SendEvent("game_entry_splash");
         manager.Billboard("com.example.app");
 
-        var file = ((JsonLinesAnalyticsSink)manager.Sink).Path;
+        var sink = (JsonLinesAnalyticsSink)manager.Sink;
+        Assert.True(sink.Flush(TimeSpan.FromSeconds(10)));
+        var file = sink.Path;
         Assert.Equal(Path.Combine(host.Runtime.Options.DataDir, "analytics.jsonl"), file);
         Assert.False(file.StartsWith(host.Runtime.PersistentDataPath, StringComparison.Ordinal));
         var lines = File.ReadAllLines(file).Select(l => JsonNode.Parse(l)!).ToList();
@@ -138,6 +140,7 @@ public class AnalyticsManagerTests
         var manager = AnalyticsManager.Instance;
         Assert.True(SpinWait.SpinUntil(() => manager.IsAvailable, TimeSpan.FromSeconds(10)));
         manager.SendEvent("kidslock_success");
+        Assert.True(((JsonLinesAnalyticsSink)manager.Sink).Flush(TimeSpan.FromSeconds(10)));
         var lines = File.ReadAllLines(Path.Combine(host.Runtime.Options.DataDir, "analytics.jsonl"));
         Assert.Contains(lines, l => l.Contains("\"kidslock_success\""));
     }

@@ -129,4 +129,38 @@ public class AudioTests
         foreach (var clip in new[] { a, other, music, PlaceholderSounds.Make("narr_title") })
             Assert.InRange(clip.Samples.Max(Math.Abs), 0.05f, 0.9f);
     }
+
+    [Theory]
+    [InlineData(440f, 2f, 1.2f, 0f)]
+    [InlineData(523.25f, 0.3f, 10f, 0.5f)]
+    [InlineData(392f, 0.22f, 18f, -0.3f)]
+    public void A_made_note_follows_the_sine_formula_to_its_last_sample(float freq, float length, float decay, float glide)
+    {
+        const int rate = PlaceholderSounds.SampleRate;
+        var quick = new float[(int)(length * rate)];
+        PlaceholderSounds.Note(quick, 0, freq, length, 0.2f, decay, glide);
+        double phase = 0, worst = 0;
+        for (int i = 0; i < quick.Length; i++)
+        {
+            float t = i / (float)rate;
+            phase += 2 * Math.PI * freq * (1 + glide * t / length) / rate;
+            double env = Math.Min(1f, t / 0.006f) * Math.Exp(-decay * t) * Math.Min(1f, (quick.Length - i) / (0.02f * rate));
+            double v = (Math.Sin(phase) + 0.25 * Math.Sin(2 * phase) + 0.08 * Math.Sin(3 * phase)) * env * 0.2;
+            worst = Math.Max(worst, Math.Abs(v - quick[i]));
+        }
+        Assert.InRange(worst, 0, 1e-4);
+    }
+
+    [Fact]
+    public void A_note_rendered_in_stretches_is_the_note_rendered_whole()
+    {
+        var tone = new PlaceholderSounds.Tone(0.1f, 330f, 1.5f, 0.2f, 3f, 0.3f);
+        var whole = new float[PlaceholderSounds.SampleRate * 2];
+        var pieces = new float[whole.Length];
+        PlaceholderSounds.Render(whole, tone, 0, whole.Length);
+        foreach (int cut in new[] { 0, 1, 2205, 7000, 11025, 30000 })
+            PlaceholderSounds.Render(pieces, tone, cut, cut switch { 0 => 1, 1 => 2205, 2205 => 7000, 7000 => 11025, 11025 => 30000, _ => whole.Length });
+        Assert.InRange(whole.Zip(pieces, (a, b) => Math.Abs(a - b)).Max(), 0, 1e-5);
+        Assert.Contains(whole, v => Math.Abs(v) > 0.1f);
+    }
 }

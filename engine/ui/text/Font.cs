@@ -19,18 +19,15 @@ public readonly struct Glyph
 
 /// <summary>
 /// A font by name: a primary face and fallbacks tried in turn for each character, rasterised on demand
-/// into glyph atlas pages (white with coverage in alpha, so the text colour tints them). Glyphs are
+/// into the shared glyph atlas (white with coverage in alpha, so the text colour tints them). Glyphs are
 /// rendered once at <see cref="AtlasEm"/> pixels per em and scaled to the text size.
 /// A font with no faces (files missing) measures and draws nothing.
 /// </summary>
 public sealed class Font
 {
     public const int AtlasEm = 64;
-    private const int PageSize = 1024, Pad = 2;
     private readonly List<FontFace> _faces;
     private readonly Dictionary<int, Glyph> _glyphs = new();
-    private readonly List<Texture> _pages = new();
-    private int _penX = Pad, _penY = Pad, _rowH;
 
     internal Font(string name, List<FontFace> faces)
     {
@@ -50,7 +47,6 @@ public sealed class Font
     public float Descent { get; }
     /// <summary>Distance between baselines, in em.</summary>
     public float LineHeight { get; }
-    public IReadOnlyList<Texture> Pages => _pages;
     /// <summary>Files of the faces, primary first.</summary>
     public IEnumerable<string> FacePaths => _faces.Select(f => $"{f.Path}#{f.Index}");
 
@@ -63,14 +59,47 @@ public sealed class Font
 
     public Glyph GetGlyph(int codepoint)
     {
+        lock (_glyphs) if (_glyphs.TryGetValue(codepoint, out var g)) return g;
+        // Made outside the lock, so several glyphs can be rasterised at once (see Prepare).
+        var made = Make(codepoint);
         lock (_glyphs)
         {
-            if (_glyphs.TryGetValue(codepoint, out var g)) return g;
-            g = Make(codepoint);
-            _glyphs[codepoint] = g;
-            return g;
+            if (_glyphs.TryGetValue(codepoint, out var raced)) return raced;
+            _glyphs[codepoint] = made;
+            return made;
         }
     }
+
+    /// <summary>True when the glyph of the code point is made already.</summary>
+    public bool HasGlyph(int codepoint)
+    {
+        lock (_glyphs) return _glyphs.ContainsKey(codepoint);
+    }
+
+    /// <summary>
+    /// Makes the glyphs of the given code points that are not made yet, on several cores when there are
+    /// many (a first text in a new language has dozens, each rasterised from its outline).
+    /// </summary>
+    public void Prepare(List<int> codepoints)
+    {
+        if (_faces.Count == 0) return;
+        var missing = _missing ??= new List<int>();
+        missing.Clear();
+        lock (_glyphs)
+            foreach (int cp in codepoints)
+                if (!_glyphs.ContainsKey(cp) && !missing.Contains(cp)) missing.Add(cp);
+        if (missing.Count >= ParallelFrom) MakeTogether(missing);
+        else foreach (int cp in missing) GetGlyph(cp);
+        missing.Clear();
+    }
+
+    // Apart from Prepare, so that its closure is made only when it runs: a text that changes between
+    // known glyphs allocates nothing.
+    private void MakeTogether(List<int> missing) => Parallel.For(0, missing.Count, i => GetGlyph(missing[i]));
+
+    // Below this many new glyphs, handing them to other cores costs more than it saves.
+    private const int ParallelFrom = 6;
+    [ThreadStatic] private static List<int>? _missing;
 
     public float Kern(in Glyph a, in Glyph b) =>
         a.FaceIndex == b.FaceIndex && a.FaceIndex >= 0 && a.GlyphIndex != 0 && b.GlyphIndex != 0 ? _faces[a.FaceIndex].Kern(a.GlyphIndex, b.GlyphIndex) : 0;
@@ -86,37 +115,8 @@ public sealed class Font
         }
         var face = _faces[fi]; // glyph 0 of the primary face (the "missing" box) when nobody has it
         float adv = face.Advance(gi);
-        var bmp = face.Rasterise(gi, AtlasEm, out int x0, out int y0, out int w, out int h);
-        if (w == 0 || h == 0) return new Glyph(null, default, default, 0, 0, 0, 0, adv, fi, gi);
-
-        if (_pages.Count == 0) NewPage();
-        if (_penX + w + Pad > PageSize) { _penX = Pad; _penY += _rowH + Pad; _rowH = 0; }
-        if (_penY + h + Pad > PageSize) NewPage();
-        var page = _pages[^1];
-        var px = page.Pixels;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                int o = ((_penY + y) * PageSize + _penX + x) * 4;
-                px[o] = px[o + 1] = px[o + 2] = 255;
-                px[o + 3] = bmp[y * w + x];
-            }
-        page.Apply();
-        var uv0 = new Vector2((float)_penX / PageSize, (float)_penY / PageSize);
-        var uv1 = new Vector2((float)(_penX + w) / PageSize, (float)(_penY + h) / PageSize);
-        _penX += w + Pad;
-        _rowH = Math.Max(_rowH, h);
+        var p = face.Placed(gi);
         const float k = 1f / AtlasEm;
-        return new Glyph(page, uv0, uv1, x0 * k, -y0 * k, w * k, h * k, adv, fi, gi);
-    }
-
-    private void NewPage()
-    {
-        var t = new Texture(PageSize, PageSize, $"{Name} glyphs {_pages.Count}");
-        // Transparent white, so filtering at glyph edges never darkens them.
-        var px = t.Pixels;
-        for (int i = 0; i < px.Length; i += 4) { px[i] = px[i + 1] = px[i + 2] = 255; }
-        _pages.Add(t);
-        _penX = Pad; _penY = Pad; _rowH = 0;
+        return new Glyph(p.Page, p.Uv0, p.Uv1, p.X0 * k, -p.Y0 * k, p.Width * k, p.Height * k, adv, fi, gi);
     }
 }

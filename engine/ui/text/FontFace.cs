@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 using StbTrueTypeSharp;
 using static StbTrueTypeSharp.StbTrueType;
@@ -5,8 +6,8 @@ using static StbTrueTypeSharp.StbTrueType;
 namespace Habiton.Engine;
 
 /// <summary>
-/// One face of a TrueType/OpenType file (or of a .ttc collection), read with stb_truetype. The file's
-/// bytes live in unmanaged memory for the life of the process, because the font info points into them;
+/// One face of a TrueType/OpenType file (or of a .ttc collection), read with stb_truetype. The file is
+/// mapped into memory for the life of the process, because the font info points into it;
 /// faces are shared by every runtime (font files never change while the game runs).
 /// </summary>
 internal sealed unsafe class FontFace
@@ -15,6 +16,8 @@ internal sealed unsafe class FontFace
     private readonly stbtt_fontinfo _info;
     private readonly byte* _data;
     private readonly Dictionary<int, int> _glyphOf = new();
+    // Glyphs of this face already in the atlas, for every font that uses the face.
+    private readonly Dictionary<int, AtlasGlyph> _placed = new();
 
     public string Path { get; }
     public int Index { get; }
@@ -42,16 +45,10 @@ internal sealed unsafe class FontFace
             FontFace? face = null;
             try
             {
-                var bytes = File.ReadAllBytes(path);
-                var mem = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-                Marshal.Copy(bytes, 0, (IntPtr)mem, bytes.Length);
-                int offset = stbtt_GetFontOffsetForIndex(mem, index);
+                byte* mem = Mapped(path, out long length);
+                int offset = length >= 12 ? stbtt_GetFontOffsetForIndex(mem, index) : -1;
                 var info = new stbtt_fontinfo();
-                if (offset < 0 || stbtt_InitFont(info, mem, offset) == 0)
-                {
-                    NativeMemory.Free(mem);
-                    Log.Error($"Font file {path} (face {index}) could not be read");
-                }
+                if (offset < 0 || stbtt_InitFont(info, mem, offset) == 0) Log.Error($"Font file {path} (face {index}) could not be read");
                 else face = new FontFace(path, index, mem, info);
             }
             catch (IOException e) { Log.Error($"Font file {path} could not be read: {e.Message}"); }
@@ -61,18 +58,75 @@ internal sealed unsafe class FontFace
         }
     }
 
+    // One mapping per file, shared by its faces: the CJK collections hold a face per language in tens of
+    // megabytes, of which a text touches a few pages, so the file is mapped rather than read whole.
+    private static readonly Dictionary<string, (IntPtr Data, long Length)> Files = new();
+
+    private static byte* Mapped(string path, out long length)
+    {
+        if (Files.TryGetValue(path, out var known))
+        {
+            length = known.Length;
+            return (byte*)known.Data;
+        }
+        length = new FileInfo(path).Length;
+        byte* data;
+        if (length == 0) data = (byte*)NativeMemory.Alloc(1);
+        else
+        {
+            // Kept for the life of the process, like the faces that point into it.
+            var map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            var view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+            data = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref data);
+            data += view.PointerOffset;
+            Views.Add((map, view));
+        }
+        Files[path] = ((IntPtr)data, length);
+        return data;
+    }
+
+    private static readonly List<(MemoryMappedFile, MemoryMappedViewAccessor)> Views = new();
+
     /// <summary>The glyph index of a code point, 0 when the face lacks it.</summary>
     public int GlyphOf(int codepoint)
     {
-        if (_glyphOf.TryGetValue(codepoint, out var g)) return g;
-        g = stbtt_FindGlyphIndex(_info, codepoint);
-        _glyphOf[codepoint] = g;
-        return g;
+        lock (_glyphOf)
+        {
+            if (_glyphOf.TryGetValue(codepoint, out var g)) return g;
+            g = stbtt_FindGlyphIndex(_info, codepoint);
+            _glyphOf[codepoint] = g;
+            return g;
+        }
+    }
+
+    /// <summary>
+    /// The glyph rasterised at <see cref="Font.AtlasEm"/> and packed into the atlas, once per face. Safe
+    /// from several threads: the rasterising runs outside any lock (stb reads the font without writing).
+    /// </summary>
+    public AtlasGlyph Placed(int glyph)
+    {
+        lock (_placed) if (_placed.TryGetValue(glyph, out var hit)) return hit;
+        var bmp = Rasterise(glyph, Font.AtlasEm, out int x0, out int y0, out int w, out int h);
+        lock (_placed)
+        {
+            if (_placed.TryGetValue(glyph, out var raced)) return raced;
+            var placed = w == 0 || h == 0 ? new AtlasGlyph(null, default, default, 0, 0, 0, 0) : Place(bmp, x0, y0, w, h);
+            _placed[glyph] = placed;
+            return placed;
+        }
+    }
+
+    private static AtlasGlyph Place(byte[] bmp, int x0, int y0, int w, int h)
+    {
+        var (page, uv0, uv1) = GlyphAtlas.Place(bmp, w, h);
+        return new AtlasGlyph(page, uv0, uv1, x0, y0, w, h);
     }
 
     /// <summary>Advance in em units.</summary>
     public float Advance(int glyph)
     {
+        // Read-only lookups in the font's tables: safe from any thread.
         int adv, lsb;
         stbtt_GetGlyphHMetrics(_info, glyph, &adv, &lsb);
         return adv * EmScale;

@@ -42,6 +42,7 @@ public sealed class TextLayout : ICopiedWithObject
     private readonly List<Ch> _chars = new();
     // Reused from build to build, so laying a changed text out makes little garbage.
     private readonly StringBuilder _visible = new();
+    private readonly List<int> _codepoints = new();
     private readonly List<(int Start, int End, float Width, float MaxSize)> _lines = new();
     private float[] _heights = new float[4];
     private readonly Stack<Rgba> _colors = new();
@@ -64,6 +65,11 @@ public sealed class TextLayout : ICopiedWithObject
         }
         Visible = SameText(sb, Visible) ? Visible : SameText(sb, text) ? text : sb.ToString();
         if (font is null || !font.IsUsable || _chars.Count == 0) return;
+        // The glyphs not made yet are made together first, several at once when there are many.
+        var cps = _codepoints;
+        cps.Clear();
+        foreach (var c in _chars) if (c.Cp != '\n') cps.Add(c.Cp);
+        font.Prepare(cps);
 
         bool wrap = wrapWidth > 0 && !float.IsInfinity(wrapWidth);
         // Break into lines: (start, end) over _chars.

@@ -52,6 +52,21 @@ public sealed class AnalyticsManager : PersistentSingleton<AnalyticsManager>
         });
     }
 
+    // Events still on their way to the file are written before the program ends.
+    protected override void OnAppQuit() => FlushSink();
+
+    protected override void OnDestroy()
+    {
+        FlushSink();
+        base.OnDestroy();
+    }
+
+    private void FlushSink()
+    {
+        if (_sink is JsonLinesAnalyticsSink file && !file.Flush(TimeSpan.FromSeconds(2)))
+            Log.Warn($"Analytics events were still being written to {file.Path} at the end");
+    }
+
     public void SendEvent(string eventName)
     {
         Log.Info($"Analytics event \"{eventName}\" (ready: {_available})");

@@ -35,6 +35,8 @@ public interface IAnalyticsSink
 public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink
 {
     private readonly object _gate = new();
+    // The last queued write; each new one runs after it.
+    private Task _tail = Task.CompletedTask;
     private bool _failed;
 
     public string Path { get; } = path;
@@ -70,28 +72,44 @@ public sealed class JsonLinesAnalyticsSink(string path) : IAnalyticsSink
         thread.Start();
     }
 
+    /// <summary>
+    /// Queues the event; a worker turns it into a line and appends it, in the order sent, so play never
+    /// waits for the file (or for the first use of the JSON writer).
+    /// </summary>
     public void Log(string eventName, IReadOnlyList<AnalyticsParameter> parameters)
+    {
+        long time = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        var copy = parameters.Count == 0 ? Array.Empty<AnalyticsParameter>() : parameters.ToArray();
+        lock (_gate) _tail = _tail.ContinueWith(_ => Append(time, eventName, copy), TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until every queued event is in the file (or failed); false if that took longer than <paramref name="timeout"/>.</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        Task tail;
+        lock (_gate) tail = _tail;
+        return tail.Wait(timeout);
+    }
+
+    private void Append(long time, string eventName, AnalyticsParameter[] parameters)
     {
         var line = new JsonObject
         {
-            ["time"] = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
+            ["time"] = time,
             ["event"] = eventName,
         };
-        if (parameters.Count > 0)
+        if (parameters.Length > 0)
         {
             var p = new JsonObject();
             foreach (var a in parameters) p[a.Name] = a.IsText ? JsonValue.Create(a.Text) : JsonValue.Create(a.Number);
             line["params"] = p;
         }
-        lock (_gate)
+        try { File.AppendAllText(Path, line.ToJsonString() + "\n"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.AppendAllText(Path, line.ToJsonString() + "\n"); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // One note is enough: analytics must never disturb play.
-                if (!_failed) Habiton.Engine.Log.Warn($"Analytics events could not be written to {Path}: {e.Message}");
-                _failed = true;
-            }
+            // One note is enough: analytics must never disturb play.
+            if (!_failed) Habiton.Engine.Log.Warn($"Analytics events could not be written to {Path}: {e.Message}");
+            _failed = true;
         }
     }
 }

@@ -14,7 +14,8 @@ public static class PlaceholderSounds
     // C major pentatonic over two octaves: nothing clashes, whatever the hash picks.
     private static readonly float[] Scale = { 261.63f, 293.66f, 329.63f, 392.00f, 440.00f, 523.25f, 587.33f, 659.25f, 783.99f, 880.00f, 1046.5f };
 
-    private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.OrdinalIgnoreCase);
+    // One clip per name, made once, by whichever thread asks first (the others wait for that one).
+    private static readonly Dictionary<string, Lazy<AudioClip>> Cache = new(StringComparer.OrdinalIgnoreCase);
 
     public static void Install(Runtime rt)
     {
@@ -22,16 +23,31 @@ public static class PlaceholderSounds
     }
 
     /// <summary>The made sound of a clip name (cached: one clip object per name).</summary>
-    public static AudioClip Make(string name)
+    public static AudioClip Make(string name) => Entry(name).Value;
+
+    private static Lazy<AudioClip> Entry(string name)
     {
         lock (Cache)
         {
-            if (Cache.TryGetValue(name, out var hit)) return hit;
-            var clip = Synthesise(name);
-            Cache[name] = clip;
-            return clip;
+            if (!Cache.TryGetValue(name, out var entry))
+                Cache[name] = entry = new Lazy<AudioClip>(() => Synthesise(name), LazyThreadSafetyMode.ExecutionAndPublication);
+            return entry;
         }
     }
+
+    /// <summary>
+    /// Makes the sounds of <paramref name="names"/> on a worker, music first (a looping tune is the
+    /// costliest), so that scenes find them made. A scene asking for one still being made waits for it.
+    /// </summary>
+    public static Task PrepareAhead(Func<IEnumerable<string>> names) => Task.Run(() =>
+    {
+        try
+        {
+            var list = names().Distinct(StringComparer.OrdinalIgnoreCase).OrderBy(n => IsMusicName(n) ? 0 : 1).ToList();
+            foreach (var n in list) _ = Make(n);
+        }
+        catch (Exception e) { Log.Warn($"Sounds could not be made ahead: {e.Message}"); }
+    });
 
     public static bool IsMusicName(string name)
     {
@@ -61,21 +77,70 @@ public static class PlaceholderSounds
 
     private static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
 
-    /// <summary>Adds a soft bell-like note: sine with a touch of its octave, quick attack, smooth decay.</summary>
-    private static void Note(float[] buf, float at, float freq, float length, float amp, float decay = 6f, float glide = 0f)
+    /// <summary>
+    /// Adds a soft bell-like note: sine with a touch of its octave and twelfth, quick attack, smooth decay.
+    /// The phase turns by complex multiplication and the decay by a constant factor, so a sample costs a
+    /// few multiplications instead of four sines and an exponential (a looping tune has 350 000 samples).
+    /// </summary>
+    internal static void Note(float[] buf, float at, float freq, float length, float amp, float decay = 6f, float glide = 0f) =>
+        Render(buf, new Tone(at, freq, length, amp, decay, glide), 0, buf.Length);
+
+    /// <summary>One note of a sound, in samples: where it starts, how long it is, its pitch, glide and decay.</summary>
+    internal readonly struct Tone
     {
-        int start = (int)(at * SampleRate), count = (int)(length * SampleRate);
-        double phase = 0;
-        for (int i = 0; i < count && start + i < buf.Length; i++)
+        public readonly int Start, Count;
+        public readonly double D0, Dd, Fall;
+        public readonly float Amp;
+
+        public Tone(float at, float freq, float length, float amp, float decay, float glide)
         {
-            float t = i / (float)SampleRate;
-            float env = Math.Min(1f, t / 0.006f) * MathF.Exp(-decay * t);
-            float tail = Math.Min(1f, (count - i) / (0.02f * SampleRate)); // no click at the end
-            float f = freq * (1 + glide * t / length);
-            phase += 2 * Math.PI * f / SampleRate;
-            float v = (float)(Math.Sin(phase) + 0.25 * Math.Sin(2 * phase) + 0.08 * Math.Sin(3 * phase));
-            buf[start + i] += v * env * tail * amp;
+            Start = (int)(at * SampleRate); Count = (int)(length * SampleRate); Amp = amp;
+            // Step k turns the phase by D0 + k*Dd (the glide bends the pitch linearly over the note).
+            D0 = 2 * Math.PI * freq / SampleRate;
+            Dd = 2 * Math.PI * freq * glide / ((double)SampleRate * SampleRate * length);
+            Fall = Math.Exp(-decay / (double)SampleRate);
         }
+    }
+
+    /// <summary>Adds the samples of <paramref name="tone"/> that fall in [<paramref name="from"/>, <paramref name="to"/>) of the buffer.</summary>
+    // Compiled optimised at once: a note is one long loop, run too few times for the tiers to catch up.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    internal static void Render(float[] buf, in Tone tone, int from, int to)
+    {
+        int count = tone.Count, first = Math.Max(from, tone.Start) - tone.Start, end = Math.Min(Math.Min(to, buf.Length), tone.Start + count) - tone.Start;
+        if (first >= end) return;
+        double d0 = tone.D0, dd = tone.Dd;
+        // The phase before step `first`, and the turn of that step, in closed form, so any stretch of a note can be rendered alone.
+        double before = first * d0 + dd * ((double)first - 1) * first / 2;
+        double zr = Math.Cos(before), zi = Math.Sin(before), wr = Math.Cos(d0 + first * dd), wi = Math.Sin(d0 + first * dd);
+        double gr = Math.Cos(dd), gi = Math.Sin(dd), fall = tone.Fall, env = Math.Pow(fall, first);
+        float attack = 1f / (0.006f * SampleRate), tailLength = 0.02f * SampleRate, amp = tone.Amp;
+        int at = tone.Start;
+        for (int i = first; i < end; i++)
+        {
+            double r = zr * wr - zi * wi;
+            zi = zr * wi + zi * wr;
+            zr = r;
+            double s = zi, v = s + 0.25 * (2 * s * zr) + 0.08 * (3 * s - 4 * s * s * s);
+            float shape = Math.Min(1f, i * attack) * Math.Min(1f, (count - i) / tailLength); // no click at either end
+            buf[at + i] += (float)(v * env) * shape * amp;
+            env *= fall;
+            r = wr * gr - wi * gi;
+            wi = wr * gi + wi * gr;
+            wr = r;
+        }
+    }
+
+    /// <summary>Renders many notes into a long buffer, a stretch of the buffer per core.</summary>
+    private static void RenderAll(float[] buf, List<Tone> tones)
+    {
+        const int stretch = SampleRate / 2;
+        int stretches = (buf.Length + stretch - 1) / stretch;
+        Parallel.For(0, stretches, k =>
+        {
+            int from = k * stretch, to = Math.Min(buf.Length, from + stretch);
+            foreach (var t in tones) Render(buf, t, from, to);
+        });
     }
 
     private static float Pick(ref uint h, int lo = 0, int hi = -1)
@@ -137,18 +202,20 @@ public static class PlaceholderSounds
         const int bars = 8, beatsPerBar = 4;
         var b = Buffer(bars * beatsPerBar * beat);
         int[] roots = { 0, 3, 4, 0, 0, 3, 4, 0 };
+        var tones = new List<Tone>();
         int idx = 5;
         for (int bar = 0; bar < bars; bar++)
         {
             float barAt = bar * beatsPerBar * beat;
-            Note(b, barAt, Scale[roots[bar]] / 2, beatsPerBar * beat, 0.09f, 1.2f);
+            tones.Add(new Tone(barAt, Scale[roots[bar]] / 2, beatsPerBar * beat, 0.09f, 1.2f, 0));
             for (int k = 0; k < beatsPerBar; k++)
             {
                 if (Next(ref h) % 5 == 0) continue; // a rest now and then
-                Note(b, barAt + k * beat, Scale[idx], beat * 1.6f, 0.12f, 3.5f);
+                tones.Add(new Tone(barAt + k * beat, Scale[idx], beat * 1.6f, 0.12f, 3.5f, 0));
                 idx = Math.Clamp(idx + (int)(Next(ref h) % 5) - 2, 3, 9);
             }
         }
+        RenderAll(b, tones);
         return b;
     }
 }

@@ -209,6 +209,19 @@ public sealed class SoundSourceData : DataAssetBase
         }
     }
 
+    /// <summary>
+    /// The clip names a table's rows load when it is read (the rows that are not localised), with no
+    /// runtime needed: a start-up worker makes their sounds ahead. Empty when the JSON cannot be read.
+    /// </summary>
+    public static List<string> TableClipNames(string json)
+    {
+        var names = new List<string>();
+        if (!JsonData.TryFromJson<SoundSheet>(json, out var sheet, out _) || sheet is null) return names;
+        foreach (var s in sheet.datas)
+            if (s is not null && !s.localize) names.AddRange(ClipNames(s.file_name ?? ""));
+        return names;
+    }
+
     /// <summary>The game's table from the content folder, or an empty table (logged) when it is missing or broken.</summary>
     public static SoundSourceData LoadGameTable()
     {

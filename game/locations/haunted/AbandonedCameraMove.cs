@@ -49,16 +49,39 @@ public class AbandonedCameraMove : CameraMove
         var target = view.ViewportToWorldPoint(new Vector3(x, y, 10)) with { Z = ghost.Entity.Position.Z };
         float time = Vector3.Distance(ghost.Entity.Position, target) / speed;
         ghost.Entity.KillTweens();
-        ghost.Entity.MoveTo(target, time).SetEase(Ease.Linear).OnComplete(() =>
+        var flight = FlightOf(ghost);
+        flight.OnScreen = onScreen;
+        ghost.Entity.MoveTo(target, time).SetEase(Ease.Linear).OnComplete(flight.Landed);
+    }
+
+    // Each ghost keeps its own callbacks, so its endless flights make no garbage.
+    private readonly Dictionary<AbandonedGhostAnimation, GhostFlight> _flights = new();
+
+    private GhostFlight FlightOf(AbandonedGhostAnimation ghost)
+    {
+        if (!_flights.TryGetValue(ghost, out var flight)) _flights[ghost] = flight = new GhostFlight(this, ghost);
+        return flight;
+    }
+
+    private sealed class GhostFlight
+    {
+        public bool OnScreen;
+        public readonly Action Landed;
+
+        public GhostFlight(AbandonedCameraMove owner, AbandonedGhostAnimation ghost)
         {
-            if (ghost == null) return;
-            if (onScreen)
+            Action next = () => owner.SetGhostMove(ghost);
+            Landed = () =>
             {
-                if (HabitonCommon.GetProbability(OnScreenChance)) ghost.OnClick();
-                HabitonCommon.DelayCallback(Range(HabitonCommon.Rng, 3, 6), () => SetGhostMove(ghost));
-            }
-            else HabitonCommon.DelayCallback(Range(HabitonCommon.Rng, 3, 4), () => SetGhostMove(ghost));
-        });
+                if (ghost == null) return;
+                if (OnScreen)
+                {
+                    if (HabitonCommon.GetProbability(OnScreenChance)) ghost.OnClick();
+                    HabitonCommon.DelayCallback(Range(HabitonCommon.Rng, 3, 6), next);
+                }
+                else HabitonCommon.DelayCallback(Range(HabitonCommon.Rng, 3, 4), next);
+            };
+        }
     }
 
     private static float Range(Random rng, float from, float to) => from + (float)rng.NextDouble() * (to - from);

@@ -44,11 +44,16 @@ public sealed class DemoPlantGrower : Component
     private static readonly string[] StageNames = { "tomato_0", "tomato_1", "tomato_2", "tomato_3" };
     private int _stage = -1;
     private float _left;
-    // The fruit is made once and shown or hidden, so a growing plant makes nothing per stage.
+    // The fruit is made at the start and shown or hidden, so a growing plant makes nothing per stage.
     private readonly List<Entity> _fruit = new();
     private Sprite? _ball;
 
-    protected override void OnStart() => _ball = Assets.Load<Sprite>("Demo/tomato_ball");
+    protected override void OnStart()
+    {
+        _ball = Assets.Load<Sprite>("Demo/tomato_ball");
+        if (GetComponent<SkeletonView>() is { } view) HangFruit(view);
+        foreach (var f in _fruit) f.SetActive(false);
+    }
 
     protected override void OnUpdate()
     {
@@ -59,7 +64,6 @@ public sealed class DemoPlantGrower : Component
         if (view is null) return;
         _stage = (_stage + 1) % 5;
         bool full = _stage == 3;
-        if (full && _fruit.Count == 0) HangFruit(view);
         foreach (var f in _fruit) f.SetActive(full);
         view.SetAttachment("tomato", _stage == 4 ? "" : StageNames[_stage]);
     }

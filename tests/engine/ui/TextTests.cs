@@ -22,6 +22,65 @@ public class TextTests
     }
 
     [Fact]
+    public void Fonts_that_share_a_face_share_its_glyphs_in_the_atlas()
+    {
+        var regular = FontLibrary.Get("NotoSans-Regular")!;
+        var korean = FontLibrary.Get("NotoSansKR-Regular")!;
+        var bold = FontLibrary.Get("NotoSans-Bold")!;
+        Glyph a = regular.GetGlyph('Q'), b = korean.GetGlyph('Q'), c = bold.GetGlyph('Q');
+        Assert.NotNull(a.Page);
+        Assert.Same(a.Page, b.Page);
+        Assert.Equal((a.Uv0, a.Uv1), (b.Uv0, b.Uv1));
+        Assert.NotEqual((a.Page, a.Uv0), (c.Page, c.Uv0)); // another face, another picture
+    }
+
+    [Fact]
+    public void Glyphs_made_at_once_on_several_threads_each_get_a_spot_of_their_own()
+    {
+        // Han characters no other text uses, asked for from four threads at once.
+        var cps = Enumerable.Range(0x9F00, 160).ToList();
+        var font = FontLibrary.Get("NotoSansTC-Bold")!;
+        var seen = new Glyph[4][];
+        Parallel.For(0, 4, t =>
+        {
+            if (t == 0) font.Prepare(cps);
+            seen[t] = cps.Select(font.GetGlyph).ToArray();
+        });
+        for (int t = 1; t < 4; t++) Assert.Equal(seen[0].Select(g => (g.Page, g.Uv0)), seen[t].Select(g => (g.Page, g.Uv0)));
+        var drawn = seen[0].Where(g => g.Page is not null).ToList();
+        Assert.True(drawn.Count > 100);
+        // No two glyphs overlap in their page, and each page holds the coverage that was rasterised.
+        for (int i = 0; i < drawn.Count; i++)
+            for (int j = i + 1; j < drawn.Count; j++)
+            {
+                Glyph p = drawn[i], q = drawn[j];
+                bool apart = p.Page != q.Page || p.Uv1.X <= q.Uv0.X || q.Uv1.X <= p.Uv0.X || p.Uv1.Y <= q.Uv0.Y || q.Uv1.Y <= p.Uv0.Y;
+                Assert.True(apart, $"glyphs {i} and {j} overlap");
+            }
+        Assert.All(drawn, g => Assert.Contains(Coverage(g), v => v > 128));
+    }
+
+    private static IEnumerable<byte> Coverage(Glyph g)
+    {
+        int size = g.Page!.Width;
+        for (int y = (int)(g.Uv0.Y * size); y < (int)(g.Uv1.Y * size); y++)
+            for (int x = (int)(g.Uv0.X * size); x < (int)(g.Uv1.X * size); x++)
+                yield return g.Page.Pixels[(y * size + x) * 4 + 3];
+    }
+
+    [Fact]
+    public void A_text_that_changes_between_words_already_drawn_lays_out_without_allocating()
+    {
+        var font = FontLibrary.Default;
+        var layout = new TextLayout();
+        string[] texts = { "Now Loading", "Now Loading.", "Now Loading..", "Now Loading..." };
+        foreach (var t in texts) layout.Build(t, font, 30, Rgba.White, true, 0, TextAnchor.MiddleCenter, 300, 50);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 40; i++) layout.Build(texts[i % 4], font, 30, Rgba.White, true, 0, TextAnchor.MiddleCenter, 300, 50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_copied_text_lays_out_its_own_words()
     {
         var (original, host) = OneText("Bakery", 28, new Vector2(300, 60), false);
