@@ -31,6 +31,11 @@ public static class Program
             KitchenBench.Report();
             return;
         }
+        if (args.Length >= 1 && args[0] == "--garden")
+        {
+            GardenBench.Report();
+            return;
+        }
         if (args.Length >= 1 && args[0] == "--spots")
         {
             SpotsFrameBench.Report();

@@ -41,7 +41,15 @@ public class LittleAnimal : Component, UserInputInterface
         return dirs;
     }
 
-    protected override void OnCreate() => myCollider ??= Entity.GetComponent<BoxCollider2D>();
+    // Masks of the two search passes, made once: the search runs on every drag frame.
+    private int _seatMask, _floorMask;
+
+    protected override void OnCreate()
+    {
+        myCollider ??= Entity.GetComponent<BoxCollider2D>();
+        _seatMask = Layers.Mask("Habiton_Sit", "Habiton_Lie_L", "Habiton_Lie_R", "Habiton_Lie", "Habiton_Interact");
+        _floorMask = Layers.Mask("Habiton_Move");
+    }
 
     private float Width => myCollider != null ? myCollider.Bounds.Size.X : 0;
     private Vector2 Feet => new(Entity.Position.X, Entity.Position.Y);
@@ -126,7 +134,7 @@ public class LittleAnimal : Component, UserInputInterface
     {
         float w = Width;
         var p = Feet;
-        layerMask = Layers.Mask("Habiton_Sit", "Habiton_Lie_L", "Habiton_Lie_R", "Habiton_Lie", "Habiton_Interact");
+        layerMask = _seatMask;
         int interact = Layers.NameToLayer("Habiton_Interact");
         int best = 100;
         float d = float.MaxValue;
@@ -157,7 +165,7 @@ public class LittleAnimal : Component, UserInputInterface
     {
         float w = Width;
         var p = Feet;
-        layerMask = Layers.Mask("Habiton_Move");
+        layerMask = _floorMask;
         float best = float.MaxValue;
         for (int i = 0; i < Rays; i++)
             FloorRay(new Vector2(p.X + w / 2 - i * w / 10, p.Y), -Vector2.UnitY, p, w, ref best);

@@ -26,22 +26,8 @@ public static class LightsDemoScene
         float half = PlaceView.OrthographicSize;
         var black = new NodeSpec("Darkness") { Position = new Vector3(0, 0, 9), Scale = new Vector3(40, 14, 1) }
             .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>(LightsDemoArt.Folder + "black"); v.SortingOrder = 50; v.Color = new Rgba(0, 0, 0, 0); });
-        // Lowest of all touch targets, so the room's pieces (drawn behind the items) take their taps first.
-        var background = new NodeSpec("Background") { Position = new Vector3(0, 0, 8) }
-            .With<SortingGroup>(g => g.SortingOrder = -1000)
-            .With<BoxCollider2D>(b => b.Size = new Vector2(Width + 20, CameraMove.FloorHeight))
-            .With<UserInput>(u => u.useClick = true);
-        var camera = new NodeSpec("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 0, -10) }
-            .With<ViewCamera>(c => { c.OrthographicSize = half; c.Background = new Rgba(0.62f, 0.85f, 1f); })
-            .With<Tamble.Module.Resolution.CameraAutoAspect>()
-            .With<CameraMove>((m, refs) =>
-            {
-                m.backgroundWidth = Width * 100;
-                m.floorMax = 0;
-                m.cam = m.Entity.GetComponent<ViewCamera>();
-                m.collider = new Entity?[] { refs.Of(background) };
-            })
-            .Add(black);
+        var (camera, background) = DemoPlaceCamera.Strip(Width, new Rgba(0.62f, 0.85f, 1f));
+        camera.Add(black);
         scene.Add(camera);
         scene.Add(background);
 
