@@ -64,14 +64,7 @@ public static class HauntedArt
     private static Rgba Dark(Rgba c) => PlaceholderArt.Darker(c, 0.5f);
     private static Rgba Light(Rgba c, float k = 0.45f) => PlaceholderArt.Lighter(c, k);
 
-    private static void Eyes(PixelCanvas c, float x, float y, float gap, float r)
-    {
-        foreach (int s in new[] { -1, 1 })
-        {
-            c.Shape(P.Circle(x + s * gap, y, r), Ink);
-            c.Shape(P.Circle(x + s * gap - r * 0.3f, y - r * 0.35f, r * 0.35f), Rgba.White);
-        }
-    }
+    private static void Eyes(PixelCanvas c, float x, float y, float gap, float r) => FaceKit.Eyes(c, x, y, gap, r, Ink);
 
     // ================================================================ room
 
@@ -562,6 +555,9 @@ public static class HauntedArt
             c.Shape(P.Capsule(new Vector2(w * 0.2f, h * 0.1f), new Vector2(w * 0.6f, h * 0.1f), 7), Stone);
             c.OutlinedShape(P.Ellipse(w * 0.62f, h * 0.16f, w * 0.22f, h * 0.05f), Light(Stone, 0.2f), Ink, 4);
         });
+        // White, so that the water takes the potion's colour exactly.
+        Draw("drop", 48, 64, (c, w, h) => c.OutlinedShape(P.Union(P.Circle(w / 2f, h * 0.62f, w * 0.32f),
+            P.Polygon(new Vector2[] { new(w / 2f, h * 0.08f), new(w * 0.2f, h * 0.56f), new(w * 0.8f, h * 0.56f) })), Rgba.White, new Rgba(1, 1, 1, 0.6f), 2));
         Draw("tap_on", 80, 80, (c, w, h) => { c.OutlinedShape(P.Circle(w / 2f, h / 2f, w * 0.4f), new Rgba(0.4f, 0.85f, 1f), Ink, 4); c.Shape(P.Capsule(new Vector2(w * 0.25f, h / 2f), new Vector2(w * 0.75f, h / 2f), 5), Rgba.White); });
         Draw("tap_off", 80, 80, (c, w, h) => { c.OutlinedShape(P.Circle(w / 2f, h / 2f, w * 0.4f), Stone, Ink, 4); c.Shape(P.Capsule(new Vector2(w / 2f, h * 0.25f), new Vector2(w / 2f, h * 0.75f), 5), Rgba.White); });
         Draw("flask_top", 120, 150, (c, w, h) =>

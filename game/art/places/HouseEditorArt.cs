@@ -222,9 +222,11 @@ public static class HouseEditorArt
                 c.OutlinedShape(PixelCanvas.RoundRect(o, h * 0.12f, w - o * 2, h * 0.16f, 10), PlaceholderArt.Darker(m, 0.9f), Line, o);
                 break;
             case "rug":
-                c.OutlinedShape(PixelCanvas.Ellipse(w / 2f, h / 2f, w / 2f - o * 2, h / 2f - o * 2), m, Line, o);
-                c.Stroke(PixelCanvas.Ellipse(w / 2f, h / 2f, w * 0.36f, h * 0.28f), h * 0.08f, a);
-                c.Stroke(PixelCanvas.Ellipse(w / 2f, h / 2f, w * 0.2f, h * 0.14f), h * 0.06f, a);
+                // A soft mat with bands of colour: rounded strips inside one another.
+                c.OutlinedShape(PixelCanvas.RoundRect(o * 2, o * 2, w - o * 4, h - o * 4, h / 2f - o * 2), m, Line, o);
+                c.Shape(PixelCanvas.RoundRect(w * 0.1f, h * 0.22f, w * 0.8f, h * 0.56f, h * 0.28f), a);
+                c.Shape(PixelCanvas.RoundRect(w * 0.16f, h * 0.34f, w * 0.68f, h * 0.32f, h * 0.16f), m);
+                c.Shape(PixelCanvas.RoundRect(w * 0.3f, h * 0.42f, w * 0.4f, h * 0.16f, h * 0.08f), a);
                 break;
             case "picture":
                 c.OutlinedShape(PixelCanvas.RoundRect(o, o, w - o * 2, h - o * 2, 10), Wood, Line, o);

@@ -90,10 +90,10 @@ public static class HauntedPropTemplates
         new NodeSpec(name) { Position = new Vector3(0.45f, 3.0f, 0) }.With<ParticleEmitter>(p =>
         {
             EffectsArt.Register();
-            p.Picture = Assets.Load<Sprite>(EffectsArt.Drop);
+            p.Picture = Pic("drop");
             p.PlayOnAwake = true; p.Loop = true; p.EmissionEnabled = false; p.RateOverTime = 30;
             p.Shape = EmitterShape.Box; p.BoxSize = new Vector2(0.8f, 0.05f); p.StartSpeed = 0.2f; p.GravityModifier = 1.2f;
-            p.StartLifetime = 1.1f; p.StartSize = 0.18f; p.StartColor = colour; p.SortingOrder = 20;
+            p.StartLifetime = 0.75f; p.StartSize = 0.2f; p.StartColor = colour; p.SortingOrder = 20;
             p.AlphaOverLifetime = ParticleValue.Curve(1, (0, 1), (0.8f, 1), (1, 0));
         });
 

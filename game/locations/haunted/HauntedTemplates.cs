@@ -34,21 +34,6 @@ public static class HauntedTemplates
             v.SortingOrder = order;
         });
 
-    internal static NodeSpec Box(this NodeSpec n, Vector2 size, Vector2 offset = default, bool trigger = true)
-    {
-        n.With<BoxCollider2D>(b => { b.Size = size; b.Offset = offset; b.IsTrigger = trigger; });
-        return n;
-    }
-
-    /// <summary>A tap target on the node's box: <paramref name="tap"/> runs on a release that was no drag.</summary>
-    internal static NodeSpec Tap(this NodeSpec n, Action<Entity> tap) =>
-        n.With<UserInput>(u =>
-        {
-            u.useClick = true;
-            u.colliderType = UserInput.EColliderType.Box;
-            u.onRelease.AddListener(t => { if (t.IsEnter) tap(t.Entity); });
-        });
-
     /// <summary>A picture that starts fully transparent (a glow that fades in).</summary>
     internal static NodeSpec Hidden(NodeSpec picture)
     {

@@ -92,7 +92,7 @@ public static class HouseEditorTemplates
     private static NodeSpec Item(Design d, ItemTagDefine tag) =>
         new NodeSpec(d.Name)
             .With<AutoSave>()
-            .With<SortingGroup>()
+            .With<SortingGroup>(g => g.SortingOrder = HouseManager.SetSrotingGroup(4))
             .With<BoxCollider2D>(b => { b.Size = new Vector2(d.W, d.H); b.Offset = new Vector2(0, d.H / 2); b.IsTrigger = true; })
             .With<UserInput>(u => u.colliderType = UserInput.EColliderType.Box)
             .With<HabitonObject>((h, refs) =>

@@ -47,6 +47,12 @@ public sealed partial class HouseObject : Component
         coll = Entity.GetComponent<BoxCollider2D>();
         input = Entity.GetComponent<UserInput>();
         binList = new List<Bin>();
+        // The drawing order follows the type, also for a piece the save made again from its template.
+        if (Entity.GetComponent<SortingGroup>() is { } group && group.SortingOrder != HouseManager.SetSrotingGroup(type))
+        {
+            HabitonGameData.Instance.SetSortingGroup(group, HouseManager.SetSrotingGroup(type));
+            InputManager.Instance.SortByZOrder();
+        }
         // A piece that starts while the house is in play mode (one the room opened with) takes play mode at once.
         bool edit = manager == null || manager.isOpenMenu;
         SetMoveHouseObject(edit);

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Habiton.Engine;
+using Tamble.Module.Input;
+
+namespace Habiton.Locations;
+
+/// <summary>Small pieces the places' templates are built from: a box collider, and a tap target on it.</summary>
+public static class PlaceNodes
+{
+    /// <summary>Adds a box collider (a trigger unless told otherwise).</summary>
+    public static NodeSpec Box(this NodeSpec n, Vector2 size, Vector2 offset = default, bool trigger = true)
+    {
+        n.With<BoxCollider2D>(b => { b.Size = size; b.Offset = offset; b.IsTrigger = trigger; });
+        return n;
+    }
+
+    /// <summary>A tap target on the node's box: <paramref name="tap"/> runs on a release that ends inside it.</summary>
+    public static NodeSpec Tap(this NodeSpec n, Action<Entity> tap) =>
+        n.With<UserInput>(u =>
+        {
+            u.useClick = true;
+            u.colliderType = UserInput.EColliderType.Box;
+            u.onRelease.AddListener(t => { if (t.IsEnter) tap(t.Entity); });
+        });
+}
