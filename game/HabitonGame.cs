@@ -40,7 +40,8 @@ public static class HabitonGame
 
     /// <summary>
     /// Starts, on a worker, the start-up work that needs no runtime: the search for scene definitions,
-    /// then the text font (files of tens of megabytes). The program calls it first thing; whatever asks
+    /// the text font (files of tens of megabytes), the index of component types that place layouts name,
+    /// and the save-file writer's knowledge of the characters' data. The program calls it first thing; whatever asks
     /// for these before the worker is done waits for it rather than doing the work twice.
     /// </summary>
     public static Task PrepareAhead(Action? first = null) => Task.Run(() =>
@@ -50,6 +51,9 @@ public static class HabitonGame
             first?.Invoke();
             Definitions.Prepare(Assemblies);
             _ = FontLibrary.Default;
+            World.Layout.ComponentTypes.Prepare(Assemblies);
+            // The characters' file is written at the first home visit of an installation.
+            SaveFileFormat.Prepare(new Dictionary<string, Characters.BodySaveData> { [""] = new() });
         }
         catch (Exception e) { Log.Warn($"Start-up work ahead of time failed: {e.Message}"); }
     });

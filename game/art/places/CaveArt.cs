@@ -147,11 +147,12 @@ public static class CaveArt
         {
             var colour = LampColours[i];
             int k = i;
-            Pic(LampNiche(i), 110, 110, (c, w, h) =>
+            // Drawn in the upper part of a taller picture: the niche's middle is where a lamp resting on its point shows.
+            Pic(LampNiche(i), 110, 180, (c, w, h) =>
             {
-                c.OutlinedShape(PixelCanvas.RoundRect(6, 6, w - 12, h - 12, 40), RockDark, colour, 6);
-                c.Shape(LampShape(w / 2f, h * 0.58f, w * 0.36f), new Rgba(colour.R, colour.G, colour.B, 0.35f));
-                for (int d = 0; d <= k; d++) c.Shape(PixelCanvas.Circle(w / 2f + (d - k / 2f) * 16, h * 0.2f, 5), colour);
+                c.OutlinedShape(PixelCanvas.RoundRect(6, 6, w - 12, 98, 40), RockDark, colour, 6);
+                c.Shape(LampShape(w / 2f, 62, w * 0.36f), new Rgba(colour.R, colour.G, colour.B, 0.35f));
+                for (int d = 0; d <= k; d++) c.Shape(PixelCanvas.Circle(w / 2f + (d - k / 2f) * 16, 22, 5), colour);
             });
             Pic(MagicLamp(i), 100, 70, (c, w, h) =>
             {
@@ -289,10 +290,11 @@ public static class CaveArt
                 c.OutlinedShape(JewelShape(w / 2f, h / 2f, w * 0.42f), colour, Line, 3);
                 c.Shape(PixelCanvas.Polygon(new Vector2[] { new(w * 0.34f, h * 0.3f), new(w * 0.5f, h * 0.22f), new(w * 0.44f, h * 0.42f) }), new Rgba(1, 1, 1, 0.7f));
             });
-            Pic(JewelSlot(i), 70, 70, (c, w, h) =>
+            // The hollow in the upper part of a taller picture: its middle is where a jewel resting on the slot shows.
+            Pic(JewelSlot(i), 70, 130, (c, w, h) =>
             {
-                c.OutlinedShape(PixelCanvas.Circle(w / 2f, h / 2f, w * 0.44f), RockDark, colour, 5);
-                c.Shape(JewelShape(w / 2f, h / 2f, w * 0.3f), new Rgba(colour.R, colour.G, colour.B, 0.35f));
+                c.OutlinedShape(PixelCanvas.Circle(w / 2f, 35, w * 0.44f), RockDark, colour, 5);
+                c.Shape(JewelShape(w / 2f, 35, w * 0.3f), new Rgba(colour.R, colour.G, colour.B, 0.35f));
             });
         }
     }

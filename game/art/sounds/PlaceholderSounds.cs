@@ -60,8 +60,10 @@ public static class PlaceholderSounds
         uint h = Hash(name);
         var n = name.ToLowerInvariant();
         float[] s;
-        if (IsMusicName(n)) s = Tune(h);
-        else if (n.Contains("narr") || n.Contains("voice")) s = Phrase(h);
+        // A looping tune is made on a worker while the scene that loads it goes on.
+        if (IsMusicName(n)) return AudioClip.MadeAhead(name, TuneFrames, SampleRate, () => Tune(h));
+        if (n.Contains("narr") || n.Contains("voice")) s = Phrase(h);
+        else if (n.Contains("waterfall")) s = Rush(h);
         else s = (h % 4) switch { 0 => Chime(h), 1 => Chirp(h), 2 => Pop(h), _ => Twinkle(h) };
         return new AudioClip(name, s, SampleRate);
     }
@@ -149,6 +151,29 @@ public static class PlaceholderSounds
         return Scale[lo + (int)(Next(ref h) % (uint)(hi - lo))];
     }
 
+    /// <summary>A soft steady rush of water, two seconds that loop without a seam (the ends fade into each other).</summary>
+    private static float[] Rush(uint h)
+    {
+        var b = Buffer(2f);
+        float low = 0, lower = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float white = (Next(ref h) & 0xffff) / 32768f - 1;
+            // Two gentle low-pass steps: noise that sounds like running water, not hiss.
+            low += (white - low) * 0.18f;
+            lower += (low - lower) * 0.25f;
+            b[i] = lower * 0.35f;
+        }
+        int fade = SampleRate / 5;
+        for (int i = 0; i < fade; i++)
+        {
+            float t = i / (float)fade;
+            b[i] = b[i] * t + b[b.Length - fade + i] * (1 - t);
+        }
+        Array.Resize(ref b, b.Length - fade);
+        return b;
+    }
+
     private static float[] Chime(uint h)
     {
         var b = Buffer(0.7f);
@@ -195,12 +220,16 @@ public static class PlaceholderSounds
         return b;
     }
 
+    private const float Beat = 0.5f; // 120 bpm in eighths feels calm at half time
+    private const int Bars = 8, BeatsPerBar = 4;
+    private const int TuneFrames = (int)(Bars * BeatsPerBar * Beat * SampleRate);
+
     /// <summary>Eight bars of a slow pentatonic melody over soft roots; ends where it began so it loops.</summary>
     private static float[] Tune(uint h)
     {
-        const float beat = 0.5f; // 120 bpm in eighths feels calm at half time
-        const int bars = 8, beatsPerBar = 4;
-        var b = Buffer(bars * beatsPerBar * beat);
+        const float beat = Beat;
+        const int bars = Bars, beatsPerBar = BeatsPerBar;
+        var b = new float[TuneFrames];
         int[] roots = { 0, 3, 4, 0, 0, 3, 4, 0 };
         var tones = new List<Tone>();
         int idx = 5;

@@ -14,7 +14,12 @@ public class CaveBatPlace : InteractObjectBase
     protected override void OnStart()
     {
         foreach (var child in Entity.Children.ToArray())
-            if (child.GetComponent<Bat>() is not null) ReconnectInteractFunc(child, AttachBat, false);
+        {
+            if (child.GetComponent<Bat>() is null) continue;
+            ReconnectInteractFunc(child, AttachBat, false);
+            // The save keeps the bat's wings but not its turn: it hangs upside down again at once.
+            child.GetComponent<HabitonObject>()?.RotateObject(180, 0);
+        }
     }
 
     public bool AttachBat(Entity target, bool attach)

@@ -237,12 +237,12 @@ public static class CaveTemplates
         {
             int index = i;
             var glow = Glowing("Glow", new Vector3(0, 0.1f, 0));
-            var light = Picture("Light", CaveArt.LampLight, new Vector3(0, 0.25f, 0), -2).Add(glow);
+            var light = Picture("Light", CaveArt.LampLight, new Vector3(0, 0.33f, 0), -2).Add(glow);
             points[i] = Interact("Lamp Point " + i, new Vector2(1.0f, 1.0f), new Vector2(0, 0.3f), 8)
                 .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>(CaveArt.LampNiche(index)); v.SortingOrder = -3; })
                 .With<AutoSave>()
                 .Add(light);
-            points[i].Position = new Vector3((i - 1) * 1.35f, 5.05f, 0);
+            points[i].Position = new Vector3((i - 1) * 1.35f, 4.8f, 0);
             var point = points[i];
             point.With<CaveLampSecretPoint>((p, refs) =>
             {

@@ -27,7 +27,12 @@ public class AbandonedCameraMove : CameraMove
         foreach (var d in dv) d?.PlayDistanceAudio(clip, true);
     }
 
-    protected override void Step() => base.Step();
+    /// <summary>The base camera's step; a drift that has slowed below the stopping speed comes to a full stop.</summary>
+    protected override void Step()
+    {
+        base.Step();
+        if (!isClick && speed != 0 && MathF.Abs(speed) <= StopSpeed) speed = 0;
+    }
 
     protected override bool ChoosesFloorDrag() => floorMax > 0 && canMoveFloor;
 

@@ -129,6 +129,7 @@ public sealed class CavePropsTests
         bat = Named("bat");
         Assert.Same(Named("Bat Perch"), bat.Parent);
         Assert.False(bat.GetComponent<Bat>()!.wingOpen);
+        Assert.Equal(180, bat.GetComponent<HabitonObject>()!.SpriteHolder!.LocalAngle, 1);
         Drag(host, bat, new Vector3(-4.6f, -2.5f, 0));
         Assert.True(bat.GetComponent<Bat>()!.wingOpen);
         Assert.True(Named("Bat Perch").GetComponent<CaveBatPlace>()!.canInteract);

@@ -245,4 +245,35 @@ public sealed class CaveSecretsTests
         Assert.Single(events, e => e == $"contents_cave_quest{quest + 1}_clear");
         Assert.Equal(0, host.Runtime.UnhandledErrors);
     }
+
+    [Fact]
+    public void A_quest_marker_opens_its_picture_card_and_a_tap_anywhere_closes_it()
+    {
+        using var host = Enter();
+        var events = new List<string>();
+        FrameworkHooks.Current.AnalyticsEvent = events.Add;
+        var quests = Named(CavePlace.Quests).GetComponent<HintObjectManager>()!;
+        var marker = Named("Quest 2");
+        host.MouseDown(new Vector2(marker.Position.X, marker.Position.Y));
+        host.Step();
+        host.MouseUp();
+        host.Step();
+        host.StepSeconds(0.6f);
+        Assert.True(quests.popupImage!.Entity.ActiveSelf);
+        Assert.Same(quests.popupSprites[2], quests.popupImage.Sprite);
+        Assert.Equal(new[] { "contents_show_cave_quest3_popup" }, events);
+        Assert.True(quests.touchBlock!.ActiveSelf);
+
+        host.MouseDown(new Vector2(marker.Position.X + 4, marker.Position.Y - 5));
+        host.Step();
+        host.MouseUp();
+        host.Step();
+        host.StepSeconds(0.6f);
+        Assert.False(quests.popupImage.Entity.ActiveSelf);
+        Assert.False(quests.touchBlock.ActiveSelf);
+        // Looking is not solving: the marker stays until its door opens.
+        Assert.True(marker.ActiveSelf);
+        Assert.Equal(0, quests.GetHintSave(2));
+        Assert.Equal(0, host.Runtime.UnhandledErrors);
+    }
 }

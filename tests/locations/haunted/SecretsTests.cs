@@ -44,6 +44,31 @@ public sealed class SecretsTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void A_sideways_fling_drifts_slowing_by_a_fifth_each_frame_and_comes_to_a_full_stop(int side)
+    {
+        using var host = Enter();
+        var cam = Camera.cam!.Entity;
+        // The content follows the finger, so the camera goes against it.
+        int way = -side;
+        LookAt(host, 0);
+        var from = new Vector2(0, -1);
+        host.MouseDown(from); host.Step();
+        for (int i = 1; i <= 4; i++) { host.MouseMove(from + new Vector2(side * 0.4f * i, 0)); host.Step(); }
+        host.MouseUp(); host.Step();
+        float x0 = cam.Position.X, v0 = Camera.speed;
+        Assert.True(MathF.Abs(v0) > CameraMove.StopSpeed);
+        host.Step();
+        Assert.Equal(v0 * CameraMove.Damping, Camera.speed, 4);
+        Assert.True(way * (cam.Position.X - x0) > 0);
+        host.StepSeconds(3);
+        Assert.Equal(0, Camera.speed);
+        Assert.True(MathF.Abs(cam.Position.X) < Camera.maxMoveDistance);
+        Assert.Equal(0, cam.Position.Y, 3);
+    }
+
+    [Theory]
     [InlineData(0, 1, 2)]
     [InlineData(2, 0, 1)]
     public void The_third_key_in_any_order_opens_the_door_clears_hint_2_and_after_3_s_the_floors(int a, int b, int c)
