@@ -192,8 +192,11 @@ public sealed class PictureCache : IRuntimeService, IDisposable
 
     // ------------------------------------------------------------ the file
 
+    // Pictures are read and written while the first scenes load, before the runtime would optimise
+    // this code: it is compiled optimised at once.
     // "HPIC", format, version, key, texture (size, smooth, name), sprite (name, rect, pivot, pixels
     // per unit, border), the pixels as runs, then a check sum of everything before it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static byte[] Encode(Sprite sprite, string key, string version)
     {
         var t = sprite.Texture;
@@ -216,6 +219,7 @@ public sealed class PictureCache : IRuntimeService, IDisposable
         return ms.ToArray();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Sprite? Decode(byte[] data, string key, string version)
     {
         if (data.Length < Magic.Length + 8 || !data.AsSpan(0, Magic.Length).SequenceEqual(Magic)) return null;
