@@ -50,11 +50,12 @@ public sealed class PictureCache : IRuntimeService, IDisposable
     /// <summary>
     /// Starts using the cache for pictures of <paramref name="version"/>. Files of other versions are
     /// removed, and the oldest files go while the folder holds more than <paramref name="maxBytes"/>,
-    /// on a worker thread.
+    /// on a worker thread. Opening again for the same version changes nothing.
     /// </summary>
     public void Open(string version, long maxBytes = DefaultMaxBytes)
     {
-        if (_version is not null) throw new InvalidOperationException("The picture cache is open already");
+        if (_version == version) return;
+        if (_version is not null) throw new InvalidOperationException("The picture cache is open for another version already");
         _version = version;
         _maxBytes = maxBytes;
         string root = Path.Combine(_dataDir, FolderName);
