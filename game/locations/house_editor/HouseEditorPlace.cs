@@ -33,7 +33,8 @@ public static class HouseEditorPlace
         var (scene, back) = PlaceFrame.Build(Scene, Stage, FloorMax);
         var camera = Find(scene, "Main Camera")!;
         var catalogue = HouseCatalogue.Load();
-        _scene = scene;
+        // An object of the place's layout by its id, wired by handle.
+        Entity? PlaceObject(SpecRefs refs, string id) => Find(scene, id) is { } node ? refs.Of(node) : null;
 
         NodeSpec? managerNode = null;
         HouseManager M(SpecRefs refs) => refs.Of<HouseManager>(managerNode!)!;
@@ -184,11 +185,6 @@ public static class HouseEditorPlace
         return (scene, back);
     }
 
-    /// <summary>An object of the place's layout by its id.</summary>
-    private static Entity? PlaceObject(SpecRefs refs, string id) => _scene is not null && Find(_scene, id) is { } node ? refs.Of(node) : null;
-
-    // The scene being defined, so that the layout's objects can be wired by handle.
-    [ThreadStatic] private static SceneSpec? _scene;
 
     private static AudioClip? Sound(string name) => Assets.TryLoad<AudioClip>("Sounds/Eff/" + name);
 
