@@ -216,4 +216,26 @@ public sealed class HouseEditorCharacterTests
         Assert.Equal(HouseManager.FrameShownX, m.frame.AnchoredPosition.X, 2);
         Assert.Equal(m.binHiddenX, m.binIcon.LocalPosition.X, 2);
     }
+
+    [Fact]
+    public void A_food_pulled_out_and_let_go_on_the_bin_is_thrown_away_and_the_house_counted_again()
+    {
+        using var kit = new HouseKit();
+        kit.EditMode();
+        var m = kit.Manager;
+        m.FindHouseObjectInScene();
+        int before = m.houseObjList.Count;
+        var bin = m.binIcon!;
+        var cake = kit.PullTo(HouseKit.IdOf("food_cake"), new Vector3(-2, -1, 0));
+        Assert.Equal(before + 1, m.houseObjList.Count);
+        kit.Host.StepSeconds(0.6f);
+        var over = kit.Screen(bin.Position + new Vector3(0, 0.9f, 0));
+        var from = kit.Host.Input.NextMousePosition;
+        for (int i = 1; i <= 8; i++) { kit.Host.Input.SetMouse(Vector2.Lerp(from, over, i / 8f), true); kit.Host.Step(); }
+        kit.Release();
+        kit.Host.StepSeconds(1.5f);
+        Assert.True(cake == null);
+        Assert.Equal(before, m.houseObjList.Count);
+        Assert.Equal(m.binHiddenX, bin.LocalPosition.X, 2);
+    }
 }
