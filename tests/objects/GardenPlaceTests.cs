@@ -157,6 +157,42 @@ public sealed class GardenPlaceTests
         Assert.Equal(0, host.Runtime.UnhandledErrors);
     }
 
+    [Fact]
+    public void The_shovel_digs_the_patch_the_heart_mould_shapes_the_lump_and_the_net_catches_a_butterfly()
+    {
+        using var host = Open();
+        LookAt(host, -2.5f);
+        var patch = Placed("Sand").GetComponent<DigSand>()!;
+        var shovel = Placed("shovel");
+        var onPatch = new Vector2(patch.Entity.Position.X, patch.Entity.Position.Y - 0.25f);
+        host.MouseDown(At(shovel, 0.6f)); host.Step();
+        for (int i = 1; i <= 8; i++) { host.MouseMove(Vector2.Lerp(At(shovel, 0.6f), onPatch, i / 8f)); host.Step(); }
+        host.StepSeconds(1.2f);
+        host.MouseMove(new Vector2(-0.8f, -1)); host.Step();
+        host.MouseUp(); host.StepSeconds(1);
+        Assert.False(patch._collider2D!.Enabled);
+        var lump = Assert.Single(Entity.FindAll<SandMass>());
+        Assert.Equal(patch.Entity.Position.X + 0.85f, lump.Entity.Position.X, 2);
+        Assert.Contains(patch.Entity.Children, c => c.Name.StartsWith("shell", StringComparison.Ordinal));
+
+        var mould = Placed("mould heart");
+        Drag(host, At(mould, 0.4f), At(lump.Entity, 0.2f));
+        Assert.Same(lump.Entity, mould.Parent);
+        Assert.False(lump.canInteract);
+        Drag(host, At(lump.Entity, 0.4f), new Vector2(-1.2f, 0));
+        Assert.NotSame(lump.Entity, mould.Parent);
+        Assert.True(lump.canInteract);
+        Assert.EndsWith("sand_heart", lump.currSpriteName);
+
+        LookAt(host, 9.6f);
+        var net = Placed("bug net");
+        var butterfly = Placed("butterfly 3");
+        Drag(host, At(net, 1.0f), At(butterfly, -0.8f), hold: 0.2f);
+        Assert.StartsWith("catchPoint", butterfly.Parent!.Name);
+        Assert.True(butterfly.IsChildOf(net));
+        Assert.Equal(0, host.Runtime.UnhandledErrors);
+    }
+
     [Theory]
     [InlineData(800, 600)]
     [InlineData(2400, 1000)]
