@@ -55,6 +55,22 @@ public class FusionManager : Component
     {
         _listened = sk[0]?.State;
         if (_listened != null) _listened.EventFired += HandleEvent;
+        for (int i = 0; i < monsters.Length; i++) ShowFound(i);
+    }
+
+    /// <summary>
+    /// A monster found before but still hidden at its point comes back where summoned monsters land: the
+    /// back button saves the place before a summon cut short is completed, so without this a found
+    /// monster would be missing from the house.
+    /// </summary>
+    private void ShowFound(int monster)
+    {
+        if (monsters[monster] is not { } m || m.Entity.ActiveSelf || monster >= monstersPos.Length || !ReferenceEquals(m.Entity.Parent, monstersPos[monster])) return;
+        if (SaveFiles.Load(Monsters[monster].Key, HabitonGameData.HideFile, 0) != 1) return;
+        Place(m, monster);
+        SetOrder(m, LandedOrder);
+        if (endPos != null) m.Entity.Position = endPos.Position;
+        SetInput(m, true);
     }
 
     protected override void OnEnable()

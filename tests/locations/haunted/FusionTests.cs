@@ -220,4 +220,20 @@ public sealed class FusionTests
         Assert.Equal(ItemTagDefine.AbanMonsterVampire, slot.ItemTag);
         Assert.Equal(-1, Cauldron.index);
     }
+
+    [Fact]
+    public void A_monster_found_before_that_the_place_did_not_keep_is_back_where_monsters_land()
+    {
+        string dir = Directory.CreateTempSubdirectory("haunted").FullName;
+        using (var host = TestGame.NewHost(dir)) SaveFiles.Save("14_1001", 1, HabitonGameData.HideFile);
+        using (var host = Enter(dir))
+        {
+            var werewolf = Cauldron.monsters[2]!;
+            Assert.True(werewolf.Entity.ActiveInHierarchy);
+            Assert.Same(Find("Local Parent"), werewolf.Entity.Parent);
+            Assert.True(Vector3.Distance(Cauldron.endPos!.Position, werewolf.Entity.Position) < 0.01f);
+            Assert.False(Cauldron.monsters[0]!.Entity.ActiveSelf);
+            Assert.Empty(HabitonGameData.Instance.newMonster);
+        }
+    }
 }
