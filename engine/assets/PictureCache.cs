@@ -50,11 +50,12 @@ public sealed class PictureCache : IRuntimeService, IDisposable
     /// <summary>
     /// Starts using the cache for pictures of <paramref name="version"/>. Files of other versions are
     /// removed, and the oldest files go while the folder holds more than <paramref name="maxBytes"/>,
-    /// on a worker thread.
+    /// on a worker thread. Opening again for the same version changes nothing.
     /// </summary>
     public void Open(string version, long maxBytes = DefaultMaxBytes)
     {
-        if (_version is not null) throw new InvalidOperationException("The picture cache is open already");
+        if (_version == version) return;
+        if (_version is not null) throw new InvalidOperationException("The picture cache is open for another version already");
         _version = version;
         _maxBytes = maxBytes;
         string root = Path.Combine(_dataDir, FolderName);
@@ -192,8 +193,11 @@ public sealed class PictureCache : IRuntimeService, IDisposable
 
     // ------------------------------------------------------------ the file
 
+    // Pictures are read and written while the first scenes load, before the runtime would optimise
+    // this code: it is compiled optimised at once.
     // "HPIC", format, version, key, texture (size, smooth, name), sprite (name, rect, pivot, pixels
     // per unit, border), the pixels as runs, then a check sum of everything before it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static byte[] Encode(Sprite sprite, string key, string version)
     {
         var t = sprite.Texture;
@@ -216,6 +220,7 @@ public sealed class PictureCache : IRuntimeService, IDisposable
         return ms.ToArray();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Sprite? Decode(byte[] data, string key, string version)
     {
         if (data.Length < Magic.Length + 8 || !data.AsSpan(0, Magic.Length).SequenceEqual(Magic)) return null;

@@ -6,16 +6,36 @@ public sealed class AudioClip
     public AudioClip(string name, float[] samples, int sampleRate, int channels = 1)
     {
         Name = name;
-        Samples = samples;
+        _samples = samples;
         SampleRate = Math.Max(1, sampleRate);
         Channels = Math.Max(1, channels);
+        FrameCount = samples.Length / Channels;
     }
 
+    private AudioClip(string name, int frameCount, int sampleRate, Task<float[]> making)
+    {
+        Name = name;
+        _making = making;
+        SampleRate = Math.Max(1, sampleRate);
+        Channels = 1;
+        FrameCount = frameCount;
+    }
+
+    /// <summary>
+    /// A mono clip of a known length whose samples are made on a worker, starting now: a scene that loads
+    /// a long made sound goes on at once, and only playing it before it is ready waits for it.
+    /// </summary>
+    public static AudioClip MadeAhead(string name, int frameCount, int sampleRate, Func<float[]> make) =>
+        new(name, frameCount, sampleRate, Task.Run(make));
+
+    private float[]? _samples;
+    private readonly Task<float[]>? _making;
+
     public string Name { get; }
-    public float[] Samples { get; }
+    public float[] Samples => _samples ??= _making!.GetAwaiter().GetResult();
     public int SampleRate { get; }
     public int Channels { get; }
-    public int FrameCount => Samples.Length / Channels;
+    public int FrameCount { get; }
     /// <summary>Length in seconds.</summary>
     public float Length => FrameCount / (float)SampleRate;
 

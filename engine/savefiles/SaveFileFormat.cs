@@ -14,6 +14,15 @@ public static class SaveFileFormat
 {
     public static readonly JsonSerializerOptions Options = Make();
 
+    /// <summary>
+    /// Writes a sample of each value to nothing, so that what the JSON writer learns of a type the first
+    /// time (tens of milliseconds for a large one) is learnt by a start-up worker instead of during play.
+    /// </summary>
+    public static void Prepare(params object[] samples)
+    {
+        foreach (var sample in samples) _ = JsonSerializer.SerializeToNode(sample, sample.GetType(), Options);
+    }
+
     private static JsonSerializerOptions Make()
     {
         var o = new JsonSerializerOptions

@@ -163,4 +163,15 @@ public class AudioTests
         Assert.InRange(whole.Zip(pieces, (a, b) => Math.Abs(a - b)).Max(), 0, 1e-5);
         Assert.Contains(whole, v => Math.Abs(v) > 0.1f);
     }
+
+    [Fact]
+    public void A_clip_made_ahead_knows_its_length_at_once_and_hands_out_its_samples_when_made()
+    {
+        using var gate = new ManualResetEventSlim();
+        var clip = AudioClip.MadeAhead("slow", 44100, 22050, () => { gate.Wait(); return new float[44100]; });
+        Assert.Equal(2f, clip.Length); // while the samples are still being made
+        gate.Set();
+        Assert.Equal(44100, clip.Samples.Length);
+        Assert.Same(clip.Samples, clip.Samples);
+    }
 }

@@ -95,6 +95,7 @@ public class PreparedPicturesTests
             PlaceholderArt.Register(path, n => PlaceholderArt.Shape(n, 16, 16, (c, w, h) => c.Fill(Rgba.White)));
             using var host = TestGame.NewHost(dir);
             Assert.False(host.Runtime.Service<PictureCache>().IsOpen);
+            PlaceholderArt.Install(host.Runtime); // installing again leaves it off, quietly
             Assert.NotNull(host.Runtime.AssetStore.Load<Sprite>(path));
             host.Step(3);
             Assert.Equal(0, host.Runtime.UnhandledErrors);

@@ -33,6 +33,7 @@ public static class PlaygroundArt
     {
         if (_registered) return;
         _registered = true;
+        Backdrop();
         Rides();
         Slides();
         Props();
@@ -44,6 +45,26 @@ public static class PlaygroundArt
     }
 
     // ================================================================ rides
+
+    /// <summary>The park behind the rides, as wide as the place at the wall's scale: sky, clouds, hills, trees and a low fence.</summary>
+    private static void Backdrop()
+    {
+        Pic("backdrop", PlaceRoomArt.WallWidth, PlaceRoomArt.WallHeight, (c, w, h) =>
+        {
+            c.Shape((_, _) => -1, c.VerticalGradient(new Rgba(0.62f, 0.84f, 1f), new Rgba(0.86f, 0.95f, 1f)));
+            foreach (var (x, y, r) in new[] { (60f, 30f, 12f), (210f, 22f, 10f), (380f, 34f, 13f), (530f, 24f, 11f) })
+                c.Shape(Union(Union(Circle(x, y, r), Circle(x + r, y - r * 0.4f, r * 0.9f)), Circle(x + r * 2, y, r * 0.8f)), new Rgba(1, 1, 1, 0.9f));
+            var hills = Union(Union(Ellipse(90, h * 0.78f, 150, 50), Ellipse(300, h * 0.8f, 170, 46)), Ellipse(520, h * 0.78f, 150, 52));
+            c.Shape(hills, new Rgba(0.62f, 0.85f, 0.55f));
+            for (float x = 30; x < w; x += 95)
+            {
+                c.Shape(RoundRect(x - 2, h * 0.58f, 4, 20, 2), new Rgba(0.6f, 0.45f, 0.3f));
+                c.Shape(Circle(x, h * 0.56f, 13), new Rgba(0.45f, 0.72f, 0.4f));
+            }
+            c.Shape(RoundRect(-4, h * 0.66f, w + 8, 3, 1), new Rgba(1f, 0.97f, 0.9f));
+            for (float x = 6; x < w; x += 14) c.Shape(RoundRect(x, h * 0.62f, 4, 14, 2), new Rgba(1f, 0.97f, 0.9f));
+        });
+    }
 
     private static void Rides()
     {

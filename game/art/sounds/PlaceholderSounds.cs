@@ -60,8 +60,9 @@ public static class PlaceholderSounds
         uint h = Hash(name);
         var n = name.ToLowerInvariant();
         float[] s;
-        if (IsMusicName(n)) s = Tune(h);
-        else if (n.Contains("narr") || n.Contains("voice")) s = Phrase(h);
+        // A looping tune is made on a worker while the scene that loads it goes on.
+        if (IsMusicName(n)) return AudioClip.MadeAhead(name, TuneFrames, SampleRate, () => Tune(h));
+        if (n.Contains("narr") || n.Contains("voice")) s = Phrase(h);
         else if (n.Contains("waterfall")) s = Rush(h);
         else s = (h % 4) switch { 0 => Chime(h), 1 => Chirp(h), 2 => Pop(h), _ => Twinkle(h) };
         return new AudioClip(name, s, SampleRate);
@@ -219,12 +220,16 @@ public static class PlaceholderSounds
         return b;
     }
 
+    private const float Beat = 0.5f; // 120 bpm in eighths feels calm at half time
+    private const int Bars = 8, BeatsPerBar = 4;
+    private const int TuneFrames = (int)(Bars * BeatsPerBar * Beat * SampleRate);
+
     /// <summary>Eight bars of a slow pentatonic melody over soft roots; ends where it began so it loops.</summary>
     private static float[] Tune(uint h)
     {
-        const float beat = 0.5f; // 120 bpm in eighths feels calm at half time
-        const int bars = 8, beatsPerBar = 4;
-        var b = Buffer(bars * beatsPerBar * beat);
+        const float beat = Beat;
+        const int bars = Bars, beatsPerBar = BeatsPerBar;
+        var b = new float[TuneFrames];
         int[] roots = { 0, 3, 4, 0, 0, 3, 4, 0 };
         var tones = new List<Tone>();
         int idx = 5;

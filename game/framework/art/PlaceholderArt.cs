@@ -38,7 +38,7 @@ public static class PlaceholderArt
     public static void Install(Runtime rt)
     {
         var cache = rt.Service<PictureCache>();
-        if (!cache.IsOpen) cache.Open(DrawingVersion);
+        cache.Open(DrawingVersion);
         rt.AssetStore.SpriteFallback = p => Make(p, cache);
     }
 

@@ -33,7 +33,8 @@ public static class HouseEditorPlace
         var (scene, back) = PlaceFrame.Build(Scene, Stage, FloorMax);
         var camera = Find(scene, "Main Camera")!;
         var catalogue = HouseCatalogue.Load();
-        _scene = scene;
+        // An object of the place's layout by its id, wired by handle.
+        Entity? PlaceObject(SpecRefs refs, string id) => Find(scene, id) is { } node ? refs.Of(node) : null;
 
         NodeSpec? managerNode = null;
         HouseManager M(SpecRefs refs) => refs.Of<HouseManager>(managerNode!)!;
@@ -90,6 +91,16 @@ public static class HouseEditorPlace
         brushRest.Add(brush);
         scene.Add(brushRest);
         scene.Add(masks);
+        // A soft shadow where the walls meet the floor: a four-cornered mesh, dark at the floor, clear above.
+        var shade = new Rgba(0.35f, 0.22f, 0.12f, 0.35f);
+        scene.Add(new NodeSpec("Wall Shadow") { Position = new Vector3(0, 0, 3.5f) }
+            .With<MeshView>(v => v.SortingOrder = -85)
+            .With<HouseWall>(w =>
+            {
+                w.vertices = new[] { new Vector3(-15, -2.55f, 0), new Vector3(15, -2.55f, 0), new Vector3(15, -1.9f, 0), new Vector3(-15, -1.9f, 0) };
+                w.colors = new[] { shade, shade, shade with { A = 0 }, shade with { A = 0 } };
+                w.uvs = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) };
+            }));
         var effects = new NodeSpec("House Effects").With<EffectSetter>(e => { e.effectType = EffectSetter.EEffectType.PlayOn; e.bindOnClick = false; });
         scene.Add(effects);
 
@@ -111,7 +122,12 @@ public static class HouseEditorPlace
             .Add(panel)
             .Add(new NodeSpec("Menu Holder").At(new Vector2(1, 1), new Vector2(-110, 0), Vector2.Zero).Add(menuPanel))
             .Add(tuto).Add(menuButton);
-        scene.Add(SceneKit.Layer("House UI", 1, UiLayer.SceneOrder - 1).Add(clip));
+        // Laid out by the screen's height, as the place's own buttons are, so the menu button keeps its distance from the phone at every aspect.
+        scene.Add(new NodeSpec("House UI")
+            .With<UiRect>()
+            .With<UiLayer>(l => { l.Mode = UiLayerMode.CameraSpace; l.SortOrder = UiLayer.SceneOrder - 1; })
+            .With<UiScaler>(s => { s.ReferenceResolution = SceneKit.ReferenceSize; s.MatchWidthOrHeight = 1; })
+            .Add(clip));
 
         managerNode = new NodeSpec("House Manager").With<HouseManager>((m, refs) =>
         {
@@ -169,11 +185,6 @@ public static class HouseEditorPlace
         return (scene, back);
     }
 
-    /// <summary>An object of the place's layout by its id.</summary>
-    private static Entity? PlaceObject(SpecRefs refs, string id) => _scene is not null && Find(_scene, id) is { } node ? refs.Of(node) : null;
-
-    // The scene being defined, so that the layout's objects can be wired by handle.
-    [ThreadStatic] private static SceneSpec? _scene;
 
     private static AudioClip? Sound(string name) => Assets.TryLoad<AudioClip>("Sounds/Eff/" + name);
 

@@ -12,6 +12,8 @@ namespace Habiton.Locations.Playground;
 public class PlayGroundVendingMachine : FixedObjectBase
 {
     public const int Kinds = 3;
+    /// <summary>Draws after which the machine gives up this time, whatever the counting says.</summary>
+    public const int MaxDraws = 64;
 
     public Template?[] canPrefs = new Template?[Kinds];
     public Entity?[] cans = new Entity?[Kinds];
@@ -47,9 +49,11 @@ public class PlayGroundVendingMachine : FixedObjectBase
         if (_remainCanCount.All(c => c <= 0)) return null;
         var rng = HabitonCommon.Rng;
         int k = rng.Next(Kinds);
-        int counted = 0, lastEmpty = -1;
+        int counted = 0, lastEmpty = -1, draws = 0;
         while (_remainCanCount[k] <= 0)
         {
+            // A source that keeps giving the same empty kind would never reach the third count.
+            if (++draws > MaxDraws) return null;
             if (k != lastEmpty)
             {
                 counted++;

@@ -3,6 +3,7 @@ using Habiton.Characters;
 using Habiton.Engine;
 using Habiton.Locations.Playground;
 using Habiton.World;
+using Tamble.Module.Input;
 using static Habiton.World.HabitonCommon;
 
 namespace Habiton.Locations;
@@ -26,6 +27,7 @@ public static class PlaygroundPlace
 
     public static (SceneSpec Scene, NodeSpec Back) Build()
     {
+        Art.PlaygroundArt.Register();
         var (scene, back) = PlaceFrame.Build(Scene, Stage, FloorMax);
         var hints = PlaygroundTemplates.Hints(HintPositions, new[] { "crown", "frog" });
         scene.Add(hints);
@@ -36,7 +38,22 @@ public static class PlaygroundPlace
             s.goldCrown = crown != null ? refs.Of(crown) : null;
             s.hintObjectManager = refs.Of<HintObjectManager>(hints);
         });
-        prince?.Set<BodyState>((b, _) => b.bodyData.form = BodyFormDefine.adult);
+        // The prince lives in the place once found: the place's file keeps where he is and that he shows.
+        prince?.Set<BodyState>((b, _) =>
+        {
+            b.bodyData.form = BodyFormDefine.adult;
+            b.bodyData.hairLocal = 2;
+            b.bodyData.hairIndex = 2;
+            b.bodyData.hairColor = new Rgba(1f, 0.82f, 0.3f);
+        });
+        prince?.With<AutoSave>();
+        prince?.With<UserInput>((u, _) =>
+        {
+            u.useClick = true;
+            u.useDrag = true;
+            u.colliderType = UserInput.EColliderType.Box;
+            if (u.Entity.GetComponent<BodyState>() is { } body) u.BindTo(body);
+        });
         Find(scene, FrogId)?.Children.FirstOrDefault(c => c.Name == "Frog Spot")?.Set<ChangePrince>((c, refs) =>
         {
             c.prince = prince != null ? refs.Of<BodyState>(prince) : null;
@@ -45,6 +62,5 @@ public static class PlaygroundPlace
         return (scene, back);
     }
 
-    /// <summary>The layout object of an id (its node carries the id as its name).</summary>
     private static NodeSpec? Find(SceneSpec scene, string id) => SceneSpecSearch.Find(scene, id);
 }

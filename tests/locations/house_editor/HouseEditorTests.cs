@@ -167,3 +167,75 @@ public sealed class HouseEditorTests
         Assert.True(m.isClick);
     }
 }
+
+/// <summary>The characters about the house in the two modes, and the items hooked into the editor.</summary>
+public sealed class HouseEditorCharacterTests
+{
+    [Fact]
+    public void Characters_about_the_house_hide_in_edit_mode_and_come_back_to_the_floor_in_play_mode_while_the_shelf_keeps_its_own()
+    {
+        using var kit = new HouseKit();
+        var gd = HabitonGameData.Instance;
+        var body = Entity.Instantiate(Assets.Load<Template>("Prefabs/body/childBody")!, gd.localParent);
+        body.Position = new Vector3(2, 1, 0);
+        kit.Host.Step(2);
+        var state = body.GetComponent<Habiton.Characters.BodyState>()!;
+        // A character put into the room, not one resting on the shelf.
+        state.bodyData.local = Habiton.Characters.LocalDefine.hairshop;
+        if (!gd.gameBodyList.Contains(state)) gd.gameBodyList.Add(state);
+        int onShelf = gd.gameBodyList.Count(b => b != null && b.Entity.Parent?.Name == "Content" && b.Entity.ActiveSelf);
+
+        kit.EditMode();
+        Assert.False(body.ActiveSelf);
+        Assert.Equal(onShelf, gd.gameBodyList.Count(b => b != null && b.Entity.Parent?.Name == "Content" && b.Entity.ActiveSelf));
+
+        kit.Tap(kit.Manager.menuButton!.Entity);
+        kit.Host.StepSeconds(2);
+        Assert.True(body.ActiveSelf);
+        Assert.True(body.Position.Y < 1, $"it dropped from the air to a resting place, at {body.Position}");
+    }
+
+    [Fact]
+    public void An_item_of_the_room_carried_in_edit_mode_tucks_the_panel_and_shows_the_bin_and_the_panel_comes_back()
+    {
+        using var kit = new HouseKit();
+        kit.EditMode();
+        var m = kit.Manager;
+        var ball = HouseKit.Place("ball");
+        // Out from under the panel.
+        ball.Position = new Vector3(-3, -3.3f, 0);
+        kit.Host.Step();
+        var from = kit.Screen(ball.Position + new Vector3(0, 0.4f, 0));
+        kit.Drag(from, release: false, from + new Vector2(-20, 10), from + new Vector2(-40, 20));
+        kit.Host.StepSeconds(0.6f);
+        Assert.True(InputManager.Instance.GetTarget(0)?.Entity == ball, $"held {InputManager.Instance.GetTarget(0)?.Entity.ScenePath}");
+        Assert.Equal(HouseManager.FrameTuckedX, m.frame!.AnchoredPosition.X, 2);
+        Assert.Equal(m.binShownX, m.binIcon!.LocalPosition.X, 2);
+        kit.Release();
+        kit.Host.StepSeconds(1.5f);
+        Assert.Equal(HouseManager.FrameShownX, m.frame.AnchoredPosition.X, 2);
+        Assert.Equal(m.binHiddenX, m.binIcon.LocalPosition.X, 2);
+    }
+
+    [Fact]
+    public void A_food_pulled_out_and_let_go_on_the_bin_is_thrown_away_and_the_house_counted_again()
+    {
+        using var kit = new HouseKit();
+        kit.EditMode();
+        var m = kit.Manager;
+        m.FindHouseObjectInScene();
+        int before = m.houseObjList.Count;
+        var bin = m.binIcon!;
+        var cake = kit.PullTo(HouseKit.IdOf("food_cake"), new Vector3(-2, -1, 0));
+        Assert.Equal(before + 1, m.houseObjList.Count);
+        kit.Host.StepSeconds(0.6f);
+        var over = kit.Screen(bin.Position + new Vector3(0, 0.9f, 0));
+        var from = kit.Host.Input.NextMousePosition;
+        for (int i = 1; i <= 8; i++) { kit.Host.Input.SetMouse(Vector2.Lerp(from, over, i / 8f), true); kit.Host.Step(); }
+        kit.Release();
+        kit.Host.StepSeconds(1.5f);
+        Assert.True(cake == null);
+        Assert.Equal(before, m.houseObjList.Count);
+        Assert.Equal(m.binHiddenX, bin.LocalPosition.X, 2);
+    }
+}

@@ -125,24 +125,28 @@ public sealed class PlaygroundPropTests
     {
         using var host = Open();
         var m = Part<PlayGroundVendingMachine>("Vending", "Machine");
-        m._remainCanCount = new List<int> { 0, 0, 5 };
-        HabitonCommon.RandomOverride = new Random(7);
-        try
+        // One kind left: over many taps it gives that kind, and now and then nothing.
+        m._remainCanCount = new List<int> { 0, 0, 1000 };
+        int given = 0, nothing = 0;
+        for (int i = 0; i < 200; i++)
         {
-            int given = 0, nothing = 0;
-            for (int i = 0; i < 40 && m._remainCanCount[2] > 0; i++)
-            {
-                var can = m.SpawnCan();
-                if (can == null) nothing++;
-                else { given++; Assert.StartsWith("can_2", can.Name, StringComparison.Ordinal); }
-            }
-            Assert.Equal(5, given);
-            Assert.True(nothing > 0);
-            Assert.False(m.cans[2]!.ActiveSelf);
-            Assert.True(m.cans[0]!.ActiveSelf);
-            Assert.Null(m.SpawnCan());
+            var can = m.SpawnCan();
+            if (can == null) { nothing++; continue; }
+            given++;
+            Assert.StartsWith("can_2", can.Name, StringComparison.Ordinal);
+            Entity.Destroy(can);
         }
-        finally { HabitonCommon.RandomOverride = null; }
+        Assert.True(given > 0 && nothing > 0, $"{given} given, {nothing} nothing");
+        Assert.Equal(1000 - given, m._remainCanCount[2]);
+        Assert.True(m.cans[2]!.ActiveSelf);
+
+        // The last can of a kind takes its can out of the window; an empty machine gives nothing.
+        m._remainCanCount = new List<int> { 0, 0, 1 };
+        for (int i = 0; i < 50 && m._remainCanCount[2] > 0; i++) m.SpawnCan();
+        Assert.Equal(0, m._remainCanCount[2]);
+        Assert.False(m.cans[2]!.ActiveSelf);
+        Assert.True(m.cans[0]!.ActiveSelf);
+        Assert.Null(m.SpawnCan());
 
         Tap(host, m.Entity);
         Assert.False(m._vendingInput!.Enabled);
