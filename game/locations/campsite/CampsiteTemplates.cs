@@ -309,13 +309,7 @@ public static class CampsiteTemplates
         });
         return body
             .With<AutoSave>()
-            .With<UserInput>(u =>
-            {
-                u.useClick = true;
-                u.useDrag = true;
-                u.colliderType = UserInput.EColliderType.Box;
-                u.BindTo(u.Entity.GetComponent<BodyState>()!);
-            });
+            .BodyTouch();
     }
 
     // ================================================================ hints

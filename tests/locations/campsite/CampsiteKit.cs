@@ -11,16 +11,9 @@ namespace Habiton.Tests.Locations.Campsite;
 /// <summary>The campsite on the headless host, played through the real input.</summary>
 internal static class CampsiteKit
 {
-    public static HeadlessHost Enter(string? dataDir = null)
+    public static HeadlessHost Enter()
     {
-        HeadlessHost host;
-        if (dataDir is null) host = BarePlaceTests.Enter(CampsitePlace.Scene);
-        else
-        {
-            host = TestGame.NewHost(dataDir);
-            host.Runtime.Screen.Resize(1280, 720);
-            Assert.True(host.LoadScene(CampsitePlace.Scene));
-        }
+        var host = BarePlaceTests.Enter(CampsitePlace.Scene);
         host.Step(2);
         return host;
     }
