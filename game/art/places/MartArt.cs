@@ -171,7 +171,7 @@ public static class MartArt
             c.Shape(P.Polygon(new Vector2[] { new(w / 2f, 4), new(w / 2f + 5, h / 2f), new(w / 2f - 5, h / 2f) }), Red);
             c.OutlinedShape(P.Circle(w / 2f, h / 2f, 7), Line, Line, 1);
         });
-        Pic(ScalePlate, 200, 36, (c, w, h) =>
+        Pic(ScalePlate, 300, 36, (c, w, h) =>
             c.OutlinedShape(P.RoundRect(4, 6, w - 8, h - 12, 12), Metal, Line, 4));
     }
 
