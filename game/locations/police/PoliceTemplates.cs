@@ -356,7 +356,7 @@ public static class PoliceTemplates
     {
         var door = new NodeSpec("Slide Door")
             .With<AutoSave>()
-            .With<SortingGroup>(g => g.SortingOrder = 0)
+            .With<SortingGroup>(g => g.SortingOrder = 2)
             .Box(new Vector2(2.4f, 3.4f), new Vector2(0, 1.7f))
             .Add(Look("Inside", "slide_inside", new Vector3(0, 1.7f, 0), order: 0))
             .Add(Look("Frame", "slide_frame", new Vector3(0, 1.9f, 0), order: 3))
