@@ -80,9 +80,9 @@ public sealed class PoliceDoorTests
         Assert.False(cells[1].doors[1]!.ActiveSelf);
         Assert.False(cells[2].isOpen);
 
-        // Touching it again closes it.
+        // The key fell inside the bars; carried out and back in, it closes the cell.
         View(host, 11);
-        Drag(host, key1, new Vector2(at.X, -1f), new Vector2(at.X + 0.3f, 3.5f));
+        Drag(host, key1, new Vector2(at.X + 1.3f, 1.5f), new Vector2(at.X, -1f), new Vector2(at.X - 1.3f, 1.5f));
         Assert.False(cells[1].isOpen);
         Assert.True(cells[1].doors[1]!.ActiveSelf);
 
