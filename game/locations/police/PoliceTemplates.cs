@@ -60,14 +60,14 @@ public static class PoliceTemplates
     [TemplateDefinition(Folder + "/Floor")] public static NodeSpec Floor() => Look("Floor", "floor");
     [TemplateDefinition(Folder + "/Desk")] public static NodeSpec Desk() => Look("Desk", "desk", new Vector3(0, 0.55f, 0), order: -40);
 
-    /// <summary>A chair for one character.</summary>
-    [TemplateDefinition(Folder + "/Seat")]
-    public static NodeSpec Seat() =>
-        new NodeSpec("Seat").Layered("Habiton_Interact")
-            .With<SortingGroup>(g => g.SortingOrder = 12)
-            .Box(new Vector2(1.1f, 1.4f), new Vector2(0, 0.3f))
-            .Add(Look("Chair", "seat", new Vector3(0, 0.1f, 0), order: -1))
-            .With<InteractSitSpace>(s => { s.isPoint = true; s.maxChild = 1; s.habitonObject = false; });
+    /// <summary>A chair for one character: the seat spot (what sits there is its only child) and the chair's picture beside it.</summary>
+    private static NodeSpec Chair(Vector3 at) =>
+        new NodeSpec("Chair") { Position = at }
+            .Add(Look("Picture", "seat", new Vector3(0, 0.1f, 0), order: 0))
+            .Add(new NodeSpec("Seat").Layered("Habiton_Interact")
+                .With<SortingGroup>(g => g.SortingOrder = 12)
+                .Box(new Vector2(1.1f, 1.4f), new Vector2(0, 0.3f))
+                .With<InteractSitSpace>(s => { s.isPoint = true; s.maxChild = 1; s.habitonObject = false; }));
 
     // ================================================================ card door
 
@@ -211,21 +211,14 @@ public static class PoliceTemplates
             .With<DistanceVolume>()
             .Add(Look("Table", "desk", new Vector3(0, 0.55f, 0), order: -40, scale: 0.6f))
             .Add(Rig("Rig", PoliceArt.PolygraphRig, 2, "idle", new Vector3(0, 1.1f, 0)))
-            .Add(Seat().Named("Seat", new Vector3(-1.5f, 0.5f, 0)))
+            .Add(Chair(new Vector3(-1.5f, 0.5f, 0)))
             .With<PolicePolygraph>((p, refs) =>
             {
                 p.sk = refs.Below<SkeletonView>(p, "Rig");
-                p.sit = refs.Below(p, "Seat");
+                p.sit = refs.Below(p, "Chair/Seat");
                 p.clip = new AudioClip?[] { Clip("polygraph_truth"), Clip("polygraph_lie") };
                 p.dv = p.Entity.GetComponent<DistanceVolume>();
             });
-
-    private static NodeSpec Named(this NodeSpec n, string name, Vector3 at)
-    {
-        n.Name = name;
-        n.Position = at;
-        return n;
-    }
 
     /// <summary>The interview microphone with its speaker and seat: notes fly from the speaker while it plays.</summary>
     [TemplateDefinition(Folder + "/Microphone")]
@@ -247,13 +240,13 @@ public static class PoliceTemplates
             .Add(Look("Speaker", "speaker", new Vector3(0.6f, 1.6f, 0), order: 2))
             .Add(Look("Speaker On", "speaker_on", new Vector3(1.2f, 1.6f, 0), order: 3, active: false))
             .Add(notes)
-            .Add(Seat().Named("Seat", new Vector3(-1.5f, 0.5f, 0)))
+            .Add(Chair(new Vector3(-1.5f, 0.5f, 0)))
             .With<PoliceInteractMicrophone>((m, refs) =>
             {
                 m.micOnOff = new[] { refs.Below(m, "Mic/On"), refs.Below(m, "Mic/Off") };
                 m.speakerOn = refs.Below(m, "Speaker On");
                 m.audioClip = Clip("mic_voice");
-                m.sit = refs.Below(m, "Seat");
+                m.sit = refs.Below(m, "Chair/Seat");
                 m.particle = new[] { refs.Below(m, "Notes") };
             });
     }
@@ -324,26 +317,29 @@ public static class PoliceTemplates
                 b.effClip = Clip("bed_reward");
             });
 
-    /// <summary>The folding mat: rolled up it is carried about; laid out, characters and things can lie on it.</summary>
+    /// <summary>
+    /// The folding mat: rolled up it is carried about; laid out, characters and things can lie on it. Its two
+    /// looks sit straight in the picture holder (no drag looks), so its box follows the one shown.
+    /// </summary>
     [TemplateDefinition(Folder + "/Mat")]
     public static NodeSpec Mat()
     {
-        var mat = PlaceItem.Make("police_mat", new Vector2(0.7f, 0.7f), ItemTagDefine.None,
-            () => new NodeSpec("")
-                .Add(Look("Closed", "mat_closed"))
-                .Add(Look("Open", "mat_open", new Vector3(0, -0.15f, 0), active: false)
-                    .Add(new NodeSpec("Space") { Position = new Vector3(0, 0.2f, 0), Layer = "Habiton_Space" }
-                        .Box(new Vector2(2f, 0.2f))
-                        .With<SpaceComponent>(z => { z.canBody = true; z.maxChild = 2; z.isPoint = false; }))),
-            sharedLook: true);
-        mat.Set<HabitonObject>((h, _) => h.changeBox = true);
+        var mat = PlaceItem.Make("police_mat", new Vector2(0.7f, 0.7f), ItemTagDefine.None, () => new NodeSpec(""), sharedLook: true);
+        var holder = mat.Children[0].Children[0];
+        holder.Children.Clear();
+        holder.Add(Look("Closed", "mat_closed"))
+            .Add(Look("Open", "mat_open", new Vector3(0, -0.15f, 0), active: false)
+                .Add(new NodeSpec("Space") { Position = new Vector3(0, 0.2f, 0), Layer = "Habiton_Space" }
+                    .Box(new Vector2(2f, 0.2f))
+                    .With<SpaceComponent>(z => { z.canBody = true; z.maxChild = 2; z.isPoint = false; })));
+        mat.Set<HabitonObject>((h, _) => { h.changeBox = true; h.sprites = null; });
         return mat
             .With<RigidBody2D>(r => { r.GravityScale = 0; r.BodyType = RigidbodyType2D.Dynamic; })
             .With<PoliceMat>((m, refs) =>
             {
-                m.close = refs.Below(m, "View/Sprites/0/Closed");
-                m.open = refs.Below(m, "View/Sprites/0/Open");
-                m.spaceParent = new[] { refs.Below(m, "View/Sprites/0/Open/Space") };
+                m.close = refs.Below(m, "View/Sprites/Closed");
+                m.open = refs.Below(m, "View/Sprites/Open");
+                m.spaceParent = new[] { refs.Below(m, "View/Sprites/Open/Space") };
                 m.rigi = m.Entity.GetComponent<RigidBody2D>();
                 m.openClip = Clip("mat_open");
                 m.closeClip = Clip("mat_close");
