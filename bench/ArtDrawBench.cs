@@ -20,15 +20,15 @@ public static class ArtDrawBench
         HabitonGame.Configure(host.Runtime);
         var paths = File.ReadAllLines(file).Select(l => l.Split(' ')[0]).Where(p => p.Length > 0).ToArray();
         var cold = Stopwatch.StartNew();
-        foreach (var p in paths) PlaceholderArt.DrawAnew(p);
+        foreach (var p in paths) AlikePictures.DrawingEach(() => PlaceholderArt.DrawAnew(p));
         double coldMs = cold.Elapsed.TotalMilliseconds;
         var times = new List<(double Ms, string Path)>();
         for (int again = 1; again < Repeat; again++)
-            foreach (var p in paths) PlaceholderArt.DrawAnew(p);
+            foreach (var p in paths) AlikePictures.DrawingEach(() => PlaceholderArt.DrawAnew(p));
         foreach (var p in paths)
         {
             long t = Stopwatch.GetTimestamp();
-            PlaceholderArt.DrawAnew(p);
+            AlikePictures.DrawingEach(() => PlaceholderArt.DrawAnew(p));
             times.Add((Stopwatch.GetElapsedTime(t).TotalMilliseconds, p));
         }
         Console.WriteLine($"{paths.Length} pictures: first draw {coldMs:F0} ms, again {times.Sum(t => t.Ms):F0} ms");

@@ -40,7 +40,7 @@ public static class HabitonGame
 
     /// <summary>
     /// Starts, on a worker, the start-up work that needs no runtime: the search for scene definitions,
-    /// the text font (files of tens of megabytes), the index of component types that place layouts name,
+    /// the text fonts and their Latin letters, the index of component types that place layouts name,
     /// and the save-file writer's knowledge of the characters' data. The program calls it first thing; whatever asks
     /// for these before the worker is done waits for it rather than doing the work twice.
     /// </summary>
@@ -50,7 +50,14 @@ public static class HabitonGame
         {
             first?.Invoke();
             Definitions.Prepare(Assemblies);
-            _ = FontLibrary.Default;
+            // The letters of most texts, in the regular and the bold face, are drawn before any text needs them.
+            // One by one on this worker: spread over the cores, they would slow the first frame.
+            var bold = FontLibrary.Get("NotoSans-Bold");
+            for (int c = ' '; c <= '~'; c++)
+            {
+                FontLibrary.Default.GetGlyph(c);
+                bold?.GetGlyph(c);
+            }
             World.Layout.ComponentTypes.Prepare(Assemblies);
             // The characters' file is written at the first home visit of an installation.
             SaveFileFormat.Prepare(new Dictionary<string, Characters.BodySaveData> { [""] = new() });

@@ -69,24 +69,24 @@ public sealed class PixelCanvas
             job.EachPixel(x0, y0, x1, y1);
             return;
         }
-        for (int by = y0; by <= y1; by += TopBlock)
-            for (int bx = x0; bx <= x1; bx += TopBlock)
-                job.Block(bx, by, Math.Min(bx + TopBlock - 1, x1), Math.Min(by + TopBlock - 1, y1));
+        for (int by = y0; by <= y1; by += Block)
+            for (int bx = x0; bx <= x1; bx += Block)
+                job.NearBlock(bx, by, Math.Min(bx + Block - 1, x1), Math.Min(by + Block - 1, y1));
     }
 
-    private const int TopBlock = 64, LeafBlock = 4;
+    private const int Block = 8;
 
     /// <summary>Off, every pixel is tested (tests compare the two).</summary>
     internal static bool SkipFarBlocks = true;
 
     /// <summary>
-    /// One shape being painted, with an outline under it when <see cref="Inked"/>. Most of a shape's
-    /// pixels are either far outside it or deep inside it: a block whose centre lies far enough
-    /// outside cannot hold a covered pixel, and one whose centre lies far enough inside is covered
-    /// whole, since a distance changes no faster than twice the way walked (our fields change at most
-    /// as fast as the way; the factor two leaves room for the approximate ones). Blocks between are
-    /// split in four until they are small, and only those are painted pixel by pixel: the shape costs
-    /// about its rim, not the picture.
+    /// One shape being painted, with an outline under it when <see cref="Inked"/>. Most shapes cover a
+    /// small part of the picture: a block whose centre lies far enough outside cannot hold a covered
+    /// pixel, since a distance changes no faster than twice the way walked (our fields change at most
+    /// as fast as the way; the factor two leaves room for the approximate ones), so only the blocks
+    /// near the shape are painted pixel by pixel. The outline and the fill are decided block by block
+    /// each on its own distance, as two shapes painted one after the other would be, from one asking
+    /// of the field.
     /// </summary>
     private sealed class PaintJob(PixelCanvas canvas, Sdf sdf, Func<float, float, Rgba>? colour, Rgba solid)
     {
@@ -94,6 +94,8 @@ public sealed class PixelCanvas
         public float Scale { get; init; } = 1f;
         public float Grow { get; init; }
         public Rgba Ink { get; init; }
+
+        private const float Far = 2 * Block * 0.7072f + 1f;
 
         // Outline and fill distances from one asking of the field; a plain shape is its fill alone.
         [MethodImpl(Hot)]
@@ -104,66 +106,32 @@ public sealed class PixelCanvas
         }
 
         [MethodImpl(Hot)]
-        public void Block(int x0, int y0, int x1, int y1)
+        public void NearBlock(int x0, int y0, int x1, int y1)
         {
-            int w = x1 - x0 + 1, h = y1 - y0 + 1;
-            float reach = 2 * Math.Max(w, h) * 0.7072f + 1f;
             var (ink, fill) = Distances((x0 + x1 + 1) * 0.5f, (y0 + y1 + 1) * 0.5f);
-            float near = MathF.Min(ink, fill), far = Inked ? MathF.Max(ink, fill) : fill;
-            if (near > reach) return;
-            if (far < -reach) { Covered(x0, y0, x1, y1); return; }
-            if (w <= LeafBlock && h <= LeafBlock) { EachPixel(x0, y0, x1, y1); return; }
-            int mx = w > LeafBlock ? x0 + w / 2 : x1 + 1, my = h > LeafBlock ? y0 + h / 2 : y1 + 1;
-            Block(x0, y0, mx - 1, my - 1);
-            if (mx <= x1) Block(mx, y0, x1, my - 1);
-            if (my <= y1)
-            {
-                Block(x0, my, mx - 1, y1);
-                if (mx <= x1) Block(mx, my, x1, y1);
-            }
+            bool inked = Inked && !(ink > Far), filled = !(fill > Far);
+            if (inked || filled) Pixels(x0, y0, x1, y1, inked, filled);
         }
 
+        public void EachPixel(int x0, int y0, int x1, int y1) => Pixels(x0, y0, x1, y1, Inked, true);
+
         [MethodImpl(Hot)]
-        public void EachPixel(int x0, int y0, int x1, int y1)
+        private void Pixels(int x0, int y0, int x1, int y1, bool inked, bool filled)
         {
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++)
                 {
                     var (ink, fill) = Distances(x + 0.5f, y + 0.5f);
                     int i = y * canvas.Width + x;
-                    if (Inked)
+                    if (inked)
                     {
                         float inkCover = Math.Clamp(0.5f - ink, 0f, 1f);
                         if (inkCover > 0) canvas.Put(i, Ink, inkCover);
                     }
+                    if (!filled) continue;
                     float cov = Math.Clamp(0.5f - fill, 0f, 1f);
                     if (cov <= 0) continue;
                     canvas.Put(i, colour is null ? solid : colour(x + 0.5f, y + 0.5f), cov);
-                }
-        }
-
-        /// <summary>Every pixel of the block is wholly inside: coverage one, no distance asked.</summary>
-        [MethodImpl(Hot)]
-        private void Covered(int x0, int y0, int x1, int y1)
-        {
-            var px = canvas.Pixels;
-            int width = canvas.Width;
-            if (colour is null && solid.A == 1f)
-            {
-                // An opaque colour over a whole pixel replaces what was there (an outline under it
-                // too), exactly as blending it would.
-                for (int y = y0; y <= y1; y++)
-                    for (int k = (y * width + x0) * 4, end = (y * width + x1) * 4; k <= end; k += 4)
-                    {
-                        px[k] = solid.R; px[k + 1] = solid.G; px[k + 2] = solid.B; px[k + 3] = 1f;
-                    }
-                return;
-            }
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++)
-                {
-                    if (Inked) canvas.Put(y * width + x, Ink, 1f);
-                    canvas.Put(y * width + x, colour is null ? solid : colour(x + 0.5f, y + 0.5f), 1f);
                 }
         }
     }

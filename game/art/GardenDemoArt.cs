@@ -5,7 +5,7 @@ namespace Habiton.Art;
 
 /// <summary>
 /// Pictures of the garden test place ("Demo/Garden/…"): grass, hedge and clouds, the vegetable bed,
-/// seeds, a seed packet, corn and acorns, a watering can, the sand pit with its patch, holes, lump,
+/// seeds, a seed packet, corn and the gold acorn, a watering can, the sand pit with its patch, holes, lump,
 /// moulds and shaped sand, a shovel and a shell, the pond's rim, a stone and a duck, the bug tank, the
 /// net, butterflies and fireflies, the trampoline, the weighing machine and its digits, and the cat and
 /// chick rigs.
@@ -90,11 +90,10 @@ public static class GardenDemoArt
         {
             c.OutlinedShape(PixelCanvas.Polygon(new Vector2[] { new(8, 10), new(w - 8, 10), new(w / 2f, h - 6) }), C(1f, 0.85f, 0.3f), C(0.7f, 0.5f, 0.1f), 3);
         });
-        Pic("seed_acorn", 44, 50, (c, w, h) => Acorn(c, w, h, C(0.76f, 0.52f, 0.28f)));
-        Pic("acorn", 50, 60, (c, w, h) => Acorn(c, w, h, C(0.76f, 0.52f, 0.28f)));
+        Pic("seed_acorn", 44, 50, (c, w, h) => FoodArt.PaintAcorn(c, w, h, C(0.76f, 0.52f, 0.28f)));
         Pic("gold_acorn", 50, 60, (c, w, h) =>
         {
-            Acorn(c, w, h, C(1f, 0.82f, 0.2f));
+            FoodArt.PaintAcorn(c, w, h, C(1f, 0.82f, 0.2f));
             c.Shape(PixelCanvas.Star(w * 0.68f, h * 0.58f, 7, 3, 4), Rgba.White);
         });
         Pic("corn", 56, 96, (c, w, h) =>
@@ -112,13 +111,6 @@ public static class GardenDemoArt
             c.OutlinedShape(PixelCanvas.Ellipse(120, 24, 8, 12), C(0.55f, 0.78f, 1f), Line, 3);
             c.Shape(PixelCanvas.Heart(43, 72, 10), C(1f, 0.85f, 0.4f));
         });
-    }
-
-    private static void Acorn(PixelCanvas c, int w, int h, Rgba nut)
-    {
-        c.OutlinedShape(PixelCanvas.Ellipse(w / 2f, h * 0.62f, w * 0.32f, h * 0.3f), nut, Line, 3);
-        c.OutlinedShape(PixelCanvas.Ellipse(w / 2f, h * 0.34f, w * 0.38f, h * 0.14f), C(0.55f, 0.36f, 0.2f), Line, 3);
-        c.Shape(PixelCanvas.Capsule(new Vector2(w / 2f, h * 0.22f), new Vector2(w / 2f + 3, 4), 2.5f), C(0.45f, 0.3f, 0.16f));
     }
 
     private static void Sand()

@@ -55,7 +55,12 @@ public partial class BodyState
         if (LimbAngles(pose, pow, out var a)) SetBodyValue(a.X, a.Y, a.Z, a.W);
         if (bodyData.form == BodyFormDefine.wug)
             Entity.LocalScale = pose == BodyBehaviourDefine.sit ? new Vector3(0.95f) : Vector3.One;
+        // Spots set the pose when the character lands; a turn that ended during the fall fitted the box
+        // to the falling picture. While dragged the swing changes the pose every frame: the box waits.
+        if (_poseFitsBox && !isDrag) SetBoxCollider();
     }
+
+    private bool _poseFitsBox;
 
     public void SetStand() => SetState(BodyBehaviourDefine.stand);
     public void SetSit() => SetState(BodyBehaviourDefine.sit);

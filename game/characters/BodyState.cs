@@ -72,6 +72,8 @@ public partial class BodyState : Component
         vecPre = vecNow = Entity.Position;
         if (face != null && eyeBone != null) eyeBone.Init(face, "eye_ik");
         SetState(state);
+        // From now on a pose set refits the touch box; the first keeps the box the character was made with.
+        _poseFitsBox = true;
     }
 
     protected override void OnEnable()

@@ -29,15 +29,34 @@ public class ArtPaintingTests
     public void A_picture_painted_with_blocks_skipped_matches_testing_every_pixel(string path)
     {
         using var host = CharacterFixture.Host();
-        var fast = PlaceholderArt.DrawAnew(path);
+        var fast = AlikePictures.DrawingEach(() => PlaceholderArt.DrawAnew(path));
         Assert.NotNull(fast);
         Sprite? every;
         PixelCanvas.SkipFarBlocks = false;
-        try { every = PlaceholderArt.DrawAnew(path); }
+        try { every = AlikePictures.DrawingEach(() => PlaceholderArt.DrawAnew(path)); }
         finally { PixelCanvas.SkipFarBlocks = true; }
         Assert.Equal(every!.Texture.Pixels, fast.Texture.Pixels);
         Assert.Equal(every.Pivot, fast.Pivot);
         Assert.Equal(every.Rect, fast.Rect);
+    }
+
+    /// <summary>Hair items of one style and a decoration on forms of one size are drawn once: the copies are those drawings under their own names.</summary>
+    [Theory]
+    [InlineData("Hair/3_0_hair_back", "Hair/9_0_hair_back")]
+    [InlineData("Hair/1_4_hair_front", "Hair/10_4_hair_front")]
+    [InlineData("Deco/8_0_1_adult", "Deco/8_0_1_mavu")]
+    [InlineData("Deco/100_0_2_baby", "Deco/100_0_2_hepa")]
+    public void Alike_pictures_are_drawn_once_and_each_keeps_its_name(string one, string other)
+    {
+        using var host = CharacterFixture.Host();
+        var a = PlaceholderArt.DrawAnew(one)!;
+        var b = PlaceholderArt.DrawAnew(other)!;
+        var drawn = AlikePictures.DrawingEach(() => PlaceholderArt.DrawAnew(other))!;
+        Assert.Equal(drawn.Texture.Pixels, b.Texture.Pixels);
+        Assert.Equal((drawn.Rect, drawn.Pivot, drawn.PixelsPerUnit), (b.Rect, b.Pivot, b.PixelsPerUnit));
+        Assert.Equal((other, other), (b.Name, b.Texture.Name));
+        Assert.Equal(one, a.Name);
+        Assert.NotSame(a.Texture, b.Texture);
     }
 
     /// <summary>The measured box of every hair and decoration shape equals a point-by-point search of the grid.</summary>

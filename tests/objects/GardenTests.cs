@@ -109,7 +109,13 @@ public class GardenTests
         host.StepSeconds(0.25f);
         for (int i = 0; i < 3; i++) pot.Water(1);
         Assert.StartsWith("GoldAcorn", pot.FruitBone(0)!.Children[0].Name);
-        Assert.Single(pot.FruitBone(1)!.Children);
+        // The plain one is the acorn food, not the seed's own fruit.
+        var plain = Assert.Single(pot.FruitBone(1)!.Children);
+        Assert.StartsWith("acorn_0_0", plain.Name);
+        Assert.Equal(ItemTagDefine.food, plain.GetComponent<HabitonObject>()!.tag);
+        var food = plain.GetComponent<HabitonFood>()!;
+        Assert.NotNull(food.spriteRenderer!.Sprite);
+        Assert.Equal(Vector3.Zero, plain.LocalPosition);
         Assert.Empty(pot.FruitBone(2)!.Children);
     }
 

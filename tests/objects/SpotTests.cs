@@ -116,6 +116,38 @@ public class SpotTests
         Assert.Equal(new Vector2(-3, 0.4f), new Vector2(body.parentPart[7]!.Position.X, body.parentPart[7]!.Position.Y), new Vector2Comparer(0.001f));
     }
 
+    // A drop soon after the drag began: the picture's turn back ends during the fall to the spot, so
+    // the touch box must follow the pose set on landing, not the picture in mid-air.
+    [Theory]
+    [InlineData("stand line")]
+    [InlineData("stand point")]
+    [InlineData("sit line")]
+    [InlineData("seat point")]
+    public void A_character_dropped_early_in_its_drag_lands_with_its_touch_box_on_its_picture(string spot)
+    {
+        using var host = CharacterFixture.Host();
+        var body = CharacterFixture.Body(host, BodyFormDefine.child);
+        InteractObjectBase target = spot switch
+        {
+            "stand line" => WorldFixture.Spot<InteractStandLine>(new Vector2(0, -2), new Vector2(6, 0.2f)),
+            "stand point" => WorldFixture.Spot<InteractStandPoint>(new Vector2(1, -2), Vector2.One),
+            "sit line" => WorldFixture.Spot<InteractSitLine>(new Vector2(0, -2), new Vector2(6, 0.3f)),
+            _ => WorldFixture.Spot<InteractSitSpace>(new Vector2(1, -2), Vector2.One),
+        };
+        if (target is InteractSitSpace seat) seat.isPoint = true;
+        body.Entity.Position = new Vector3(1, 1.5f, 0);
+        host.Step();
+        body.OnDrag(body.Entity);
+        host.StepSeconds(0.05f);
+        body.OnRelease(body.Entity);
+        Assert.True(target.Answer(body.Entity, true));
+        host.StepSeconds(1.5f);
+        var box = body.myCollider!.Bounds;
+        var picture = body.bodyColl!.Bounds;
+        Assert.True(MathF.Abs(box.Max.Y - picture.Max.Y) < 0.05f && MathF.Abs(box.Min.Y - picture.Min.Y) < 0.05f
+            && MathF.Abs(box.Center.X - picture.Center.X) < 0.05f, $"box {box.Min}..{box.Max}, picture {picture.Min}..{picture.Max}");
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -68,6 +68,29 @@ public class WaterTests
         Assert.False(ring.Entity.IsAlive);
     }
 
+    // The picture's turn back at the drag's start ends 0.2 s later; a drop before then used to fit the
+    // touch box to the picture still falling to the water, leaving it above the floating character.
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.5f)]
+    public void A_character_dropped_early_in_its_drag_floats_with_its_touch_box_on_its_picture(float dragSeconds)
+    {
+        var p = Make();
+        using var _ = p.Host;
+        var child = CharacterFixture.Body(p.Host, BodyFormDefine.child);
+        child.Entity.Position = new Vector3(2, 3, 0);
+        child.OnDrag(child.Entity);
+        p.Host.StepSeconds(dragSeconds);
+        child.OnRelease(child.Entity);
+        Assert.True(p.Find.Answer(child.Entity, true));
+        p.Host.StepSeconds(1.5f);
+        var box = child.myCollider!.Bounds;
+        var picture = child.bodyColl!.Bounds;
+        Assert.InRange(picture.Center.Y, box.Min.Y, box.Max.Y);
+        Assert.Equal(picture.Center.X, box.Center.X, 1);
+        Assert.True(box.Max.Y >= picture.Max.Y - 0.2f && box.Min.Y <= picture.Min.Y + 0.2f, $"box {box.Min}..{box.Max}, picture {picture.Min}..{picture.Max}");
+    }
+
     [Fact]
     public void Items_go_by_their_float_flag_and_a_stone_from_above_sinks_from_the_top_of_the_water_in_0_2_s_a_unit()
     {

@@ -70,12 +70,6 @@ public sealed class Font
         }
     }
 
-    /// <summary>True when the glyph of the code point is made already.</summary>
-    public bool HasGlyph(int codepoint)
-    {
-        lock (_glyphs) return _glyphs.ContainsKey(codepoint);
-    }
-
     /// <summary>
     /// Makes the glyphs of the given code points that are not made yet, on several cores when there are
     /// many (a first text in a new language has dozens, each rasterised from its outline).

@@ -338,6 +338,12 @@ public static class DecoArt
         string form = name[(last + 1)..];
         if (Array.IndexOf(SpriteForms, form) < 0 || CharacterShapes.Of(form) is not { } s) return null;
         var k = ScaleFor(d, s);
+        // Forms of one size (the adult and the bear, the baby and the chick) wear the same picture.
+        return AlikePictures.Get($"deco {d.Key} {k.X:R} {k.Y:R}", "Deco/" + name, () => Draw(d, s, k, "Deco/" + name));
+    }
+
+    private static Sprite Draw(Design d, FormShape s, Vector2 k, string name)
+    {
         var layers = Layers(d, s);
         var b = BoundsOf(layers, k);
         var pen = new Pen(b);
@@ -347,6 +353,6 @@ public static class DecoArt
             if (l.Outline) pen.Outlined(shape, l.Fill, CharacterShapes.Ink(l.Fill), 0.028f);
             else pen.Fill(shape, l.Fill);
         }
-        return pen.ToSprite("Deco/" + name, b.Center);
+        return pen.ToSprite(name, b.Center);
     }
 }

@@ -127,6 +127,11 @@ public static class HairArt
         if (pimmo && !HasPimmo(local, index)) return null;
         if (StyleOf(local, index) is not int style) return null;
         int piece = front ? 0 : 1;
+        return AlikePictures.Get($"hair {style} {piece} {pimmo}", "Hair/" + name, () => Draw(style, piece, pimmo, "Hair/" + name));
+    }
+
+    private static Sprite Draw(int style, int piece, bool pimmo, string name)
+    {
         var shape = Shape(style, piece, pimmo);
         var b = ClothArt.Bounds(shape, Search);
         var pen = new Pen(b);
@@ -139,6 +144,6 @@ public static class HairArt
                 pen.Fill(Within(Arc(new Vector2(k * 0.22f - 0.3f, -0.2f), 0.75f, 0.025f, 0.1f, 0.9f), inner), Shade);
             pen.Fill(Within(Ellipse(new Vector2(-0.22f, 0.42f), 0.14f, 0.05f), inner), new Rgba(1, 1, 1, 0.9f));
         }
-        return pen.ToSprite("Hair/" + name, b.Center);
+        return pen.ToSprite(name, b.Center);
     }
 }

@@ -354,7 +354,7 @@ public static class AquariumTemplates
         var tank = new NodeSpec("Jelly Tank")
             .With<AutoSave>()
             .With<DistanceVolume>(d => d.floorIndex = 1)
-            .Add(Picture("Back", "jelly_back", new Vector3(0, 2.1f, 0), order: 4))
+            .Add(Picture("Back", "jelly_back", new Vector3(0, 2.1f, 0), order: 6))
             .Add(Picture("Frame", "jelly_frame", new Vector3(0, 2.1f, 0), order: 5))
             .Add(Picture("Stand", "stand", new Vector3(0, -0.2f, 0), order: 6, scale: 0.5f));
         for (int i = 0; i < 3; i++)
@@ -418,9 +418,10 @@ public static class AquariumTemplates
     [TemplateDefinition(Folder + "/Door")]
     public static NodeSpec Door()
     {
+        // At order 1, over the touch-catching backgrounds, so that a tap reaches it.
         var door = new NodeSpec("Door")
             .With<AutoSave>()
-            .With<SortingGroup>(g => g.SortingOrder = -20)
+            .With<SortingGroup>(g => g.SortingOrder = 1)
             .Box(new Vector2(2.4f, 3.4f), new Vector2(0, 1.7f))
             .Add(Picture("Inside", "door_inside", new Vector3(0, 1.75f, 0), order: 0))
             .Add(Picture("Frame", "door_frame", new Vector3(0, 2f, 0), order: 3));

@@ -6,7 +6,7 @@ namespace Habiton.Locations;
 /// <summary>
 /// Joins the aquarium's pieces that its layout places apart, by their ids, before anything starts: the
 /// big shell's two looks (the hidden friend sits in the open one), the monitor's cure pool and the gift
-/// box's hidden contents.
+/// box's hidden contents; and makes the layout's characters touchable.
 /// </summary>
 [RunOrder(-110)]
 public sealed class AquariumWiring : Component
@@ -26,5 +26,8 @@ public sealed class AquariumWiring : Component
         }
         if (Get<AquariumCureroomMonitor>(MonitorId) is { } monitor) monitor.parent = ids.GetValueOrDefault(CurePoolWaterId);
         if (Get<AquariumPackageBox>(GiftBoxId) is { } gift) gift.hideParent = ids.GetValueOrDefault(GiftInsideId);
+        // Characters placed by the layout (the shell's friend) are picked up like the shelf's.
+        foreach (var e in ids.Values)
+            if (e.GetComponent<Habiton.Characters.BodyState>() is not null) PlaceWiring.Touchable(e);
     }
 }

@@ -66,7 +66,7 @@ public static class CavePlace
     }
 
     /// <summary>
-    /// Three quest markers at the top left, each opening its picture card; a tap anywhere closes the
+    /// Three quest markers in a row beside the back button, each opening its picture card; a tap anywhere closes the
     /// card (a touch cover over the whole view while it shows).
     /// </summary>
     private static (NodeSpec Row, NodeSpec Card) QuestRow(NodeSpec? camera)
@@ -98,6 +98,7 @@ public static class CavePlace
             .With<UiLayer>(l => { l.Mode = UiLayerMode.CameraSpace; l.SortOrder = UiLayer.SceneOrder + 1; })
             .With<UiScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = 1; })
             .Add(back).Add(picture);
+        row.With<CaveQuestRow>((r, refs) => r.markers = markers.Select(k => refs.Of(k)).ToArray());
         row.With<HintObjectManager>((m, refs) =>
         {
             m.hintId = HintId;

@@ -90,8 +90,7 @@ public class PlantPot : InteractObjectBase
         if (plantKind == "acorn") SetAcornPrefab();
     }
 
-    // Without the acorn food template the seed's own fruit stands in, so the plant still grows and empties.
-    public virtual void SetAcornPrefab() => _fruitPrefab = Assets.TryLoad<Template>(AcornTemplate) ?? _fruitPrefab;
+    public virtual void SetAcornPrefab() => _fruitPrefab = Assets.Load<Template>(AcornTemplate);
 
     /// <summary>Watering: time in contact with the can counts toward the next stage.</summary>
     protected override void OnContactStay(Contact2D contact)

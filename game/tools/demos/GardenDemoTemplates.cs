@@ -145,10 +145,9 @@ public static class GardenDemoTemplates
 
     [TemplateDefinition(Folder + "/TomatoSeed")] public static NodeSpec TomatoSeed() => SeedItem("tomato", "seed_tomato", WorldDemoTemplates.Folder + "/Tomato");
     [TemplateDefinition(Folder + "/CornSeed")] public static NodeSpec CornSeed() => SeedItem("corn", "seed_corn", Folder + "/Corn");
-    [TemplateDefinition(Folder + "/AcornSeed")] public static NodeSpec AcornSeed() => SeedItem("acorn", "seed_acorn", Folder + "/Acorn");
+    [TemplateDefinition(Folder + "/AcornSeed")] public static NodeSpec AcornSeed() => SeedItem("acorn", "seed_acorn", PlantPot.AcornTemplate);
 
     [TemplateDefinition(Folder + "/Corn")] public static NodeSpec Corn() => Item("corn", "corn", new Vector2(0.5f, 0.9f), ItemTagDefine.food, order: 8);
-    [TemplateDefinition(Folder + "/Acorn")] public static NodeSpec Acorn() => Item("acorn", "acorn", new Vector2(0.5f, 0.6f), order: 8);
     [TemplateDefinition(Folder + "/GoldAcorn")] public static NodeSpec GoldAcorn() => Item("gold acorn", "gold_acorn", new Vector2(0.5f, 0.6f), order: 8);
 
     /// <summary>A packet of ten tomato seeds: dragged against an empty pot it tips over and sows one.</summary>

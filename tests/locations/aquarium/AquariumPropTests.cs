@@ -65,9 +65,10 @@ public sealed class AquariumPropTests
         Assert.True(door.isOpen);
         Assert.False(door.openDoor[0]!.ActiveSelf);
 
-        door.MoveDoor();
+        LookAt(host, -9);
+        Tap(host, new Vector2(door.Entity.Position.X, door.Entity.Position.Y + 1.5f));
         Assert.False(door.isOpen);
-        host.StepSeconds(0.15f);
+        host.StepSeconds(0.12f);
         float mid = left.LocalPosition.X;
         Assert.InRange(mid, away + 0.05f, -0.05f);
         door.MoveDoor();

@@ -47,9 +47,10 @@ public sealed class AquariumSecretTests
         using var host = Open();
         var gd = HabitonGameData.Instance;
         var shell = Get<AquariumBigShell>("Big Shell");
-        var friend = Get<BodyState>("Shell Friend");
+        var friend = Get<BodyState>(AquariumBigShell.MonsterKey);
         Assert.False(friend.Entity.ActiveInHierarchy);
         Assert.Contains(friend, gd.gameBodyList);
+        Assert.NotNull(friend.Entity.GetComponent<Tamble.Module.Input.UserInput>());
         LookAt(host, 8);
         var at = new Vector2(shell.Entity.Position.X + 1f, shell.Entity.Position.Y + 0.4f);
 
