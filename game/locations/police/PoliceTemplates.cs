@@ -136,7 +136,7 @@ public static class PoliceTemplates
             .With<AutoSave>()
             .Add(Look("Open", "safe_open", new Vector3(0, 1.1f, 0), order: 1, active: false))
             .Add(Look("Closed", "safe_closed", new Vector3(0, 1.1f, 0), order: 1))
-            .Add(Look("Sign", "sign_board", new Vector3(0, 3.1f, 0), order: 1));
+            .Add(Look("Sign Board", "sign_board", new Vector3(0, 3.1f, 0), order: 1));
         for (int i = 0; i < PoliceInteractStrongbox.Dials; i++)
         {
             int k = i;
