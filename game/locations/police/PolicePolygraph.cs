@@ -1,4 +1,5 @@
 using Habiton.Engine;
+using R3;
 using Habiton.Objects;
 using static Habiton.World.HabitonCommon;
 
@@ -12,24 +13,24 @@ public class PolicePolygraph : Component
     public AudioClip?[] clip = new AudioClip?[2];
     public DistanceVolume? dv;
 
-    private int _count = -1;
-    private bool _watching;
+    private CompositeDisposable? _observer;
 
-    protected override void OnEnable()
+    // Watched from the start step as well, since the seat is linked only once every object exists.
+    protected override void OnEnable() => Observe();
+
+    protected override void OnStart() => Observe();
+
+    protected override void OnDisable()
     {
-        _count = -1;
-        _watching = true;
+        _observer?.Dispose();
+        _observer = null;
     }
 
-    protected override void OnDisable() => _watching = false;
-
-    protected override void OnUpdate()
+    private void Observe()
     {
-        if (!_watching || sit == null) return;
-        int n = sit.ChildCount;
-        if (n == _count) return;
-        _count = n;
-        Check(n > 0);
+        if (_observer != null || sit == null) return;
+        _observer = new CompositeDisposable();
+        Observable.EveryValueChanged(sit, s => s.ChildCount).Subscribe(n => Check(n > 0)).AddTo(_observer);
     }
 
     private void Check(bool seated)

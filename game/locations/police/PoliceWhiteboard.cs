@@ -1,4 +1,5 @@
 using Habiton.Engine;
+using R3;
 using Tamble.Module.Sound;
 using static Habiton.World.HabitonCommon;
 
@@ -13,25 +14,28 @@ public class PoliceWhiteboard : Component
     public Entity? parent;
     public AudioClip? clip;
 
-    private int _count = -1;
-    private bool _watching;
+    private IDisposable? _pinWatch;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => WatchPin();
+
+    protected override void OnStart() => WatchPin();
+
+    protected override void OnDisable()
     {
-        _count = -1;
-        _watching = true;
+        _pinWatch?.Dispose();
+        _pinWatch = null;
     }
 
-    protected override void OnDisable() => _watching = false;
-
-    protected override void OnUpdate()
+    private void WatchPin()
     {
-        if (!_watching || parent == null) return;
-        int n = parent.ChildCount;
-        if (n == _count) return;
-        _count = n;
-        if (sk == null) return;
-        if (n > 0 && parent.Children[0].Name.Contains(Suspect, StringComparison.Ordinal))
+        if (_pinWatch != null || parent == null) return;
+        _pinWatch = Observable.EveryValueChanged(parent, p => p.ChildCount).Subscribe(_ => Pinned());
+    }
+
+    private void Pinned()
+    {
+        if (sk == null || parent == null) return;
+        if (parent.ChildCount > 0 && parent.Children[0].Name.Contains(Suspect, StringComparison.Ordinal))
         {
             SoundManager.Instance.PlayClip(clip);
             SetSkeletonAnimation(sk, "on-done", false);
