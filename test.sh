@@ -3,7 +3,8 @@
 set -uo pipefail
 cd "$(dirname "$0")"
 log="$(mktemp)"
-dotnet test tests/Habiton.Tests.csproj -c Release -nologo 2>&1 | tee "$log"
+# A hung test fails the run after 10 minutes, naming the test, instead of holding CI.
+dotnet test tests/Habiton.Tests.csproj -c Release -nologo --blame-hang-timeout 10m --blame-hang-dump-type none 2>&1 | tee "$log"
 rc=${PIPESTATUS[0]}
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | grep -oE '[0-9]+' | tail -1)
 failed=$(grep -oE 'Failed: +[0-9]+' "$log" | grep -oE '[0-9]+' | tail -1)

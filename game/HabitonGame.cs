@@ -97,6 +97,10 @@ public static class HabitonGame
     /// </summary>
     public static bool Start(Runtime rt, string scene)
     {
+        // The splash loads the language pack on the normal road; a scene opened directly loads it here,
+        // before it is built, so its texts show from the first frame.
+        if (rt.Definitions.HasScene(scene) && scene is not (SceneNames.Logo or SceneNames.Splash))
+            LocalizeResourceManager.Instance.LoadLocalTexts(Tamble.Module.CommonScene.ShellTexts.TextTable);
         if (!rt.Scenes.LoadNow(scene)) return false;
         AnalyticsManager.Instance.Init();
         return true;

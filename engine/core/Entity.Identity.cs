@@ -22,12 +22,64 @@ public sealed partial class Entity
     /// <summary>For the root of a copy of a live object of the scene data: that object's scene-data path.</summary>
     public string? CopiedFrom { get; internal set; }
 
-    /// <summary>Records every object of a freshly built scene tree under its path as built.</summary>
+    /// <summary>
+    /// Records every object of a freshly built scene tree under its path as built (its
+    /// <see cref="ScenePath"/>). Paths are made top-down and the names of a long sibling list are
+    /// counted once, so a place of a thousand roots is marked in one pass rather than by a walk over
+    /// every root for each.
+    /// </summary>
     internal static void MarkSceneData(IEnumerable<Entity> roots)
     {
+        List<Entity>? named = null;
+        Dictionary<Entity, string>? rootNames = null;
         foreach (var r in roots)
-            foreach (var e in r.SelfAndDescendantsRaw())
-                e.SceneDataPath = e.ScenePath;
+        {
+            string path;
+            if (r.ParentRef is null && r.SiblingList() is { Count: > LongSiblingList } sibs)
+            {
+                if (!ReferenceEquals(sibs, named))
+                {
+                    var names = RelativeNames(sibs);
+                    rootNames = new Dictionary<Entity, string>(sibs.Count, ReferenceEqualityComparer.Instance);
+                    for (int i = 0; i < sibs.Count; i++) rootNames[sibs[i]] = names[i];
+                    named = sibs;
+                }
+                path = rootNames![r];
+            }
+            else path = r.ScenePath;
+            MarkBelow(r, path);
+        }
+
+        static void MarkBelow(Entity e, string path)
+        {
+            e.SceneDataPath = path;
+            var kids = e.ChildList;
+            if (kids.Count == 0) return;
+            string[]? names = kids.Count > LongSiblingList ? RelativeNames(kids) : null;
+            for (int i = 0; i < kids.Count; i++)
+                MarkBelow(kids[i], path + "/" + (names?[i] ?? RelativeName(kids, kids[i])));
+        }
+    }
+
+    // Up to this many siblings, counting same names by a scan is cheaper than a table.
+    private const int LongSiblingList = 8;
+
+    /// <summary>The relative names of a sibling list in its order ("[i]" among same-named siblings), in one pass.</summary>
+    private static string[] RelativeNames(List<Entity> siblings)
+    {
+        var count = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var s in siblings) count[s._name] = count.GetValueOrDefault(s._name) + 1;
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        var names = new string[siblings.Count];
+        for (int i = 0; i < siblings.Count; i++)
+        {
+            string n = siblings[i]._name;
+            if (count[n] == 1) { names[i] = n; continue; }
+            int index = seen.GetValueOrDefault(n);
+            seen[n] = index + 1;
+            names[i] = $"{n}[{index}]";
+        }
+        return names;
     }
 
     /// <summary>Records a new copy: every object under <paramref name="root"/> gets the root and its path inside it.</summary>

@@ -11,7 +11,7 @@ namespace Habiton.Engine;
 /// Keys are stable across visits: an object of the scene data is keyed by its path as the scene was
 /// built, so moving it during play does not change its key. A copy made at run time is keyed "@copyN"
 /// (inner objects "@copyN/Path"), and the list under "@copies" says how to make each copy again (its
-/// template, or the scene object it was copied from). Each object keeps its parent (a key, or null for
+/// template, or the scene object it was copied from, and its name). Each object keeps its parent (a key, or null for
 /// the scene root), sibling place, local transform, active flag and, per saved component (by type and
 /// place among components of that type), its saved members in declared order. A member holding a scene
 /// object is written as a key and resolved once every object exists; one that names something gone
@@ -106,6 +106,8 @@ internal static class SceneState
             id = CopyPrefix + _copyIds.Count;
             _copyIds[root] = id;
             how["id"] = id;
+            // A copy renamed while playing (game code finds some objects by name) comes back under that name.
+            how["name"] = root.Name;
             _copies.Add(how);
             Record(root);
             return id;
@@ -285,7 +287,9 @@ internal static class SceneState
             if (byPath.TryGetValue(from, out var source) && !source.IsDestroyed) made = Entity.Instantiate(source);
             else Warn($"Saved copy {id}: its original \"{from}\" is gone; not made again");
         }
-        if (made is not null) copies[id] = made;
+        if (made is null) return;
+        if ((how["name"] as JsonValue)?.GetValue<string>() is { } name) made.Name = name;
+        copies[id] = made;
     }
 
     private static Entity? FindInCopy(Entity root, string path)

@@ -39,7 +39,16 @@ public sealed class Curve
     /// <summary>Straight lines through the points, in time order (each key's tangents match its two segments).</summary>
     public static Curve Polyline(params (float Time, float Value)[] points)
     {
-        var p = points.OrderBy(x => x.Time).ToArray();
+        // A stable insertion sort by time: few points, and no sorting machinery built for this tuple type
+        // the first time a curve is made (that cost milliseconds of compiling in a scene's first visit).
+        var p = ((float Time, float Value)[])points.Clone();
+        for (int i = 1; i < p.Length; i++)
+        {
+            var x = p[i];
+            int j = i - 1;
+            for (; j >= 0 && p[j].Time > x.Time; j--) p[j + 1] = p[j];
+            p[j + 1] = x;
+        }
         var keys = new CurveKey[p.Length];
         for (int i = 0; i < p.Length; i++)
         {

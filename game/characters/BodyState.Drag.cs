@@ -36,6 +36,22 @@ public partial class BodyState : UserInputInterface, ICharacterTouch, IWorldBody
 
     public Entity? SeatAnchor => parentPart[7];
 
+    /// <summary>Makes a touch target a character's own: pressed, dragged and let go through the body on its object.</summary>
+    public static void SetUpTouch(UserInput input)
+    {
+        input.useClick = true;
+        input.useDrag = true;
+        input.colliderType = UserInput.EColliderType.Box;
+        if (input.Entity.GetComponent<BodyState>() is { } body) input.BindTo(body);
+    }
+
+    /// <summary>Gives a character made while playing its touch target (once).</summary>
+    public static void MakeTouchable(Entity character)
+    {
+        if (character.GetComponent<UserInput>() != null || character.GetComponent<BodyState>() == null) return;
+        SetUpTouch(character.AddComponent<UserInput>());
+    }
+
     private float Width => myCollider != null ? myCollider.Size.X : 0;
 
     private static int _sit = -2, _lie, _lieL, _lieR, _ban, _space, _interact, _move, _searchMask, _moveMask;

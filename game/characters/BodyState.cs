@@ -6,8 +6,10 @@ namespace Habiton.Characters;
 /// <summary>
 /// The component on every character: its record, the nodes of its body parts, joints, picture slots
 /// and anchors, its face, its pose and its emotions. Dressing is the body manager's; this holds what
-/// dressing fills and shows hair as the hats on the head allow.
+/// dressing fills and shows hair as the hats on the head allow. A character marked for its place's
+/// automatic save keeps its pose, record, default face and enabled flag there.
 /// </summary>
+[SavedFields("state", "bodyData", "defaultFace", "enabled")]
 public partial class BodyState : Component
 {
     /// <summary>body, arm_l, arm_r, leg_l, leg_r, head, hair_front, hair_back, face, tail.</summary>

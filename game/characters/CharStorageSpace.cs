@@ -175,6 +175,8 @@ public class CharStorageSpace : Component, UserInputInterface
                         made.Entity.Position = old.Entity.Position;
                         made.bodyData.local = old.bodyData.local;
                         made.state = old.state;
+                        // The spot the old one was restored onto keeps hold of the new one: lifting it off lets the spot go.
+                        made.interactFunc = old.interactFunc;
                         Remove(old);
                     }
                     made.Entity.SetAsFirstSibling();
@@ -232,6 +234,9 @@ public class CharStorageSpace : Component, UserInputInterface
         }
         body.bodyData = record;
         body.SetBody();
+        // Taken out and put about like the place's own characters, and kept where it is left by the place's automatic save.
+        Body.MakeTouchable(e);
+        if (!e.HasComponent<AutoSave>()) e.AddComponent<AutoSave>();
         return body;
     }
 

@@ -14,10 +14,18 @@ public static partial class HabitonCommon
     public static StringBuilder aniName = new();
     public static StringBuilder stageName = new();
 
-    /// <summary>Draws for every helper here. Tests may set their own seeded source; otherwise the runtime's (seeded by its options).</summary>
-    public static Random? RandomOverride { get; set; }
+    /// <summary>
+    /// The current run's own source for every helper here, when it set one (tests seed or fix it);
+    /// it belongs to the runtime, so it never reaches another run. Setting it needs a running runtime.
+    /// </summary>
+    public static Random? RandomOverride
+    {
+        get => Runtime.Current is { } rt && rt.HasService<RandomSource>() ? rt.Service<RandomSource>().Override : null;
+        set => Runtime.Require().Service<RandomSource>().Override = value;
+    }
 
-    private static readonly Random Fallback = new();
+    // Outside any run (plain helpers called from tools) draws still work.
+    private static Random Fallback => Random.Shared;
 
     public static Random Rng => RandomOverride ?? Runtime.Current?.Random ?? Fallback;
 

@@ -235,4 +235,28 @@ public class CopyTests
         Assert.False(hc.HasPokeHandler);
         Assert.NotEqual(h.InstanceId, hc.InstanceId);
     }
+
+    [Fact]
+    public void Every_object_of_a_built_scene_is_recorded_under_its_path_among_long_and_short_sibling_lists()
+    {
+        using var host = TestGame.NewHost();
+        host.Runtime.Definitions.RegisterScene("S.Paths", () =>
+        {
+            var scene = new SceneSpec("S.Paths");
+            for (int i = 0; i < 30; i++)
+            {
+                var root = new NodeSpec(i % 3 == 0 ? "zone" : "item" + i);
+                int kids = i % 2 == 0 ? 12 : 3; // lists longer and shorter than the counting threshold
+                for (int k = 0; k < kids; k++) root.Add(new NodeSpec(k % 4 == 0 ? "seat" : "spot" + k).Add(new NodeSpec("leaf")).Add(new NodeSpec("leaf")));
+                scene.Add(root);
+            }
+            scene.Add(new NodeSpec("lamp"));
+            return scene;
+        });
+        host.LoadScene("S.Paths");
+        var all = host.Runtime.Scenes.ActiveSceneOrNull!.Roots.SelectMany(r => r.SelfAndDescendants()).ToList();
+        Assert.True(all.Count > 300);
+        Assert.All(all, e => Assert.Equal(e.ScenePath, e.SceneDataPath));
+        Assert.Contains(all, e => e.SceneDataPath == "zone[2]/seat[1]/leaf[1]");
+    }
 }

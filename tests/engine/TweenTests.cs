@@ -32,6 +32,16 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_polyline_given_out_of_order_runs_through_its_points_in_time_order()
+    {
+        var line = Curve.Polyline((1f, 4f), (0f, 0f), (0.5f, 2f), (2f, 4f));
+        Assert.Equal(0f, line.Evaluate(0), 4);
+        Assert.Equal(1f, line.Evaluate(0.25f), 4);
+        Assert.Equal(2f, line.Evaluate(0.5f), 4);
+        Assert.Equal(4f, line.Evaluate(1.5f), 4); // flat between the two fours
+    }
+
+    [Fact]
     public void Curve_interpolates_with_tangents_and_serves_as_an_ease()
     {
         var smooth = new Curve(new CurveKey(0, 0), new CurveKey(1, 1));

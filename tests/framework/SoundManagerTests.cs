@@ -115,12 +115,64 @@ public class SoundManagerTests
         Assert.True(ended);
     }
 
+    // A played-out or stopped sound's object is used again; its old source and record are gone to whoever
+    // kept them, so a keeper can never stop or turn down the sound that now plays on the object.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_ended_or_stopped_sound_lends_its_object_to_the_next_and_its_old_source_is_gone(bool stop)
+    {
+        var (host, m) = Start(Row("hop", ESoundType.Effect, 0.2f));
+        using var _ = host;
+        int firstEnded = 0, secondEnded = 0;
+        var first = m.PlayClip(Clip("boing", 0.2f), endCallback: () => firstEnded++)!;
+        var obj = first.Entity;
+        var record = obj.GetComponent<SourceObject>()!;
+        if (stop) m.StopEffectAudioSource(first);
+        else host.StepSeconds(0.3f);
+        Assert.True(first == null);
+        Assert.True(record == null);
+        Assert.Equal(stop ? 0 : 1, firstEnded);
+        Assert.Equal(0, Live(m, ESoundType.Effect));
+
+        m.PlayEffectByKey("hop", 1, endCallback: () => secondEnded++);
+        var now = Assert.Single(m.RootOf(ESoundType.Effect).Children);
+        Assert.Same(obj, now);
+        Assert.Equal("[EFFECT] 0 : hop", now.Name);
+        Assert.Equal("hop", now.GetComponent<SourceObject>()!.sourceData.key);
+        Assert.True(now.GetComponent<AudioSource>()!.IsPlaying);
+        m.StopEffectAudioSource(first);
+        first?.Stop();
+        Assert.Equal(1, Live(m, ESoundType.Effect));
+        Assert.Equal(1, m.OverlapCount("hop"));
+        host.StepSeconds(0.3f);
+        Assert.Equal(stop ? 0 : 1, firstEnded);
+        Assert.Equal(1, secondEnded);
+        Assert.Equal(0, m.OverlapCount("hop"));
+    }
+
+    [Fact]
+    public void A_sound_played_again_and_again_makes_no_new_objects()
+    {
+        var (host, m) = Start();
+        using var _ = host;
+        var clip = Clip("boing", 0.1f);
+        void Once() { m.PlayClip(clip, endCallback: null); host.StepSeconds(0.15f); }
+        for (int i = 0; i < 5; i++) Once();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int plays = 50;
+        for (int i = 0; i < plays; i++) Once();
+        long perPlay = (GC.GetAllocatedBytesForCurrentThread() - before) / plays;
+        // Only each play's new audio source and record are left (about 460 bytes; a whole new object was 1.2 KB).
+        Assert.True(perPlay < 600, $"{perPlay} bytes a play");
+    }
+
     [Fact]
     public void Sound_objects_and_roots_are_named_by_channel_and_count()
     {
         var (host, m) = Start(Row("b1", ESoundType.Bgm), Row("b2", ESoundType.Bgm));
         using var _ = host;
-        Assert.Equal(new[] { "Extension", "===[Bgm](0)" + new string('=', 42), "===[Narration](0)" + new string('=', 42), "===[Effect](0)" + new string('=', 42), "===[UI](0)" + new string('=', 42) },
+        Assert.Equal(new[] { "Extension", "===[Bgm](0)" + new string('=', 42), "===[Narration](0)" + new string('=', 42), "===[Effect](0)" + new string('=', 42), "===[UI](0)" + new string('=', 42), "Pool" },
             m.Entity.Children.Select(c => c.Name));
         m.PlayBGMByKey("b1");
         m.PlayBGMByKey("b2");

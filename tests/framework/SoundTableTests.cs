@@ -49,15 +49,12 @@ public class SoundTableTests
     public void Localised_rows_skip_clips_the_pack_lacks()
     {
         using var host = TestGame.InEmptyScene();
-        try
-        {
-            SoundSourceData.LocalizedClipLookup = name => name == "voice_a2" ? null : Clip(name, 1);
-            var table = new SoundSourceData();
-            table.Add(new SoundSource { key = "v", type = ESoundType.Narration, localize = true, fileName = "voice_a1~3" });
-            table.Init();
-            Assert.Equal(new[] { "voice_a1", "voice_a3" }, table.GetSoundSourceByKey("v")!.clips.Select(c => c.Name));
-        }
-        finally { SoundSourceData.LocalizedClipLookup = null; }
+        // The lookup is this run's own: no other run sees it.
+        SoundSourceData.LocalizedClipLookup = name => name == "voice_a2" ? null : Clip(name, 1);
+        var table = new SoundSourceData();
+        table.Add(new SoundSource { key = "v", type = ESoundType.Narration, localize = true, fileName = "voice_a1~3" });
+        table.Init();
+        Assert.Equal(new[] { "voice_a1", "voice_a3" }, table.GetSoundSourceByKey("v")!.clips.Select(c => c.Name));
     }
 
     [Fact]

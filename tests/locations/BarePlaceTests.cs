@@ -22,9 +22,9 @@ public sealed class BarePlaceTests
     }
 
     /// <summary>A host with a stand-in town map (the real one is another part's), inside <paramref name="place"/>.</summary>
-    internal static HeadlessHost Enter(string place, int width = 1280, int height = 720)
+    internal static HeadlessHost Enter(string place, int width = 1280, int height = 720, string? dataDir = null)
     {
-        var host = TestGame.NewHost();
+        var host = TestGame.NewHost(dataDir);
         host.Runtime.Screen.Resize(width, height);
         var defs = host.Runtime.Definitions;
         if (!defs.HasScene(TownMap))

@@ -166,9 +166,36 @@ public class HabitonCommonTests
     [InlineData(-5f, 0, false)]
     public void GetProbability_is_a_percentage_to_a_hundredth(float percent, int draw, bool result)
     {
+        using var host = TestGame.NewHost();
         HabitonCommon.RandomOverride = new Fixed(draw);
-        try { Assert.Equal(result, HabitonCommon.GetProbability(percent)); }
-        finally { HabitonCommon.RandomOverride = null; }
+        Assert.Equal(result, HabitonCommon.GetProbability(percent));
+    }
+
+    [Fact]
+    public void A_fixed_random_source_belongs_to_its_own_run()
+    {
+        using var a = TestGame.NewHost();
+        HabitonCommon.RandomOverride = new Fixed(7);
+        Assert.Equal(7, HabitonCommon.Rng.Next(100));
+
+        // A run started next (as a test running beside it) draws from its own source, never from the first run's.
+        using (var b = TestGame.NewHost())
+        {
+            Assert.Null(HabitonCommon.RandomOverride);
+            HabitonCommon.RandomOverride = new Fixed(3);
+            a.Runtime.MakeCurrent();
+            Assert.Equal(7, HabitonCommon.Rng.Next(100));
+            b.Runtime.MakeCurrent();
+            Assert.Equal(3, HabitonCommon.Rng.Next(100));
+        }
+        a.Runtime.MakeCurrent();
+        Assert.Equal(7, HabitonCommon.Rng.Next(100));
+
+        // A run left with its source fixed (a test that forgot to clear it) hands nothing on.
+        a.Dispose();
+        using var c = TestGame.NewHost();
+        Assert.Null(HabitonCommon.RandomOverride);
+        Assert.Same(c.Runtime.Random, HabitonCommon.Rng);
     }
 
     [Theory]

@@ -99,7 +99,7 @@ public sealed class SplashScene : Component
             ShowBundleLoadExceptionPopup(error is null ? bundleRequestError.GetDefaultError() : error.GetErrorStringOrEmpty(), "confirm");
             return;
         }
-        LocalizeResourceManager.Instance.LoadTextDataFromBundle("pimmo_text");
+        LocalizeResourceManager.Instance.LoadTextDataFromBundle(ShellTexts.TextTable);
         var server = ServerManager.Instance;
         if (!server.isUseLocalData)
         {

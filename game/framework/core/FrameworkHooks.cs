@@ -29,4 +29,16 @@ public sealed class FrameworkHooks
 
     /// <summary>Ends the play time of the content being timed and reports it.</summary>
     public Action PlayTimeEnd { get; set; } = () => { };
+
+    /// <summary>Where localised sound rows find their clips (see <c>SoundSourceData.LocalizedClipLookup</c>).</summary>
+    public Func<string, AudioClip?>? LocalizedClipLookup { get; set; }
+
+    /// <summary>Turns a language pack's clip file into a clip (see <c>LanguagePack.ClipDecoder</c>).</summary>
+    public Func<string, byte[], object?>? ClipDecoder { get; set; }
+
+    /// <summary>Pictures made in code for names a language pack has no file for (see <c>LanguagePack.PictureFallback</c>).</summary>
+    public Func<string, string, Texture?>? PictureFallback { get; set; }
+
+    /// <summary>The running runtime's hooks, or none outside a run (nothing is made for a read).</summary>
+    internal static FrameworkHooks? IfRunning => Runtime.Current is { } rt && rt.HasService<FrameworkHooks>() ? rt.Service<FrameworkHooks>() : null;
 }

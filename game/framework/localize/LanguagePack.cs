@@ -1,4 +1,5 @@
 using Habiton.Engine;
+using Tamble.Module.Core;
 
 namespace Tamble.Module.Localize;
 
@@ -25,9 +26,13 @@ public sealed class LanguagePack
 
     /// <summary>
     /// Turns a pack's clip file (name, bytes) into the sound system's clip object. Until the sound
-    /// system sets it, clip lookups hand back the raw bytes.
+    /// system sets it, clip lookups hand back the raw bytes. It belongs to the running runtime.
     /// </summary>
-    public static Func<string, byte[], object?>? ClipDecoder { get; set; }
+    public static Func<string, byte[], object?>? ClipDecoder
+    {
+        get => FrameworkHooks.IfRunning?.ClipDecoder;
+        set => FrameworkHooks.Current.ClipDecoder = value;
+    }
 
     public string Name { get; }
     public string Folder { get; }
@@ -107,9 +112,13 @@ public sealed class LanguagePack
 
     /// <summary>
     /// Pictures made in code (pack name, picture name) for the names a pack has no file for; a file
-    /// in the pack always wins. Until the game sets it, such lookups find nothing.
+    /// in the pack always wins. Until the game sets it, such lookups find nothing. It belongs to the running runtime.
     /// </summary>
-    public static Func<string, string, Texture?>? PictureFallback { get; set; }
+    public static Func<string, string, Texture?>? PictureFallback
+    {
+        get => FrameworkHooks.IfRunning?.PictureFallback;
+        set => FrameworkHooks.Current.PictureFallback = value;
+    }
 
     /// <summary>The file contents of the pack's clip of that name, or null.</summary>
     public byte[]? GetClipBytes(string name)

@@ -114,11 +114,25 @@ public sealed class LocalizeResourceManager : PersistentSingleton<LocalizeResour
     }
 
     /// <summary>Loads the local copy of a pack from the read-only data folder; records its name when it loads.</summary>
-    public LanguagePack? GetStreamingAssetBundle(string bundleName)
+    public LanguagePack? GetStreamingAssetBundle(string bundleName) => OpenLocalPack(bundleName, remember: true);
+
+    /// <summary>
+    /// Loads the local copy of the language's pack and its text table when no pack is loaded yet, for
+    /// a scene opened without the splash before it. The pack's name is not recorded: that record is
+    /// the splash's, which uses it to replace an older downloaded pack.
+    /// </summary>
+    public bool LoadLocalTexts(string stringDataName)
+    {
+        _pack ??= OpenLocalPack(GetAssetBundleNameByLanguage(Language), remember: false);
+        LoadTextDataFromBundle(stringDataName);
+        return _pack is not null;
+    }
+
+    private LanguagePack? OpenLocalPack(string bundleName, bool remember)
     {
         Log.Info($"Loading the local language pack \"{bundleName}\"");
         var pack = LanguagePack.Open(StreamingAssetsPath + "/" + bundleName);
-        if (pack is not null) SaveBundleName(bundleName);
+        if (pack is not null && remember) SaveBundleName(bundleName);
         return pack;
     }
 

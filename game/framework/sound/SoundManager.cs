@@ -7,7 +7,9 @@ namespace Tamble.Module.Sound;
 /// <summary>
 /// Plays every sound of the game on four channels (Bgm, Narration, Effect, UI). Each sound is an
 /// object of its own under its channel's root with an audio source and a <see cref="SourceObject"/>;
-/// once a frame the sounds that have played out are destroyed after their end callbacks.
+/// once a frame the sounds that have played out are removed after their end callbacks. A removed
+/// sound's object waits under "Pool" for the next play, so a steady repeated sound makes no new objects;
+/// only its audio source and record are new each time: callers keep them and ask whether they are gone.
 /// </summary>
 public sealed class SoundManager : PersistentSingleton<SoundManager>
 {
@@ -28,6 +30,11 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
     private SoundSourceData? _soundSourceData;
     private readonly int[] _rootNamedCount = { -1, -1, -1, -1 };
     private readonly List<Entity> _scratch = new(32);
+    private Entity _poolRoot = null!;
+    private readonly List<Entity> _spares = new();
+    // Names of sound objects by channel, position and label: the same sound played again is named alike.
+    private readonly Dictionary<(ESoundType, int, string), string> _names = new();
+    private const int MaxNames = 512;
 
     protected override void OnCreate()
     {
@@ -41,6 +48,9 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         _effectAudioRoot = MakeRoot(ESoundType.Effect);
         _uiAudioRoot = MakeRoot(ESoundType.UI);
         _roots = new[] { _bgmAudioRoot, _narrAudioRoot, _effectAudioRoot, _uiAudioRoot };
+        _poolRoot = new Entity("Pool");
+        _poolRoot.SetParent(Entity, false);
+        _poolRoot.SetActive(false);
     }
 
     private Entity MakeRoot(ESoundType type)
@@ -169,8 +179,20 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
 
     private (AudioSource, SourceObject) StartSound(Entity root, ESoundType type, string label, AudioClip clip, bool loop, float volume, bool mute, float delay)
     {
-        var e = new Entity($"[{CapsName(type)}] {LiveCount(root)} : {label}");
-        e.SetParent(root, false);
+        string name = SoundName(type, LiveCount(root), label);
+        Entity e;
+        if (_spares.Count > 0)
+        {
+            e = _spares[^1];
+            _spares.RemoveAt(_spares.Count - 1);
+            e.Name = name;
+            e.SetParent(root, false);
+        }
+        else
+        {
+            e = new Entity(name);
+            e.SetParent(root, false);
+        }
         var src = e.AddComponent<AudioSource>();
         var so = e.AddComponent<SourceObject>();
         if (!PlayConditionsHold())
@@ -180,6 +202,28 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         }
         Configure(src, clip, loop, volume, mute, delay);
         return (src, so);
+    }
+
+    // A root's name changes whenever a sound starts or ends: the names of each count are made once.
+    private readonly Dictionary<(ESoundType, int), string> _rootNames = new();
+
+    private string RootName(ESoundType type, int live)
+    {
+        if (_rootNames.TryGetValue((type, live), out var name)) return name;
+        if (_rootNames.Count >= MaxNames) _rootNames.Clear();
+        name = string.Format(_SOUND_ROOT_TYPE_NAME_FORMAT, type, live);
+        _rootNames[(type, live)] = name;
+        return name;
+    }
+
+    private string SoundName(ESoundType type, int index, string label)
+    {
+        label ??= "";
+        if (_names.TryGetValue((type, index, label), out var name)) return name;
+        if (_names.Count >= MaxNames) _names.Clear();
+        name = $"[{CapsName(type)}] {index} : {label}";
+        _names[(type, index, label)] = name;
+        return name;
     }
 
     /// <summary>Sets a source up for a clip and schedules it <paramref name="delay"/> seconds from now.</summary>
@@ -356,7 +400,7 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
             if (_rootNamedCount[i] != live)
             {
                 _rootNamedCount[i] = live;
-                root.Name = string.Format(_SOUND_ROOT_TYPE_NAME_FORMAT, (ESoundType)i, live);
+                root.Name = RootName((ESoundType)i, live);
             }
             i++;
         }
@@ -380,18 +424,32 @@ public sealed class SoundManager : PersistentSingleton<SoundManager>
         }
     }
 
-    /// <summary>Removes a sound: an effect's key count goes down first, then its object is destroyed. No end callback.</summary>
+    /// <summary>
+    /// Removes a sound: an effect's key count goes down first, then its audio source and record are
+    /// destroyed (to whoever kept them, the sound is gone) and its object waits in the pool. No end callback.
+    /// </summary>
     private void DestroySound(Entity e)
     {
         if (!e.IsAlive) return;
-        if (e.GetComponent<SourceObject>() is { sourceData.eType: ESoundType.Effect } so && so.sourceData.key is { } key
+        var so = e.GetComponent<SourceObject>();
+        if (so is { sourceData.eType: ESoundType.Effect } && so.sourceData.key is { } key
             && _effectOverlapCountDic.TryGetValue(key, out int n))
         {
             if (n <= 1) _effectOverlapCountDic.Remove(key);
             else _effectOverlapCountDic[key] = n - 1;
         }
-        e.GetComponent<AudioSource>()?.Stop();
-        Entity.Destroy(e);
+        var src = e.GetComponent<AudioSource>();
+        src?.Stop();
+        // Only objects this manager made go back to the pool; anything else under a root is destroyed as before.
+        if (so is null || src is null || e.ChildCount > 0 || e.Components.Count != 2 || !_poolRoot.IsAlive)
+        {
+            Entity.Destroy(e);
+            return;
+        }
+        Entity.Destroy(src);
+        Entity.Destroy(so);
+        e.SetParent(_poolRoot, false);
+        _spares.Add(e);
     }
 
     /// <summary>Whether the channel's sounds start muted (its mute flag).</summary>

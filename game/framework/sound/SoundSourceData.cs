@@ -62,9 +62,13 @@ public sealed class SoundSourceData : DataAssetBase
     /// <summary>
     /// Where localised rows find their clips: the language pack's clip by name, or null when the pack
     /// lacks it. Until a language pack installs this, localised rows use the clips of the content
-    /// folder (made in code when no file exists).
+    /// folder (made in code when no file exists). It belongs to the running runtime.
     /// </summary>
-    public static Func<string, AudioClip?>? LocalizedClipLookup { get; set; }
+    public static Func<string, AudioClip?>? LocalizedClipLookup
+    {
+        get => FrameworkHooks.IfRunning?.LocalizedClipLookup;
+        set => FrameworkHooks.Current.LocalizedClipLookup = value;
+    }
 
     public List<SoundSource> soundSourceList = new();
     private readonly Dictionary<string, SoundSource> _soundDict = new();

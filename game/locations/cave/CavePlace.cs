@@ -36,7 +36,7 @@ public static class CavePlace
         var place = PlaceFrame.Build(Scene, Stage, FloorMax);
         var scene = place.Scene;
         var camera = Node(scene, "Main Camera");
-        var (quests, card) = QuestRow(camera);
+        var (quests, card) = PlaceQuestRow.Build(camera, Quests, HintId, QuestCount, CaveArt.Quest, CaveArt.QuestCard, CaveArt.Block, "Sound/cave_card_open", "Sound/cave_card_close");
         camera?.Add(quests);
         scene.Add(card);
 
@@ -63,62 +63,5 @@ public static class CavePlace
         }
         Log.Error($"The cave has no object \"{name}\"");
         return null;
-    }
-
-    /// <summary>
-    /// Three quest markers in a row beside the back button, each opening its picture card; a tap anywhere closes the
-    /// card (a touch cover over the whole view while it shows).
-    /// </summary>
-    private static (NodeSpec Row, NodeSpec Card) QuestRow(NodeSpec? camera)
-    {
-        var markers = new NodeSpec[QuestCount];
-        var row = new NodeSpec(Quests) { Position = new Vector3(0, 0, 10) };
-        for (int i = 0; i < QuestCount; i++)
-        {
-            string sprite = CaveArt.Quest(i);
-            markers[i] = new NodeSpec("Quest " + i) { Position = new Vector3(-4.7f + i * 0.95f, 3.95f, 0) }
-                .With<CircleCollider2D>(c => c.Radius = 0.42f)
-                .With<UserInput>(u => { u.useClick = true; u.colliderType = UserInput.EColliderType.Circle; })
-                .Add(new NodeSpec("Picture") { Scale = new Vector3(0.85f, 0.85f, 1) }
-                    .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>(sprite); v.SortingOrder = 60; }));
-            row.Add(markers[i]);
-        }
-        var cover = new NodeSpec("Card Cover") { Active = false }
-            .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>(CaveArt.Block); v.SortingOrder = 95; })
-            .With<BoxCollider2D>(b => b.Size = new Vector2(60, 20))
-            .With<UserInput>(u => u.useClick = true);
-        row.Add(cover);
-        var back = new NodeSpec("Card Back") { Active = false }
-            .With<UiRect>(r => r.Stretch())
-            .With<UiImage>(img => { img.Color = new Rgba(0, 0, 0, 0); img.RaycastTarget = false; });
-        var picture = new NodeSpec("Card") { Active = false }
-            .With<UiRect>(r => { r.SizeDelta = new Vector2(480, 320); })
-            .With<UiImage>(img => { img.RaycastTarget = false; });
-        var card = new NodeSpec("Quest Card")
-            .With<UiLayer>(l => { l.Mode = UiLayerMode.CameraSpace; l.SortOrder = UiLayer.SceneOrder + 1; })
-            .With<UiScaler>(s => { s.ReferenceResolution = new Vector2(1280, 720); s.MatchWidthOrHeight = 1; })
-            .Add(back).Add(picture);
-        row.With<CaveQuestRow>((r, refs) => r.markers = markers.Select(k => refs.Of(k)).ToArray());
-        row.With<HintObjectManager>((m, refs) =>
-        {
-            m.hintId = HintId;
-            m.hints = markers.Select(k => refs.Of(k)).ToArray();
-            m.touchBlock = refs.Of(cover);
-            m.popupBack = refs.Of<UiImage>(back);
-            m.popupImage = refs.Of<UiImage>(picture);
-            m.popupSprites = Enumerable.Range(0, QuestCount).Select(i => Assets.Load<Sprite>(CaveArt.QuestCard(i))).ToArray();
-            m.clips = new[] { Assets.Load<AudioClip>("Sound/cave_card_open"), Assets.Load<AudioClip>("Sound/cave_card_close") };
-            if (camera != null) m.cameraMove = refs.Of<CameraMove>(camera);
-            for (int i = 0; i < markers.Length; i++)
-            {
-                int index = i;
-                var input = refs.Of<UserInput>(markers[i])!;
-                input.onPress.AddPersistentListener(_ => m.OnClick(index));
-                input.onDrag.AddPersistentListener(_ => m.OnDrag());
-                input.onRelease.AddPersistentListener(_ => m.OnRelease());
-            }
-            refs.Of<UserInput>(cover)!.onRelease.AddPersistentListener(_ => m.SetPopup(false));
-        });
-        return (row, card);
     }
 }

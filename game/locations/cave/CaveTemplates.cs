@@ -18,7 +18,7 @@ public static class CaveTemplates
     public const string Burst = Folder + "/Burst", Puff = Folder + "/Puff";
     public const int LampCount = 3, MuralCount = 9, JewelCount = 3;
 
-    private static NodeSpec Picture(string name, string sprite, Vector3 at, int order, float scale = 1)
+    public static NodeSpec Picture(string name, string sprite, Vector3 at, int order, float scale = 1)
     {
         CaveArt.Register();
         return new NodeSpec(name) { Position = at, Scale = new Vector3(scale, scale, 1) }
@@ -62,7 +62,7 @@ public static class CaveTemplates
         }).With<ParticleScaler>(s => s._particleSortingOrder = 45);
 
     /// <summary>An effect that copies <paramref name="template"/> where it stands each time it plays.</summary>
-    private static NodeSpec OneOff(string name, Vector3 at, string template, string clip) =>
+    public static NodeSpec OneOff(string name, Vector3 at, string template, string clip) =>
         new NodeSpec(name) { Position = at }.With<EffectSetter>(s =>
         {
             s.effectType = EffectSetter.EEffectType.PlayOn; s.bindOnClick = false; s.sortingGroupOrder = 45;
@@ -182,12 +182,7 @@ public static class CaveTemplates
 
     /// <summary>The chest's key; its look is a little rig that turns in the lock.</summary>
     [TemplateDefinition(Folder + "/Key")]
-    public static NodeSpec Key()
-    {
-        CaveArt.Register();
-        return PlaceItem.Make(CaveItemName.Key, new Vector2(0.8f, 0.45f), ItemTagDefine.None, () => new NodeSpec("look") { Position = new Vector3(0, -0.22f, 0) }
-            .With<SkeletonView>(k => { k.DataPath = CaveArt.KeyRig; k.SortingOrder = 0; }), sharedLook: true);
-    }
+    public static NodeSpec Key() => KeyItem(CaveItemName.Key);
 
     /// <summary>A bat: awake with open wings, asleep with folded wings on its perch.</summary>
     [TemplateDefinition(Folder + "/Bat")]
@@ -332,34 +327,46 @@ public static class CaveTemplates
     [TemplateDefinition(Folder + "/TreasureBox")]
     public static NodeSpec TreasureBox()
     {
+        var lamp = MagicLamp(1);
+        var jewel = Jewel(1);
+        return TreasureBox<CaveTreasureBox>(new[] { lamp.WithPosition(new Vector3(-0.35f, 0.55f, 0)), jewel.WithPosition(new Vector3(0.4f, 0.55f, 0)) }, "cave_key_turn", "cave_box_open");
+    }
+
+    /// <summary>A chest opened by <typeparamref name="TBox"/>'s key, with <paramref name="inside"/> lying in its open look.</summary>
+    public static NodeSpec TreasureBox<TBox>(NodeSpec[] inside, string turnClip, string openClip) where TBox : CaveTreasureBox, new()
+    {
         CaveArt.Register();
         var closed = Picture("Closed", CaveArt.BoxClosed, new Vector3(0, 0.6f, 0), -5).With<AutoSave>();
-        var lamp = MagicLamp(1);
-        lamp.Position = new Vector3(-0.35f, -0.05f, 0);
-        var jewel = Jewel(1);
-        jewel.Position = new Vector3(0.4f, -0.05f, 0);
         var open = new NodeSpec("Open") { Active = false }.With<AutoSave>()
             .Add(Picture("Picture", CaveArt.BoxOpen, new Vector3(0, 0.75f, 0), -5))
-            .Add(new NodeSpec("Inside move") { Position = new Vector3(0, 0.55f, 0), Layer = "Habiton_Move" }.With<BoxCollider2D>(b => b.Size = new Vector2(1.3f, 0.2f)))
-            .Add(lamp.WithPosition(new Vector3(-0.35f, 0.55f, 0))).Add(jewel.WithPosition(new Vector3(0.4f, 0.55f, 0)));
+            .Add(new NodeSpec("Inside move") { Position = new Vector3(0, 0.55f, 0), Layer = "Habiton_Move" }.With<BoxCollider2D>(b => b.Size = new Vector2(1.3f, 0.2f)));
+        foreach (var n in inside) open.Add(n);
         var holder = new NodeSpec("Key Hole");
         var keyPoint = new NodeSpec("Key Point") { Position = new Vector3(0, 0.55f, 0) };
-        var fx = OneOff("Open Effect", new Vector3(0, 1, 0), Burst, "cave_box_open");
+        var fx = OneOff("Open Effect", new Vector3(0, 1, 0), Burst, openClip);
         var spot = Interact("Box Lock", new Vector2(1.6f, 1.2f), new Vector2(0, 0.6f), 6)
             .With<AutoSave>()
             .Add(holder).Add(keyPoint)
-            .With<CaveTreasureBox>((b, refs) =>
+            .With<TBox>((b, refs) =>
             {
                 b.keyPoint = refs.Of(keyPoint);
                 b.openBox = refs.Of(open);
                 b.closeBox = refs.Of(closed);
                 b.effectSetter = refs.Of<EffectSetter>(fx);
-                b.audioClip = Clip("cave_key_turn");
+                b.audioClip = Clip(turnClip);
             });
         return new NodeSpec("Treasure Box").Add(closed).Add(open).Add(fx).Add(spot);
     }
 
-    private static NodeSpec WithPosition(this NodeSpec n, Vector3 at)
+    /// <summary>A chest key named <paramref name="name"/>; its look is a little rig that turns in the lock.</summary>
+    public static NodeSpec KeyItem(string name)
+    {
+        CaveArt.Register();
+        return PlaceItem.Make(name, new Vector2(0.8f, 0.45f), ItemTagDefine.None, () => new NodeSpec("look") { Position = new Vector3(0, -0.22f, 0) }
+            .With<SkeletonView>(k => { k.DataPath = CaveArt.KeyRig; k.SortingOrder = 0; }), sharedLook: true);
+    }
+
+    public static NodeSpec WithPosition(this NodeSpec n, Vector3 at)
     {
         n.Position = at;
         return n;

@@ -24,6 +24,9 @@ public class CaveTreasureBox : InteractObjectBase
 
     public bool IsOpen => _isOpen;
 
+    /// <summary>What the name of the key that opens this chest holds.</summary>
+    protected virtual string KeyNamePart => CaveItemName.Key;
+
     protected override void OnCreate() => interactFunc += OpenBox;
 
     protected override void OnStart()
@@ -33,7 +36,7 @@ public class CaveTreasureBox : InteractObjectBase
 
     public bool OpenBox(Entity target, bool active)
     {
-        if (!CaveItemName.Is(target.Name, CaveItemName.Key)) return false;
+        if (!CaveItemName.Is(target.Name, KeyNamePart)) return false;
         _key = target;
         _isOpen = true;
         var item = target.GetComponent<HabitonObject>();

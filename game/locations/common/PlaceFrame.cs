@@ -39,7 +39,7 @@ public static class PlaceFrame
         PlaceRoomArt.Register();
         ScreenEffectArt.Register();
         var scene = new SceneSpec(sceneName);
-        var shelf = Shelf();
+        var shelf = Shelf(Characters);
 
         var emotion = Button("Emotion", "Demo/Place/emotion");
         var character = Button("Character", "Demo/Place/character");
@@ -124,7 +124,6 @@ public static class PlaceFrame
             s.bar = refs.Of(bar);
             s.phoneButton = refs.Of(phoneButton);
             s.backButton = refs.Of(back);
-            s.characters = Characters;
             s.manager = refs.Of<HabitonGameManager>(manager);
         }));
         scene.Add(manager.With<HabitonGameManager>((m, refs) =>
@@ -148,19 +147,37 @@ public static class PlaceFrame
         return (scene, back);
     }
 
-    /// <summary>The character shelf under the camera: its strip, its content and its drop area.</summary>
-    public static NodeSpec Shelf()
+    /// <summary>
+    /// The character shelf under the camera: its strip, its content (with the place's own characters,
+    /// templates under "Prefabs/body/") and its drop area.
+    /// </summary>
+    public static NodeSpec Shelf(params string[] characters)
     {
         float closed = PlaceView.ShelfClosedY(PlaceView.OrthographicSize);
+        var content = new NodeSpec("Content") { Position = new Vector3(0, 0.2f, 0) };
+        foreach (var name in characters)
+            if (Character(name) is { } c) content.Add(c);
         return new NodeSpec("Shelf") { Position = new Vector3(0, closed, 10) }
             // The strip's touch sits on its picture, drawn below the characters, so a press on a character takes the character.
             .Add(new NodeSpec("Strip") { Position = new Vector3(0, PlaceView.ShelfHeight / 2, 0), Scale = new Vector3(12, PlaceView.ShelfHeight / 1.4f, 1) }
                 .With<SpriteView>(v => { v.Sprite = Assets.Load<Sprite>("Demo/Place/shelf"); v.SortingOrder = 5; })
                 .With<BoxCollider2D>(b => b.Size = new Vector2(3.4f, 1.4f))
                 .With<UserInput>(u => { u.useClick = true; u.useDrag = true; u.allowXAxis = false; u.allowYAxis = false; }))
-            .Add(new NodeSpec("Content Height") { Position = new Vector3(0, -3, 0) }
-                .Add(new NodeSpec("Content") { Position = new Vector3(0, 0.2f, 0) }))
+            .Add(new NodeSpec("Content Height") { Position = new Vector3(0, -3, 0) }.Add(content))
             .Add(new NodeSpec("Storage Area").With<BoxCollider2D>(b => { b.Size = new Vector2(40, 2.5f); b.Offset = new Vector2(0, 0.6f); b.IsTrigger = true; }));
+    }
+
+    /// <summary>
+    /// A character of the place, shown small on the shelf and draggable. It belongs to the scene and is
+    /// marked for the place's automatic save, so where it was left (on a seat, a ride, the floor) and its
+    /// pose come back on the next visit. Null when the template is unknown.
+    /// </summary>
+    public static NodeSpec? Character(string template)
+    {
+        if (Runtime.Require().Definitions.BuildTemplate("Prefabs/body/" + template) is not { } body) return null;
+        body.Name = template;
+        body.Scale = new Vector3(PlaceWiring.ShelfScale, PlaceWiring.ShelfScale, 1);
+        return body.With<AutoSave>().With<UserInput>((u, _) => Habiton.Characters.BodyState.SetUpTouch(u));
     }
 
     /// <summary>A round button under the camera: picture, circle and touch target.</summary>

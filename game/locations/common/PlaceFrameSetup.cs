@@ -7,14 +7,13 @@ namespace Habiton.Locations;
 
 /// <summary>
 /// Makes the place's frame work before its stage manager starts: the backgrounds, the bottom bar, the
-/// shelf with its characters (handed to the stage manager), and the phone button at the top right.
+/// shelf (handed to the stage manager), and the phone button at the top right.
 /// </summary>
 [RunOrder(-100)]
 public sealed class PlaceFrameSetup : Component
 {
     public CameraMove? cameraMove;
     public Entity? shelf, bar, phoneButton, backButton;
-    public string[] characters = Array.Empty<string>();
     public HabitonGameManager? manager;
 
     protected override void OnCreate()
@@ -22,7 +21,8 @@ public sealed class PlaceFrameSetup : Component
         if (cameraMove?.cam is not { } cam || shelf == null || bar == null) return;
         PlaceWiring.Backgrounds(cameraMove);
         var b = PlaceWiring.Bar(bar, cam);
-        var s = PlaceWiring.Shelf(shelf, b, cameraMove, characters, PlaceWiring.Touchable);
+        // The place's characters are in the scene already (on the shelf, or where the save put them).
+        var s = PlaceWiring.Shelf(shelf, b, cameraMove, Array.Empty<string>());
         if (manager != null)
         {
             manager.storage = s;

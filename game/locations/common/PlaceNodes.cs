@@ -1,4 +1,5 @@
 using System.Numerics;
+using Habiton.Characters;
 using Habiton.Engine;
 using Tamble.Module.Input;
 
@@ -21,5 +22,15 @@ public static class PlaceNodes
             u.useClick = true;
             u.colliderType = UserInput.EColliderType.Box;
             u.onRelease.AddListener(t => { if (t.IsEnter) tap(t.Entity); });
+        });
+
+    /// <summary>A character's touch target on its box: pressed, dragged and let go through its own body.</summary>
+    public static NodeSpec BodyTouch(this NodeSpec n) =>
+        n.With<UserInput>(u =>
+        {
+            u.useClick = true;
+            u.useDrag = true;
+            u.colliderType = UserInput.EColliderType.Box;
+            u.BindTo(u.Entity.GetComponent<BodyState>()!);
         });
 }

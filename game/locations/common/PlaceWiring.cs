@@ -63,21 +63,15 @@ public static class PlaceWiring
         return b;
     }
 
+    /// <summary>Gives a character its touch target, pressed, dragged and let go through its own body (once).</summary>
+    public static void Touchable(Entity body) => BodyState.MakeTouchable(body);
+
     /// <summary>
     /// Puts the characters (templates under "Prefabs/body/") on the shelf on <paramref name="shelf"/>
     /// (children "Strip", "Content Height/Content", "Storage Area") and makes the shelf; each made
     /// character is handed to <paramref name="made"/>. The bar's shelf button toggles the shelf.
+    /// Characters the scene data put on the shelf already are left as they are.
     /// </summary>
-    /// <summary>Gives a character its touch target, pressed, dragged and let go through its own body (once).</summary>
-    public static void Touchable(Entity body)
-    {
-        if (body.GetComponent<UserInput>() != null || body.GetComponent<BodyState>() is not { } state) return;
-        var input = body.AddComponent<UserInput>();
-        input.useClick = true;
-        input.useDrag = true;
-        input.colliderType = UserInput.EColliderType.Box;
-        input.BindTo(state);
-    }
 
     public static CharStorageSpace Shelf(Entity shelf, BottomUIAnimation bar, CameraMove cameraMove, IEnumerable<string> characters, Action<Entity>? made = null)
     {

@@ -198,13 +198,7 @@ public static class HauntedTemplates
         });
         return body
             .With<AutoSave>()
-            .With<UserInput>(u =>
-            {
-                u.useClick = true;
-                u.useDrag = true;
-                u.colliderType = UserInput.EColliderType.Box;
-                u.BindTo(u.Entity.GetComponent<BodyState>()!);
-            });
+            .BodyTouch();
     }
 
     // ================================================================ ghosts and sound

@@ -25,28 +25,8 @@ public sealed class HauntedWiring : Component
 
         var hints = Get<HintObjectManager>("Hints");
         if (hints != null)
-        {
-            hints.cameraMove = camera;
-            if (Entity.Find(HauntedPlace.HintPopupName) is { } popup)
-            {
-                var cover = popup.FindChild("Cover");
-                hints.touchBlock = cover;
-                hints.popupBack = cover?.GetComponent<UiImage>();
-                hints.popupImage = popup.FindChild("Card")?.GetComponent<UiImage>();
-                hints.popupSprites = Enumerable.Range(0, HintCount).Select(i => Assets.Load<Sprite>(Art.HauntedArt.Pic("hint_card_" + i))).ToArray();
-                hints.clips = new[] { Assets.Load<AudioClip>("Sounds/Eff/eff_popup_open"), Assets.Load<AudioClip>("Sounds/Eff/eff_popup_close") };
-                cover?.GetComponent<UiButton>()?.OnClick.AddListener(() => hints.SetPopup(false));
-            }
-            hints.hints = Enumerable.Range(0, HintCount).Select(i => ids.GetValueOrDefault("Hint " + i)).ToArray();
-            for (int i = 0; i < hints.hints.Length; i++)
-            {
-                int quest = i;
-                var mark = hints.hints[i]?.FindChild("Mark")?.GetComponent<UserInput>();
-                mark?.onPress.AddListener(_ => hints.OnClick(quest));
-                mark?.onDrag.AddListener(_ => hints.OnDrag());
-                mark?.onRelease.AddListener(_ => hints.OnRelease());
-            }
-        }
+            PlaceHints.Wire(hints, camera, Enumerable.Range(0, HintCount).Select(i => ids.GetValueOrDefault("Hint " + i)).ToArray(),
+                i => Art.HauntedArt.Pic("hint_card_" + i));
         if (Get<FusionManager>("Cauldron") is { } fusion)
         {
             fusion.parent = ids.GetValueOrDefault("Local Parent");

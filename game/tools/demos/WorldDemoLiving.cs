@@ -26,7 +26,7 @@ public static class WorldDemoLiving
     {
         PlaceDemoArt.Register();
         LivingDemoArt.Register();
-        var shelf = PlaceFrame.Shelf();
+        var shelf = PlaceFrame.Shelf(Characters);
         var bar = new NodeSpec("Bottom UI") { Position = new Vector3(0, 0, 10) }
             .Add(PlaceFrame.Button("Emotion", "Demo/Place/emotion", active: false))
             .Add(PlaceFrame.Button("EmotionX", "Demo/Place/emotionX", active: false))
@@ -98,7 +98,7 @@ public static class WorldDemoLiving
     }
 }
 
-/// <summary>Wires the room's shelf and characters as a place's stage does: characters on the shelf, draggable, the bar's button toggling it.</summary>
+/// <summary>Wires the room's shelf as a place's stage does: the bar's button toggling it.</summary>
 public sealed class WorldDemoShelf : Component
 {
     public Entity? shelf, bar;
@@ -108,13 +108,8 @@ public sealed class WorldDemoShelf : Component
     {
         if (shelf == null || bar == null || cameraMove?.cam is not { } cam) return;
         var b = PlaceWiring.Bar(bar, cam);
-        PlaceWiring.Shelf(shelf, b, cameraMove, WorldDemoLiving.Characters, body =>
-        {
-            var input = body.AddComponent<UserInput>();
-            input.useDrag = true;
-            input.colliderType = UserInput.EColliderType.Box;
-            input.BindTo(body.GetComponent<BodyState>()!);
-        });
+        // The characters are the room's own (scene data), kept by its save where they were left.
+        PlaceWiring.Shelf(shelf, b, cameraMove, Array.Empty<string>());
         // Characters sit on the chair's seat, not on the chair's item spot.
         if (Entity.FindFirst<WorldDemoChair>() is { } chair) chair.bodyState = false;
     }

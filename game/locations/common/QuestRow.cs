@@ -2,10 +2,10 @@ using System.Numerics;
 using Habiton.Engine;
 using Habiton.World;
 
-namespace Habiton.Locations.Cave;
+namespace Habiton.Locations;
 
 /// <summary>Lays the quest markers out in a row beside the back button, wherever the screen's left edge lies.</summary>
-public class CaveQuestRow : Component
+public class QuestRow : Component
 {
     /// <summary>The back button's centre from the top left corner (as the place's buttons are laid out).</summary>
     public static readonly Vector2 BackButtonInset = new(0.886f, 0.92f);
