@@ -20,6 +20,17 @@ public class Dye : Component
     public AudioClip? clip;
     public EffectSetter? effectSetter;
 
+    private bool _held;
+
+    // The characters' heads are made touchable when a bottle is picked up, so whoever is in the salon by then can be dyed.
+    protected override void OnUpdate()
+    {
+        bool held = obj != null && obj.isClick;
+        if (held && !_held)
+            foreach (var body in Entity.FindAll<BodyState>()) BodyHeadZone.Give(body);
+        _held = held;
+    }
+
     protected override void OnContactStay(Contact2D contact) => Touch(contact.OtherEntity);
 
     /// <summary>What touching <paramref name="other"/> does this step; true when the hair changed.</summary>

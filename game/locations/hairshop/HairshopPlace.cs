@@ -11,10 +11,5 @@ public static class HairshopPlace
     public const StageSelect Stage = StageSelect.hairshop;
     public const int FloorMax = 0;
 
-    public static (SceneSpec Scene, NodeSpec Back) Build()
-    {
-        var place = PlaceFrame.Build(Scene, Stage, FloorMax);
-        place.Scene.Add(new NodeSpec("Salon Heads").With<HairshopHeads>());
-        return place;
-    }
+    public static (SceneSpec Scene, NodeSpec Back) Build() => PlaceFrame.Build(Scene, Stage, FloorMax);
 }

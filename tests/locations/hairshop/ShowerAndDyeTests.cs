@@ -81,6 +81,7 @@ public sealed class ShowerAndDyeTests
         var body = Seat(host);
         var before = body.bodyData.hairColor;
         var dye = Named("dye green").GetComponent<Dye>()!;
+        BodyHeadZone.Give(body);
         var head = body.Entity.SelfAndDescendants().First(e => e.LayerName == Dye.HeadLayer);
         Assert.False(dye.Touch(head), "a bottle resting on the table is not being rubbed");
         dye.obj!.isClick = true;
