@@ -133,7 +133,7 @@ public static class RidingClubTemplates
         RidingClubArt.Register();
         var board = new NodeSpec("Board") { Position = new Vector3(0.9f, 2.2f, 0) }
             .With<SkeletonView>(k => { k.DataPath = RidingClubArt.SignRig; k.StartingAnimation = "idle"; k.StartingLoop = true; k.SortingOrder = 2; });
-        return new NodeSpec("Sign")
+        return new NodeSpec("Club Sign")
             .Add(Picture("Post", RidingClubArt.SignPost, new Vector3(0, 1.2f, 0), 1))
             .Add(board)
             .With<SortingGroup>(g => g.SortingOrder = 2)
