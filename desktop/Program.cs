@@ -20,10 +20,19 @@ public static class Program
         if (args is [BuiltPictures.Flag])
         {
             // The scenes it opens warn of what a headless build lacks (no server): not news at build time.
-            var output = Console.Out;
+            var (output, errors) = (Console.Out, Console.Error);
             Console.SetOut(TextWriter.Null);
-            BuiltPictures.Make(BuiltPictures.DefaultRoot, output.WriteLine);
-            return 0;
+            Console.SetError(TextWriter.Null);
+            try
+            {
+                BuiltPictures.Make(BuiltPictures.DefaultRoot, output.WriteLine);
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or AggregateException)
+            {
+                errors.WriteLine($"The pictures could not be prepared: {e.Message}");
+                return 1;
+            }
         }
         // The game's own developer switch, taken out before the host reads the rest.
         Tools.DropSearchDebug.Enabled = args.Contains(Tools.DropSearchDebug.Flag);
