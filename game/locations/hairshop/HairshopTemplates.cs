@@ -24,34 +24,13 @@ public static class HairshopTemplates
 
     private static AudioClip? Clip(string name) => Assets.Load<AudioClip>("Sound/" + name);
 
-    private static NodeSpec Burst(string name, string picture, int count, float speed)
-    {
-        EffectsArt.Register();
-        return new NodeSpec(name).With<ParticleEmitter>(p =>
-        {
-            p.Picture = Assets.Load<Sprite>(picture);
-            p.Loop = false; p.Duration = 0.5f; p.RateOverTime = 0;
-            p.Bursts.Add(new ParticleBurst { Time = 0, Count = count });
-            p.StartLifetime = 0.9f; p.StartSpeed = speed; p.StartSize = 0.35f; p.Angle = 180;
-            p.Shape = EmitterShape.Circle; p.Radius = 0.5f; p.GravityModifier = 0.2f;
-            p.AlphaOverLifetime = ParticleValue.Curve(1, (0, 1), (1, 0)); p.SortingOrder = 40;
-        }).With<ParticleScaler>(s => s._particleSortingOrder = 45);
-    }
-
     /// <summary>The stars under the hood as the new style arrives.</summary>
     [TemplateDefinition(Magic)]
-    public static NodeSpec MagicEffect() => Burst("Magic", EffectsArt.Star, 18, 2.4f);
+    public static NodeSpec MagicEffect() => PlaceEffects.Burst("Magic", EffectsArt.Star, 18, 2.4f);
 
     /// <summary>The sparkle on freshly dyed hair.</summary>
     [TemplateDefinition(Shine)]
-    public static NodeSpec ShineEffect() => Burst("Shine", EffectsArt.Sparkle, 12, 1.6f);
-
-    private static NodeSpec OneOff(string name, string template, string clip) =>
-        new NodeSpec(name).With<EffectSetter>(s =>
-        {
-            s.effectType = EffectSetter.EEffectType.PlayOn; s.bindOnClick = false; s.sortingGroupOrder = 45;
-            s.effectPref = Assets.Load<Template>(template); s.clip = Clip(clip);
-        });
+    public static NodeSpec ShineEffect() => PlaceEffects.Burst("Shine", EffectsArt.Sparkle, 12, 1.6f);
 
     private static NodeSpec Button(string name, string sprite, Vector3 at, Action<HairChangeMachine> press) =>
         Picture(name, sprite, at, 6).Box(new Vector2(0.9f, 0.9f))
@@ -71,7 +50,7 @@ public static class HairshopTemplates
             .With<InteractSitSpace>(s => { s.isPoint = true; s.maxChild = 1; s.habitonObject = false; });
         var styles = new NodeSpec("Styles") { Position = new Vector3(-2.7f, -1.6f, 0) };
         for (int i = 0; i < HairshopArt.StyleCount; i++) styles.Add(Picture("Style " + i, HairshopArt.Style(i), Vector3.Zero, 2, active: i == 0));
-        var magic = OneOff("Magic", Magic, "hairshop_magic");
+        var magic = PlaceEffects.OneOff("Magic", Magic, Clip("hairshop_magic"));
         return new NodeSpec("Hair Machine")
             .Add(Picture("Stand", HairshopArt.Stand, new Vector3(1.25f, -2.4f, 0), -40))
             .Add(Picture("Chair", HairshopArt.Seat, new Vector3(0, -4.55f, 0), -30))
@@ -138,7 +117,7 @@ public static class HairshopTemplates
     {
         string colour = BodyManager.Instance.hairColor[index];
         string sprite = HairshopArt.Bottle(index, colour);
-        var shine = OneOff("Shine", Shine, "hairshop_dye_shine");
+        var shine = PlaceEffects.OneOff("Shine", Shine, Clip("hairshop_dye_shine"));
         return PlaceItem.Make("dye " + index, new Vector2(0.7f, 1.2f), ItemTagDefine.None,
                 () => new NodeSpec("look").With<SpriteView>(v => v.Sprite = Assets.Load<Sprite>(sprite)), sharedLook: true)
             .Add(shine)
