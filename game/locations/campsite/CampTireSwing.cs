@@ -34,8 +34,7 @@ public class CampTireSwing : InteractObjectBase
                 .SetAutoKill(false)
                 .Pause();
         }
-        var seat = swingTire ?? Entity;
-        foreach (var rider in seat.Children.ToArray()) ReconnectInteractFunc(rider, TireSwing, true);
+        foreach (var rider in Entity.Children.ToArray()) ReconnectInteractFunc(rider, TireSwing, true);
     }
 
     protected override void OnDestroy()
@@ -56,7 +55,7 @@ public class CampTireSwing : InteractObjectBase
         {
             _sequence.Play();
             canInteract = false;
-            SetBodyToSitPoint(swingTire ?? Entity, body);
+            SetBodyToSitPoint(Entity, body);
         }
         else
         {

@@ -80,7 +80,9 @@ public static class CampsitePropTemplates
     public static NodeSpec Campfire()
     {
         var flame = Picture("Flame", "fire", new Vector3(0, 0.7f, 0), -28);
+        // Drawn at 0 or above like everything that takes taps, over the touch-catching background.
         var fire = new NodeSpec("Fire")
+            .With<SortingGroup>(g => g.SortingOrder = 2)
             .Add(Picture("Logs", "logs", new Vector3(0, 0.25f, 0), -27))
             .Add(flame)
             .Box(new Vector2(1.5f, 1.3f), new Vector2(0, 0.6f))
@@ -114,6 +116,7 @@ public static class CampsitePropTemplates
         var star = Rig("Shooting Star", CampsiteArt.StarRig, -80, "", new Vector3(-1.5f, 4.2f, 0));
         star.Active = false;
         return new NodeSpec("Telescope")
+            .With<SortingGroup>(g => g.SortingOrder = 3)
             .Add(Picture("Stand", "telescope_stand", new Vector3(0, 0.6f, 0), -25))
             .Add(axis).Add(star)
             .Box(new Vector2(1.6f, 1.7f), new Vector2(0.2f, 0.85f))
@@ -178,6 +181,7 @@ public static class CampsitePropTemplates
     [TemplateDefinition(Folder + "/Tree")]
     public static NodeSpec Tree() =>
         new NodeSpec("Tree")
+            .With<SortingGroup>(g => g.SortingOrder = 1)
             .Add(Picture("Picture", "tree", new Vector3(0, 2.1f, 0), -45))
             .Box(new Vector2(2.2f, 4f), new Vector2(0, 2f))
             .With<UserInput>(u => { u.useClick = true; u.colliderType = UserInput.EColliderType.Box; })

@@ -30,7 +30,8 @@ internal static class CampsiteKit
 
     public static T Named<T>(string name) where T : class => CaveKit.Named(name).GetComponent<T>()!;
 
-    public static void Look(HeadlessHost host, float x) => CaveKit.Look(host, x);
+    /// <summary>Turns the camera towards <paramref name="x"/>, as far as it goes (the strip's ends stay on screen).</summary>
+    public static void Look(HeadlessHost host, float x) => CaveKit.Look(host, Math.Clamp(x, -6.4f, 6.4f));
 
     /// <summary>Drags an item so that its origin comes over <paramref name="to"/>.</summary>
     public static void Drag(HeadlessHost host, string item, Vector3 to) => CaveKit.Drag(host, Named(item), to);
