@@ -326,7 +326,7 @@ public static class CampsiteArt
         d.AddBone("root");
         d.AddBone("water", "root", 0, 0);
         d.AddSlot("water", "water", "water");
-        PlaceholderRigs.Att(d, "water", "water", Folder + "water", 0.9f, 3f, 0, -1.5f);
+        PlaceholderRigs.Att(d, "water", "water", Folder + "water", 0.9f, 5f, 0, -2.5f);
         d.AddAnimation(new SkeletonAnimation("idle_01", 0.6f)
             .Add(PlaceholderRigs.Show(d, "water", (0, "water")))
             .Add(PlaceholderRigs.Scale(d, "water", (0, 1, 1), (0.3f, 1.04f, 1), (0.6f, 1, 1))));

@@ -9,27 +9,33 @@ namespace Habiton.Tests.Locations.Cave;
 /// <summary>The cave on the headless host, and a child's hand in it: look somewhere, drag an item there, tap.</summary>
 internal static class CaveKit
 {
-    public static HeadlessHost Enter(string? dataDir = null)
+    public static HeadlessHost Enter(string? dataDir = null) => EnterPlace(CavePlace.Scene, dataDir);
+
+    /// <summary>Opens a place, on a fresh data folder or on <paramref name="dataDir"/> (to read back what it saved).</summary>
+    public static HeadlessHost EnterPlace(string scene, string? dataDir = null)
     {
-        var host = dataDir is null ? BarePlaceTests.Enter(CavePlace.Scene) : EnterWithData(dataDir);
+        var host = dataDir is null ? BarePlaceTests.Enter(scene) : EnterWithData(scene, dataDir);
         host.Step(2);
         return host;
     }
 
-    private static HeadlessHost EnterWithData(string dataDir)
+    private static HeadlessHost EnterWithData(string scene, string dataDir)
     {
         var host = TestGame.NewHost(dataDir);
         host.Runtime.Screen.Resize(1280, 720);
-        Assert.True(host.LoadScene(CavePlace.Scene));
+        Assert.True(host.LoadScene(scene));
         host.Step(2);
         return host;
     }
 
     /// <summary>Saves the cave as leaving it would and opens it again.</summary>
-    public static void Reload(HeadlessHost host)
+    public static void Reload(HeadlessHost host) => ReloadPlace(host, CavePlace.Scene);
+
+    /// <summary>Saves a place as leaving it would and opens it again.</summary>
+    public static void ReloadPlace(HeadlessHost host, string scene)
     {
         StageSaveManager.Instance.SaveObject();
-        Assert.True(host.LoadScene(CavePlace.Scene));
+        Assert.True(host.LoadScene(scene));
         host.Step(3);
     }
 
