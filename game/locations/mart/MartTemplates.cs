@@ -131,7 +131,7 @@ public static class MartTemplates
     {
         var needle = Picture("Needle", MartArt.ScaleNeedle, new Vector3(0, 0.7f, 0), 2);
         var plate = Picture("Plate", MartArt.ScalePlate, new Vector3(0, 1.72f, 0), 1);
-        var space = new NodeSpec("Scale space") { Position = new Vector3(0, 1.8f, 0), Layer = "Habiton_Space" }
+        var space = new NodeSpec("Scale space") { Position = new Vector3(0, 1.67f, 0), Layer = "Habiton_Space" }
             .Box(new Vector2(2.8f, 0.3f))
             .With<SpaceComponent>(z => { z.maxChild = 3; z.isPoint = false; })
             .With<MartScale>((s, refs) =>
