@@ -116,8 +116,8 @@ public static class MartTemplates
         new NodeSpec("Scanner") { Layer = "Habiton_Interact" }
             .With<SortingGroup>(g => g.SortingOrder = 10)
             .Box(new Vector2(1.1f, 0.7f), new Vector2(0, 0.25f))
-            .Add(Picture("Scanner Body", MartArt.Scanner, new Vector3(0, -0.25f, 0), -1))
-            .Add(Picture("Light", MartArt.ScannerLight, new Vector3(0, 0.05f, 0), 20, active: false))
+            .Add(Picture("Scanner Body", MartArt.Scanner, new Vector3(0, -0.05f, 0), -1))
+            .Add(Picture("Light", MartArt.ScannerLight, new Vector3(0, 0.25f, 0), 20, active: false))
             .With<MartBarcode>((b, refs) =>
             {
                 b.lightOn = refs.Below(b, "Light");
