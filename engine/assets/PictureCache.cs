@@ -188,6 +188,9 @@ public sealed class PictureCache : IRuntimeService, IDisposable
 
     private void WriteQueued()
     {
+        // The opening tidy counts and trims the files already there: a picture written before it has
+        // looked would be counted twice, or trimmed as if it were old.
+        try { _tidy.Wait(); } catch (AggregateException) { }
         while (!_closed && _queue.TryDequeue(out var item))
         {
             // Not forced to the disk: a file a power cut spoils fails its check sum and is drawn again.
