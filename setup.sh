@@ -30,3 +30,16 @@ if ! dotnet publish desktop/Habiton.Desktop.csproj -c Release -r "$rid" --self-c
   echo "No ReadyToRun build here; the game plays from the plain build"
   rm -rf desktop/bin/play
 fi
+# The pictures the game draws in code are drawn once here, into a read-only cache beside each build
+# of the program (bin/.../prepared-pictures): a first start reads them rather than drawing. It is
+# made for the exact build and made again when the drawing code changes. The ReadyToRun copy starts
+# from the plain build's, kept when it is of the same version.
+prepare() { dotnet "$1/habiton.dll" --prepare-pictures || echo "No prepared pictures for $1; the game draws them when first shown"; }
+prepare desktop/bin/Release/net10.0
+if [[ -f desktop/bin/play/habiton.dll ]]; then
+  if [[ -d desktop/bin/Release/net10.0/prepared-pictures ]]; then
+    rm -rf desktop/bin/play/prepared-pictures
+    cp -r desktop/bin/Release/net10.0/prepared-pictures desktop/bin/play/
+  fi
+  prepare desktop/bin/play
+fi

@@ -9,7 +9,8 @@ namespace Habiton.Bench;
 /// `--art N` lists the N pictures that took longest to draw (time of their own, without pictures
 /// they load); `--hashes FILE` writes a hash of every picture drawn, to compare two builds; `--reference`
 /// paints every pixel of every shape; `--only SCENE` visits one scene; `--data-dir DIR` runs on a data folder that is kept (run twice
-/// to see a start that finds the pictures of the run before).
+/// to see a start that finds the pictures of the run before). The pictures setup.sh prepares beside the
+/// program (desktop/bin/Release) are read as the program reads them; `--no-built` leaves them out.
 /// </summary>
 public static class VisitProbe
 {
@@ -34,6 +35,10 @@ public static class VisitProbe
         long t0 = Stopwatch.GetTimestamp();
         HabitonGame.PrepareAhead(); // as the program does
         using var host = dataDir is null ? HeadlessHost.Create(HabitonGame.Assemblies) : OnFolder(dataDir);
+        var cache = host.Runtime.Service<PictureCache>();
+        cache.BuiltRoot = args.Contains("--no-built") ? null : ProgramsPictures();
+        Console.WriteLine(cache.BuiltRoot is { } built && Directory.Exists(Path.Combine(built, PictureCache.VersionFolder(Art.PlaceholderArt.DrawingVersion)))
+            ? $"prepared pictures: {built}" : "no prepared pictures for this build (./setup.sh makes them)");
         HabitonGame.Configure(host.Runtime);
         HabitonGame.Start(host.Runtime, "Demo.Engine");
         host.Step();
@@ -72,6 +77,15 @@ public static class VisitProbe
         host.Runtime.Service<PictureCache>().Flush();
         if (hashes is not null)
             File.WriteAllLines(hashes, sprites.Select(kv => $"{kv.Key} {Describe(kv.Value)}"));
+    }
+
+    /// <summary>The cache beside the program's plain build, made by setup.sh from the same game and engine builds.</summary>
+    private static string? ProgramsPictures()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Habiton.slnx")))
+                return Path.Combine(dir.FullName, "desktop", "bin", "Release", "net10.0", PictureCache.BuiltFolderName);
+        return null;
     }
 
     private static HeadlessHost OnFolder(string dir)

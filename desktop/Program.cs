@@ -16,6 +16,24 @@ public static class Program
         Habiton.Art.ShellArt.PrepareLogo();
         // The console is readied on the worker too: its first line costs milliseconds.
         HabitonGame.PrepareAhead(first: () => _ = Console.Out);
+        // The build step of setup.sh: draws the pictures into the cache beside the program.
+        if (args is [BuiltPictures.Flag])
+        {
+            // The scenes it opens warn of what a headless build lacks (no server): not news at build time.
+            var (output, errors) = (Console.Out, Console.Error);
+            Console.SetOut(TextWriter.Null);
+            Console.SetError(TextWriter.Null);
+            try
+            {
+                BuiltPictures.Make(BuiltPictures.DefaultRoot, output.WriteLine);
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or AggregateException)
+            {
+                errors.WriteLine($"The pictures could not be prepared: {e.Message}");
+                return 1;
+            }
+        }
         // The game's own developer switch, taken out before the host reads the rest.
         Tools.DropSearchDebug.Enabled = args.Contains(Tools.DropSearchDebug.Flag);
         args = args.Where(a => a != Tools.DropSearchDebug.Flag).ToArray();
@@ -25,6 +43,7 @@ public static class Program
         {
             Console.WriteLine(HostOptions.Usage);
             Console.WriteLine("  " + Tools.DropSearchDebug.Flag + "       draw the items' drop-search rays and chosen target");
+            Console.WriteLine("  " + BuiltPictures.Flag + "  (alone) draw the pictures into the cache beside the program, then exit (setup.sh runs it)");
             return 0;
         }
 

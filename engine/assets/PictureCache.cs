@@ -16,10 +16,16 @@ namespace Habiton.Engine;
 /// <see cref="AtomicFile"/> on a thread of their own and never fail a run: a picture that could
 /// not be written is simply drawn again next time. The folder is kept under a size bound. Never
 /// shared: each data folder has its own.
+/// A picture the data folder lacks is then looked for in the read-only cache made with the build
+/// (<see cref="BuiltRoot"/>, in the same format under the same version rule), which is never written
+/// at run time: a file of it that cannot be read is only passed over, and the picture drawn and kept
+/// in the data folder.
 /// </summary>
 public sealed class PictureCache : IRuntimeService, IDisposable
 {
     public const string FolderName = "pictures";
+    /// <summary>The folder of the read-only cache next to the program, made when the program is built.</summary>
+    public const string BuiltFolderName = "prepared-pictures";
     public const long DefaultMaxBytes = 64L * 1024 * 1024;
     private const string Extension = ".pic";
     private static readonly byte[] Magic = "HPIC"u8.ToArray();
@@ -34,15 +40,27 @@ public sealed class PictureCache : IRuntimeService, IDisposable
     private readonly object _gate = new();
     private Task _writer = Task.CompletedTask;
     private Task _tidy = Task.CompletedTask;
+    private Task _opening = Task.CompletedTask;
+    private string? _builtFolder;
     private int _failedWrites;
 
     void IRuntimeService.Attach(Runtime runtime) => _dataDir = runtime.Options.DataDir;
 
-    /// <summary>True once <see cref="Open"/> was called: until then nothing is read or written.</summary>
-    public bool IsOpen => _version is not null && !_closed;
+    /// <summary>True once <see cref="Open"/> was called and the data folder can hold pictures: until then nothing is read or written.</summary>
+    public bool IsOpen => Opened();
 
     /// <summary>The folder of this version's files.</summary>
-    public string Folder { get; private set; } = "";
+    public string Folder { get { Opened(); return _folder; } }
+    private string _folder = "";
+
+    /// <summary>
+    /// Where the read-only cache made with the build is looked for (its version folders sit inside),
+    /// or null for none. Set before <see cref="Open"/>.
+    /// </summary>
+    public string? BuiltRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, BuiltFolderName);
+
+    /// <summary>The name of the folder that holds the pictures of <paramref name="version"/>, in the data folder and in the build's cache.</summary>
+    public static string VersionFolder(string version) => Hash(version)[..16];
 
     /// <summary>Writes that failed (a full disk, a folder that went away); they are not retried.</summary>
     public int FailedWrites => _failedWrites;
@@ -59,27 +77,48 @@ public sealed class PictureCache : IRuntimeService, IDisposable
         _version = version;
         _maxBytes = maxBytes;
         string root = Path.Combine(_dataDir, FolderName);
-        Folder = Path.Combine(root, Hash(version)[..16]);
-        try { Directory.CreateDirectory(Folder); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        string? builtRoot = BuiltRoot;
+        // The first hash loads the cryptography library, milliseconds the main thread need not wait:
+        // readers wait for the folders instead, so nothing is read before the version's folder is known.
+        _opening = Task.Run(() =>
         {
-            Log.Warn($"The picture cache is off: {e.Message}");
-            _closed = true;
-            return;
-        }
-        _tidy = Task.Run(() => Tidy(root));
+            string name = VersionFolder(version);
+            if (builtRoot is not null && Directory.Exists(Path.Combine(builtRoot, name))) _builtFolder = Path.Combine(builtRoot, name);
+            _folder = Path.Combine(root, name);
+            try { Directory.CreateDirectory(_folder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warn($"The picture cache is off: {e.Message}");
+                _closed = true;
+            }
+        });
+        _tidy = _opening.ContinueWith(_ => { if (!_closed) Tidy(root); }, TaskScheduler.Default);
+    }
+
+    /// <summary>Waits for <see cref="Open"/>'s folders; true when pictures can be read and written.</summary>
+    private bool Opened()
+    {
+        if (_version is null) return false;
+        _opening.Wait();
+        return !_closed;
     }
 
     /// <summary>The picture kept for <paramref name="key"/>, or null when there is none that can be read.</summary>
     public Sprite? TryRead(string key)
     {
-        if (!IsOpen) return null;
-        string file = FileOf(key);
+        if (!Opened()) return null;
+        string name = FileName(key);
+        return Read(Path.Combine(_folder, name), key, removeBroken: true)
+            ?? (_builtFolder is { } built ? Read(Path.Combine(built, name), key, removeBroken: false) : null);
+    }
+
+    private Sprite? Read(string file, string key, bool removeBroken)
+    {
         byte[] data;
         try { data = File.ReadAllBytes(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         var sprite = Decode(data, key, _version!);
-        if (sprite is null)
+        if (sprite is null && removeBroken)
         {
             // Broken or from another build that hashed alike: drawn again and written anew.
             try { File.Delete(file); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
@@ -90,7 +129,7 @@ public sealed class PictureCache : IRuntimeService, IDisposable
     /// <summary>Keeps a drawn picture for later starts. Encodes it at once; the file is written on a worker thread.</summary>
     public void Save(string key, Sprite sprite)
     {
-        if (!IsOpen) return;
+        if (!Opened()) return;
         byte[] bytes;
         try { bytes = Encode(sprite, key, _version!); }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or OverflowException)
@@ -158,9 +197,32 @@ public sealed class PictureCache : IRuntimeService, IDisposable
         }
     }
 
-    private string FileOf(string key) => Path.Combine(Folder, Hash(key)[..32] + Extension);
+    private string FileOf(string key) => Path.Combine(_folder, FileName(key));
+
+    private static string FileName(string key) => Hash(key)[..32] + Extension;
 
     private static string Hash(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+
+    /// <summary>
+    /// Makes the read-only cache of a build under <paramref name="root"/> from every picture saved so
+    /// far: the version's folder is filled beside and then put in place whole, so a reader finds it
+    /// complete or not at all, and the folders of other versions go. Returns the pictures it holds.
+    /// </summary>
+    public int Publish(string root)
+    {
+        if (!Opened()) throw new InvalidOperationException("The picture cache is not open");
+        if (!Flush() || _failedWrites > 0) throw new IOException("Pictures could not be written to the data folder");
+        string target = Path.Combine(root, VersionFolder(_version!));
+        string beside = $"{target}.new-{Environment.ProcessId}";
+        if (Directory.Exists(beside)) Directory.Delete(beside, recursive: true);
+        Directory.CreateDirectory(beside);
+        var files = Directory.GetFiles(_folder, "*" + Extension);
+        foreach (var file in files) File.Copy(file, Path.Combine(beside, Path.GetFileName(file)));
+        foreach (var dir in Directory.EnumerateDirectories(root))
+            if (dir != beside) Directory.Delete(dir, recursive: true);
+        Directory.Move(beside, target);
+        return files.Length;
+    }
 
     // ------------------------------------------------------------ keeping the folder small
 
@@ -169,15 +231,15 @@ public sealed class PictureCache : IRuntimeService, IDisposable
         try
         {
             foreach (var dir in Directory.EnumerateDirectories(root))
-                if (!Path.GetFullPath(dir).Equals(Path.GetFullPath(Folder), StringComparison.Ordinal))
+                if (!Path.GetFullPath(dir).Equals(Path.GetFullPath(_folder), StringComparison.Ordinal))
                     try { Directory.Delete(dir, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             var targets = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var temp in Directory.EnumerateFiles(Folder, "*" + AtomicFile.TemporarySuffix))
+            foreach (var temp in Directory.EnumerateFiles(_folder, "*" + AtomicFile.TemporarySuffix))
             {
                 int at = temp.IndexOf(Extension + ".", StringComparison.Ordinal);
                 if (at > 0 && targets.Add(temp[..(at + Extension.Length)])) AtomicFile.RemoveStaleTemporaries(temp[..(at + Extension.Length)]);
             }
-            var files = new DirectoryInfo(Folder).GetFiles("*" + Extension).OrderBy(f => f.LastWriteTimeUtc).ToList();
+            var files = new DirectoryInfo(_folder).GetFiles("*" + Extension).OrderBy(f => f.LastWriteTimeUtc).ToList();
             long total = files.Sum(f => f.Length);
             // Down to three quarters of the bound, so the next pictures have room.
             for (int i = 0; i < files.Count && total > _maxBytes * 3 / 4 && (total > _maxBytes || i > 0); i++)

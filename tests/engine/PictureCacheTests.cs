@@ -94,6 +94,99 @@ public class PictureCacheTests
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }
 
+    /// <summary>
+    /// The read-only cache of a build, made by one run: a new data folder reads from it; a stale or
+    /// broken file of it is passed over (the picture drawn again and kept in the data folder), and
+    /// nothing in it is ever changed at run time.
+    /// </summary>
+    [Theory]
+    [InlineData("good")]
+    [InlineData("truncated")]
+    [InlineData("flipped")]
+    [InlineData("file of another build")]
+    [InlineData("folder of another build")]
+    public void The_cache_made_with_the_build_is_read_when_the_data_folder_lacks_a_picture_and_never_written(string state)
+    {
+        string made = NewFolder(), data = NewFolder(), root = NewFolder();
+        try
+        {
+            var pic = Picture();
+            using (var build = Host(made))
+            {
+                var cache = build.Runtime.Service<PictureCache>();
+                cache.BuiltRoot = null;
+                cache.Open(state == "folder of another build" ? "build-0" : "build-1");
+                cache.Save("test/pic", pic);
+                Assert.Equal(1, cache.Publish(root));
+            }
+            var file = Directory.GetFiles(root, "*", SearchOption.AllDirectories).Single();
+            var good = File.ReadAllBytes(file);
+            switch (state)
+            {
+                case "truncated": File.WriteAllBytes(file, good[..^5]); break;
+                case "flipped": good[good.Length / 2] ^= 0x10; File.WriteAllBytes(file, good); break;
+                case "file of another build": File.WriteAllBytes(file, PictureCache.Encode(pic, "test/pic", "build-0")); break;
+            }
+            var before = Snapshot(root);
+
+            using (var run = Host(data))
+            {
+                var cache = run.Runtime.Service<PictureCache>();
+                cache.BuiltRoot = root;
+                cache.Open("build-1");
+                var read = cache.TryRead("test/pic");
+                if (state == "good")
+                {
+                    AssertSame(pic, read);
+                    Assert.True(cache.Flush());
+                    Assert.Empty(Directory.GetFiles(cache.Folder)); // read where it is, not copied
+                }
+                else
+                {
+                    Assert.Null(read);
+                    cache.Save("test/pic", pic); // drawn again: kept in the data folder
+                    Assert.True(cache.Flush());
+                    AssertSame(pic, cache.TryRead("test/pic"));
+                    Assert.Single(Directory.GetFiles(cache.Folder));
+                }
+                Assert.Null(cache.TryRead("test/other"));
+            }
+            Assert.Equal(before, Snapshot(root));
+        }
+        finally
+        {
+            foreach (var d in new[] { made, data, root }) if (Directory.Exists(d)) Directory.Delete(d, true);
+        }
+
+        static string Snapshot(string dir) => string.Join("\n", Directory.GetFileSystemEntries(dir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(p => File.Exists(p) ? $"{p} {Convert.ToHexString(File.ReadAllBytes(p))} {File.GetLastWriteTimeUtc(p).Ticks}" : p));
+    }
+
+    [Fact]
+    public void Making_the_cache_of_a_build_replaces_the_one_of_an_older_build_whole()
+    {
+        string made = NewFolder(), root = NewFolder();
+        try
+        {
+            foreach (var (version, keys) in new[] { ("build-1", new[] { "a", "b" }), ("build-2", new[] { "c" }) })
+            {
+                using var build = Host(made);
+                var cache = build.Runtime.Service<PictureCache>();
+                cache.BuiltRoot = null;
+                cache.Open(version);
+                foreach (var key in keys) cache.Save(key, Picture());
+                Assert.Equal(keys.Length, cache.Publish(root));
+            }
+            var folder = Directory.GetDirectories(root).Single();
+            Assert.Equal(PictureCache.VersionFolder("build-2"), Path.GetFileName(folder));
+            Assert.Single(Directory.GetFiles(folder));
+        }
+        finally
+        {
+            foreach (var d in new[] { made, root }) if (Directory.Exists(d)) Directory.Delete(d, true);
+        }
+    }
+
     /// <summary>Damaged files of every kind are refused (and deleted by the cache), never read as a wrong picture.</summary>
     [Fact]
     public void A_damaged_file_is_refused_and_deleted()

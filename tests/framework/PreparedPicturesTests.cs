@@ -83,6 +83,52 @@ public class PreparedPicturesTests
     }
 
     [Fact]
+    public void A_first_start_reads_the_pictures_prepared_with_the_build_and_draws_again_a_broken_one()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "habiton-built-" + Guid.NewGuid().ToString("N"));
+        var folders = new List<string> { root };
+        HeadlessHost Start(string? builtRoot)
+        {
+            string dir = Path.Combine(Path.GetTempPath(), "habiton-drawn-" + Guid.NewGuid().ToString("N"));
+            folders.Add(dir);
+            var host = new HeadlessHost(HabitonGame.Options(dir));
+            host.Runtime.Service<PictureCache>().BuiltRoot = builtRoot;
+            HabitonGame.Configure(host.Runtime);
+            return host;
+        }
+        try
+        {
+            string path = "Test/Built/" + Guid.NewGuid().ToString("N");
+            int made = 0;
+            PlaceholderArt.Register(path, n => { Interlocked.Increment(ref made); return PlaceholderArt.Shape(n, 40, 30, (c, w, h) => c.Shape(PixelCanvas.Circle(20, 15, 12), Rgba.Blue)); });
+            byte[] pixels;
+            using (var build = Start(null))
+            {
+                pixels = build.Runtime.AssetStore.Load<Sprite>(path)!.Texture.Pixels;
+                build.Runtime.Service<PictureCache>().Publish(root);
+            }
+            Assert.Equal(1, made);
+
+            PlaceholderArt.Forget(path);
+            using (var fresh = Start(root))
+                Assert.Equal(pixels, fresh.Runtime.AssetStore.Load<Sprite>(path)!.Texture.Pixels);
+            Assert.Equal(1, made);
+
+            // Its file spoilt (every file, whichever is this picture's), it is drawn again.
+            foreach (var file in Directory.GetFiles(root, "*.pic", SearchOption.AllDirectories))
+                File.WriteAllBytes(file, File.ReadAllBytes(file)[..^20]);
+            PlaceholderArt.Forget(path);
+            using (var broken = Start(root))
+                Assert.Equal(pixels, broken.Runtime.AssetStore.Load<Sprite>(path)!.Texture.Pixels);
+            Assert.Equal(2, made);
+        }
+        finally
+        {
+            foreach (var d in folders) if (Directory.Exists(d)) Directory.Delete(d, true);
+        }
+    }
+
+    [Fact]
     public void A_picture_cache_that_cannot_be_written_leaves_the_run_as_it_was()
     {
         string dir = Path.Combine(Path.GetTempPath(), "habiton-drawn-" + Guid.NewGuid().ToString("N"));

@@ -13,7 +13,7 @@ public static class MartArt
 {
     public const string Folder = "Mart/";
     public const string Wall = Folder + "wall", Ground = Folder + "ground", ShelfBack = Folder + "shelf",
-        DoorFrame = Folder + "door_frame", DoorInside = Folder + "door_inside", DoorWing = Folder + "door_wing",
+        DoorFrame = Folder + "door_frame", DoorInside = Folder + "door_inside", DoorWing = Folder + "door_wing", DoorPocket = Folder + "door_pocket",
         Gate = Folder + "gate", GateAlert = Folder + "gate_alert",
         Counter = Folder + "counter", BeltEnd = Folder + "belt_end",
         Scanner = Folder + "scanner", ScannerLight = Folder + "scanner_light",
@@ -79,27 +79,33 @@ public static class MartArt
         }
     }
 
+    // The door is drawn at its own size (wings 2.77 wide, sliding 3 into the side pockets); the
+    // template shrinks the whole door to the room.
     private static void PaintDoor()
     {
-        Pic(DoorInside, 300, 320, (c, w, h) =>
+        Pic(DoorInside, 554, 510, (c, w, h) =>
         {
             c.Shape(P.RoundRect(0, 0, w, h, 0), c.VerticalGradient(new Rgba(0.6f, 0.85f, 1f), new Rgba(0.85f, 0.95f, 1f)));
-            c.Shape(P.RoundRect(0, h - 60, w, 60, 0), new Rgba(0.55f, 0.85f, 0.5f));
-            c.Shape(P.Circle(70, 70, 26), new Rgba(1f, 0.92f, 0.5f));
+            c.Shape(P.RoundRect(0, h - 90, w, 90, 0), new Rgba(0.55f, 0.85f, 0.5f));
+            c.Shape(P.Circle(110, 110, 40), new Rgba(1f, 0.92f, 0.5f));
         });
-        Pic(DoorFrame, 340, 360, (c, w, h) =>
+        Pic(DoorFrame, 620, 580, (c, w, h) =>
         {
-            var outer = P.RoundRect(4, 4, w - 8, h - 8, 14);
-            var hole = P.RoundRect(24, 44, w - 48, h - 44, 4);
-            c.OutlinedShape(P.Subtract(outer, hole), MintDark, Line, 4);
-            c.OutlinedShape(P.RoundRect(w / 2f - 60, 10, 120, 26, 10), Yellow, Line, 3);
+            var outer = P.RoundRect(4, 4, w - 8, h - 8, 18);
+            var hole = P.RoundRect(33, 66, w - 66, h - 66, 4);
+            c.OutlinedShape(P.Subtract(outer, hole), MintDark, Line, 5);
+            c.OutlinedShape(P.RoundRect(w / 2f - 110, 14, 220, 40, 14), Yellow, Line, 4);
         });
-        Pic(DoorWing, 140, 310, (c, w, h) =>
+        Pic(DoorPocket, 330, 530, (c, w, h) =>
         {
-            c.OutlinedShape(P.RoundRect(4, 4, w - 8, h - 8, 6), new Rgba(0.75f, 0.92f, 1f, 0.55f), MetalDark, 6);
-            c.Shape(P.Capsule(new Vector2(30, 60), new Vector2(60, 30), 5), new Rgba(1, 1, 1, 0.7f));
-            c.Shape(P.Capsule(new Vector2(30, 100), new Vector2(90, 40), 4), new Rgba(1, 1, 1, 0.5f));
-            c.OutlinedShape(P.RoundRect(w / 2f - 8, h / 2f - 30, 16, 60, 6), Metal, Line, 2);
+            c.OutlinedShape(P.RoundRect(4, 4, w - 8, h - 8, 10), new Rgba(0.82f, 0.93f, 0.88f), Line, 5);
+            for (int k = 0; k < 3; k++) c.Shape(P.RoundRect(30, 60 + k * 150, w - 60, 110, 10), new Rgba(1, 1, 1, 0.45f));
+        });
+        Pic(DoorWing, 277, 500, (c, w, h) =>
+        {
+            c.OutlinedShape(P.RoundRect(5, 5, w - 10, h - 10, 8), new Rgba(0.75f, 0.92f, 1f, 0.55f), MetalDark, 9);
+            c.Shape(P.Capsule(new Vector2(50, 110), new Vector2(110, 50), 9), new Rgba(1, 1, 1, 0.7f));
+            c.Shape(P.Capsule(new Vector2(50, 180), new Vector2(170, 70), 7), new Rgba(1, 1, 1, 0.5f));
         });
     }
 
@@ -122,7 +128,7 @@ public static class MartArt
 
     private static void PaintCounter()
     {
-        Pic(Counter, 420, 130, (c, w, h) =>
+        Pic(Counter, 540, 130, (c, w, h) =>
         {
             c.OutlinedShape(P.RoundRect(6, 20, w - 12, h - 26, 12), Mint, Line, 4);
             c.Shape(P.RoundRect(20, 40, w - 40, 10, 5), new Rgba(1, 1, 1, 0.6f));

@@ -31,20 +31,25 @@ public static class MartTemplates
     [TemplateDefinition(Folder + "/Picture")]
     public static NodeSpec PictureTemplate() => Picture("Picture", MartArt.Wall);
 
-    /// <summary>The glass double door: a press slides the wings apart, or together again.</summary>
+    /// <summary>The door is drawn at its wings' own size and shown at this scale.</summary>
+    public const float DoorScale = 0.6f;
+
+    /// <summary>The glass double door: a press slides the wings apart into the side pockets, or together again.</summary>
     [TemplateDefinition(Folder + "/Door")]
     public static NodeSpec Door()
     {
-        var left = Picture("Left Door", MartArt.DoorWing, new Vector3(-0.7f, 1.6f, 0), 1);
-        var right = Picture("Right Door", MartArt.DoorWing, new Vector3(0.7f, 1.6f, 0), 1);
-        return new NodeSpec("Door")
+        var left = Picture("Left Door", MartArt.DoorWing, new Vector3(-1.385f, 2.5f, 0), 1);
+        var right = Picture("Right Door", MartArt.DoorWing, new Vector3(1.385f, 2.5f, 0), 1);
+        return new NodeSpec("Door") { Scale = new Vector3(DoorScale, DoorScale, 1) }
             .With<AutoSave>()
             .With<SortingGroup>(g => g.SortingOrder = 1)
-            .Box(new Vector2(2.9f, 3.2f), new Vector2(0, 1.6f))
+            .Box(new Vector2(5.5f, 5.1f), new Vector2(0, 2.55f))
             .Touch()
-            .Add(Picture("Inside", MartArt.DoorInside, new Vector3(0, 1.6f, 0), 0))
+            .Add(Picture("Inside", MartArt.DoorInside, new Vector3(0, 2.55f, 0), 0))
             .Add(left).Add(right)
-            .Add(Picture("Frame", MartArt.DoorFrame, new Vector3(0, 1.75f, 0), 3))
+            .Add(Picture("Pocket L", MartArt.DoorPocket, new Vector3(-4.4f, 2.65f, 0), 2))
+            .Add(Picture("Pocket R", MartArt.DoorPocket, new Vector3(4.4f, 2.65f, 0), 2))
+            .Add(Picture("Frame", MartArt.DoorFrame, new Vector3(0, 2.9f, 0), 3))
             .With<MartDoor>((d, refs) =>
             {
                 d.leftDoor = refs.Of(left);
@@ -98,7 +103,7 @@ public static class MartTemplates
                 c.bodyState = false;
             });
         return new NodeSpec("Counter")
-            .Add(Picture("Counter Body", MartArt.Counter, new Vector3(0, 0.65f, 0), 0))
+            .Add(Picture("Counter Body", MartArt.Counter, new Vector3(0.55f, 0.65f, 0), 0))
             .Add(belt)
             .Add(Picture("Belt Stop", MartArt.BeltEnd, new Vector3(1.92f, BeltTop, 0), 2))
             .Add(end)

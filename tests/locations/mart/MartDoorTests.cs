@@ -8,7 +8,7 @@ public class MartDoorTests
 {
     private const float ShutL = -1.385f, ShutR = 1.385f, Travel = 3;
 
-    private static Vector2 DoorMiddle(Habiton.Engine.Entity door) => new(door.Position.X, door.Position.Y + 1.6f);
+    private static Vector2 DoorMiddle(Habiton.Engine.Entity door) => new(door.Position.X, door.Position.Y + 1.5f);
 
     [Fact]
     public void A_tap_slides_both_wings_apart_at_three_units_a_second()
