@@ -115,6 +115,8 @@ public sealed class PictureCache : IRuntimeService, IDisposable
     private Sprite? Read(string file, string key, bool removeBroken)
     {
         byte[] data;
+        // Most pictures are in only one of the two caches: a look is cheaper than a caught exception.
+        if (!File.Exists(file)) return null;
         try { data = File.ReadAllBytes(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         var sprite = Decode(data, key, _version!);

@@ -8,19 +8,17 @@ public sealed class Texture
 {
     private static int _nextId;
 
-    public Texture(int width, int height, string name = "")
+    public Texture(int width, int height, string name = "") : this(width, height, null, name) { }
+
+    // Given pixels are taken as they are: a picture read from a file is not allocated twice.
+    public Texture(int width, int height, byte[]? rgba, string name = "")
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        Pixels = new byte[Width * Height * 4];
+        if (rgba is not null && rgba.Length != Width * Height * 4) throw new ArgumentException("pixel buffer does not match the size");
+        Pixels = rgba ?? new byte[Width * Height * 4];
         Name = name;
         Id = Interlocked.Increment(ref _nextId);
-    }
-
-    public Texture(int width, int height, byte[] rgba, string name = "") : this(width, height, name)
-    {
-        if (rgba.Length != Width * Height * 4) throw new ArgumentException("pixel buffer does not match the size");
-        Pixels = rgba;
     }
 
     public int Id { get; }

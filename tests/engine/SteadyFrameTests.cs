@@ -26,6 +26,8 @@ public class SteadyFrameTests
     {
         const int frames = 720;
         using var host = TestGame.NewHost();
+        // A friend found just by coming (the beach's) is a one-off reward, not a steady frame: it counts as found already.
+        SaveFiles.Save(Habiton.Characters.FindMonster.BigFriend, 1, Habiton.World.HabitonGameData.HideFile);
         Assert.True(HabitonGame.Start(host.Runtime, scene));
         var collector = host.Runtime.Service<RenderCollector>();
         var frame = new RenderFrame();

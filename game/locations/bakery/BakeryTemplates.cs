@@ -3,6 +3,7 @@ using Habiton.Art;
 using Habiton.Engine;
 using Habiton.Objects;
 using Habiton.World;
+using Tamble.Module.Core;
 using Tamble.Module.Input;
 
 namespace Habiton.Locations;
@@ -16,16 +17,15 @@ public static class BakeryTemplates
     public const string Folder = "Bakery";
     public const string BreadPath = Folder + "/Bread", PackagePath = Folder + "/Package", WrapFxPath = Folder + "/Fx/Wrap";
 
-    internal static Sprite? Pic(string name)
-    {
-        BakeryArt.Register();
-        return Assets.Load<Sprite>(BakeryArt.Pic(name));
-    }
-
     internal static AudioClip Clip(string name) => Assets.Load<AudioClip>("Sounds/Bakery/" + name)!;
 
-    internal static NodeSpec Picture(string name, string sprite, Vector3 at = default, int order = 0, bool active = true, float scale = 1) =>
-        new NodeSpec(name) { Position = at, Active = active, Scale = new Vector3(scale, scale, 1) }.With<SpriteView>(v => { v.Sprite = Pic(sprite); v.SortingOrder = order; });
+    internal static NodeSpec Picture(string name, string sprite, Vector3 at = default, int order = 0, bool active = true)
+    {
+        BakeryArt.Register();
+        var n = SceneKit.Picture(name, BakeryArt.Pic(sprite), at, order: order);
+        n.Active = active;
+        return n;
+    }
 
     private static NodeSpec Rig(string name, string path, int order, Vector3 at = default) =>
         new NodeSpec(name) { Position = at }.With<SkeletonView>(v =>

@@ -30,6 +30,7 @@ public static class BeachPlace
         var (quests, card) = PlaceQuestRow.Build(camera, Quests, HintId, QuestCount, BeachArt.Quest, BeachArt.QuestCard, BeachArt.Block, "Sound/beach_card_open", "Sound/beach_card_close");
         camera?.Add(quests);
         scene.Add(card);
+        scene.Add(new NodeSpec("Beach").With<BeachWiring>());
         if (SceneSpecSearch.Find(scene, Rock) is { } rock && SceneSpecSearch.Find(rock, "Rock Top") is { } top)
             top.Set<BeachRockSecret>((r, refs) => r.hintObjectManager = refs.Of<HintObjectManager>(quests));
         else Log.Error("The beach has no rock");

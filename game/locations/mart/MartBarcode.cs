@@ -18,6 +18,7 @@ public class MartBarcode : InteractObjectBase
         if (!active) return true;
         if ((obj ?? target.GetComponent<HabitonObject>()) is { } item) item.RotateObject(item.angleFloor, 0.2f);
         target.SetParent(Entity, keepWorld: true);
+        MartCounterRail.OnLine(target, Entity.Position.Y);
         if (target.ChildCount > 0) HabitonCommon.ObjectMove(target.Children[0], true);
         PlayAudio(audioClip, false);
         lightOn?.SetActive(true);

@@ -58,9 +58,19 @@ public class MartCounterRail : InteractObjectBase
         target.SetParent(Entity, keepWorld: true);
         if (!_onTrailObj.Contains(target)) _onTrailObj.Add(target);
         var view = target.ChildCount > 0 ? target.Children[0] : null;
+        OnLine(target, Entity.Position.Y);
         if (view is null) Ride(target);
         else HabitonCommon.ObjectMove(view, true, null, () => Ride(target));
         return true;
+    }
+
+    /// <summary>Puts an item at height <paramref name="y"/> (a spot's top) wherever in the drop box it was let go; its picture stays put on screen, to fall there.</summary>
+    public static void OnLine(Entity target, float y)
+    {
+        var view = target.ChildCount > 0 ? target.Children[0] : null;
+        var seen = view?.Position ?? Vector3.Zero;
+        target.Position = target.Position with { Y = y };
+        if (view is not null) view.Position = seen;
     }
 
     /// <summary>The ride along the belt at a steady speed, then the hop off past the end point.</summary>

@@ -116,8 +116,8 @@ public static class MartTemplates
         new NodeSpec("Scanner") { Layer = "Habiton_Interact" }
             .With<SortingGroup>(g => g.SortingOrder = 10)
             .Box(new Vector2(1.1f, 0.7f), new Vector2(0, 0.25f))
-            .Add(Picture("Scanner Body", MartArt.Scanner, new Vector3(0, -0.25f, 0), -1))
-            .Add(Picture("Light", MartArt.ScannerLight, new Vector3(0, 0.05f, 0), 20, active: false))
+            .Add(Picture("Scanner Body", MartArt.Scanner, new Vector3(0, -0.05f, 0), -1))
+            .Add(Picture("Light", MartArt.ScannerLight, new Vector3(0, 0.25f, 0), 20, active: false))
             .With<MartBarcode>((b, refs) =>
             {
                 b.lightOn = refs.Below(b, "Light");
@@ -131,7 +131,7 @@ public static class MartTemplates
     {
         var needle = Picture("Needle", MartArt.ScaleNeedle, new Vector3(0, 0.7f, 0), 2);
         var plate = Picture("Plate", MartArt.ScalePlate, new Vector3(0, 1.72f, 0), 1);
-        var space = new NodeSpec("Scale space") { Position = new Vector3(0, 1.8f, 0), Layer = "Habiton_Space" }
+        var space = new NodeSpec("Scale space") { Position = new Vector3(0, 1.67f, 0), Layer = "Habiton_Space" }
             .Box(new Vector2(2.8f, 0.3f))
             .With<SpaceComponent>(z => { z.maxChild = 3; z.isPoint = false; })
             .With<MartScale>((s, refs) =>

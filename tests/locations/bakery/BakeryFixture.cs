@@ -53,4 +53,13 @@ internal static class BakeryFixture
             .Where(c => c.GetComponent<HabitonObject>() is not null).Select(c => c.Name).ToList();
 
     public static bool[] Steps => Gauge.onGauges.Select(s => s!.ActiveSelf).ToArray();
+
+    /// <summary>Saves the place as leaving does and opens it again from its file.</summary>
+    public static void RevisitBakery(HeadlessHost host)
+    {
+        StageSaveManager.Instance.SaveObject();
+        HabitonGameData.Instance.RaiseBackEvent();
+        Assert.True(host.LoadScene(BakeryPlace.Scene));
+        host.Step(3);
+    }
 }

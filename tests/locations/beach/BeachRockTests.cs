@@ -74,4 +74,27 @@ public class BeachRockTests
         Assert.Equal(1, HabitonCommon.GetPrefsInt(string.Format(BeachPlace.HintId, 0), 0));
         Assert.Equal(0, host.Runtime.UnhandledErrors);
     }
+
+    [Fact]
+    public void The_big_friend_is_found_by_coming_and_the_little_one_by_a_tap_each_once()
+    {
+        using var host = Enter();
+        int Saved(string key) => SaveFiles.Load(key, HabitonGameData.HideFile, 0);
+        Assert.Equal(0, Saved(Habiton.Characters.FindMonster.BigFriend));
+        host.StepSeconds(2.2f);
+        Assert.Equal(1, Saved(Habiton.Characters.FindMonster.BigFriend));
+        Assert.Contains(2, HabitonGameData.Instance.newMonster);
+
+        var little = Named(Habiton.Characters.FindMonster.TappedFriend);
+        Assert.Equal(0, Saved(little.Name));
+        Cave.CaveKit.Look(host, little.Position.X + 4);
+        var at = little.GetComponent<BoxCollider2D>()!.Bounds.Center;
+        Cave.CaveKit.Tap(host, new Vector2(at.X, at.Y));
+        Assert.Equal(1, Saved(little.Name));
+        int count = HabitonGameData.Instance.newMonster.Count(v => v == 1);
+        Assert.Equal(1, count);
+        Cave.CaveKit.Tap(host, new Vector2(at.X, at.Y));
+        Assert.Equal(count, HabitonGameData.Instance.newMonster.Count(v => v == 1));
+        Assert.Equal(0, host.Runtime.UnhandledErrors);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Habiton.Characters;
 using Habiton.Engine;
 using Habiton.Locations.RidingClub;
 using Habiton.World;
@@ -123,5 +124,21 @@ public sealed class HorseTests
         horse.Entity.Position = horse.Entity.Position with { X = x0 - 0.1f };
         host.Step(2);
         Assert.Equal(1, view.LocalScale.X);
+    }
+
+    [Fact]
+    public void A_rider_in_the_horse_space_shows_all_but_its_left_leg_at_its_own_size()
+    {
+        using var host = Enter();
+        var horse = TheHorse;
+        var rider = Entity.FindAll<BodyState>().First().Entity;
+        rider.SetParent(horse.space);
+        rider.LocalScale = new Vector3(0.45f, 0.45f, 1);
+        host.Step(2);
+        Assert.Equal(Vector3.One, rider.LocalScale);
+        var parts = rider.GetComponent<BodyState>()!.bodyPart;
+        for (int i = 0; i < parts.Length; i++)
+            if (parts[i] is { } part) Assert.Equal((Horse.RiderBody & (1 << i)) != 0, part.ActiveSelf);
+        Assert.Contains(parts, p => p is { ActiveSelf: false });
     }
 }
