@@ -4,7 +4,7 @@ using static Habiton.World.HabitonCommon;
 
 namespace Habiton.Locations;
 
-/// <summary>The hair salon ("101.Hairshop"), one floor, laid out by "Layouts/101.Hairshop". Its own objects and behaviour come here.</summary>
+/// <summary>The hair salon ("101.Hairshop"), one floor, laid out by "Layouts/101.Hairshop". The hairdressing machine, the hand shower and the dye bottles are placed by the layout.</summary>
 public static class HairshopPlace
 {
     public const string Scene = SceneNames.Hairshop;

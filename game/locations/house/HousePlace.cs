@@ -4,7 +4,7 @@ using static Habiton.World.HabitonCommon;
 
 namespace Habiton.Locations;
 
-/// <summary>The family house ("106.House"), 2 floors, laid out by "Layouts/106.House". Its own objects and behaviour come here.</summary>
+/// <summary>The family house ("106.House"), 2 floors, laid out by "Layouts/106.House". The washing machine and the dryer stand downstairs, the microwave on the kitchen table upstairs.</summary>
 public static class HousePlace
 {
     public const string Scene = SceneNames.House;

@@ -30,7 +30,7 @@ public static class RidingClubTemplates
     [TemplateDefinition(Folder + "/Picture")]
     public static NodeSpec PictureTemplate() => Picture("Picture", RidingClubArt.Block, Vector3.Zero, 0);
 
-    private static NodeSpec Sparkles(string name, Vector3 at, string picture, bool emitting, Vector2 box)
+    private static NodeSpec Sparkles(string name, Vector3 at, string picture, bool emitting, Vector2 box, Action<ParticleEmitter>? more = null)
     {
         EffectsArt.Register();
         return new NodeSpec(name) { Position = at }.With<ParticleEmitter>(p =>
@@ -41,6 +41,7 @@ public static class RidingClubTemplates
             p.Shape = EmitterShape.Box; p.BoxSize = box;
             p.AlphaOverLifetime = ParticleValue.Curve(1, (0, 1), (1, 0)); p.SortingOrder = 40;
             p.EmissionEnabled = emitting;
+            more?.Invoke(p);
         });
     }
 
@@ -200,10 +201,10 @@ public static class RidingClubTemplates
         var notes = new NodeSpec[RidingClubArt.Records];
         for (int i = 0; i < notes.Length; i++)
         {
-            notes[i] = Sparkles("Notes " + i, new Vector3(0.55f, 2.3f, 0), RidingClubArt.Note, true, new Vector2(0.6f, 0.3f));
-            notes[i].Active = false;
             var colour = RidingClubArt.RecordColours[i];
-            notes[i].With<ParticleEmitter>(p => { p.StartColor = colour; p.StartSize = 0.4f; p.GravityModifier = -0.05f; });
+            notes[i] = Sparkles("Notes " + i, new Vector3(0.55f, 2.3f, 0), RidingClubArt.Note, true, new Vector2(0.6f, 0.3f),
+                p => { p.StartColor = colour; p.StartSize = 0.4f; p.GravityModifier = -0.05f; });
+            notes[i].Active = false;
         }
         var root = new NodeSpec("Gramophone")
             .Add(Picture("Body", RidingClubArt.Gramophone, new Vector3(0, 1.3f, 0), 2))
@@ -223,5 +224,6 @@ public static class RidingClubTemplates
     [TemplateDefinition(Folder + "/Record0")] public static NodeSpec Record0() => Record(0);
     [TemplateDefinition(Folder + "/Record1")] public static NodeSpec Record1() => Record(1);
     [TemplateDefinition(Folder + "/Record2")] public static NodeSpec Record2() => Record(2);
-    public static NodeSpec Record(int i) => PictureItem(RidingClupGramophone.RecordNames[i], RidingClubArt.Record(i), new Vector2(0.9f, 0.9f), ItemTagDefine.lp);
+    public static NodeSpec Record(int i) =>
+        PlaceItem.Make(RidingClupGramophone.RecordNames[i], new Vector2(0.7f, 0.7f), ItemTagDefine.lp, () => Picture("look", RidingClubArt.Record(i), Vector3.Zero, 0, 0.6f));
 }

@@ -20,6 +20,8 @@ public class MartCheckoutTests
         CaveKit.Drag(host, apple, OnBelt(0.2f));
         Assert.Same(rail.Entity, apple.Parent);
         Assert.Contains(apple, rail.Riders);
+        // Let go above the belt's line, it rides on the belt's top.
+        Assert.Equal(rail.Entity.Position.Y, apple.Position.Y, 3);
         Assert.True(rail.SoundOn);
         Assert.Equal(MartCounterRail.RideOrder, apple.GetComponent<SortingGroup>()!.SortingOrder);
         Assert.Equal(1, rail.BeltSpeed);
@@ -68,6 +70,7 @@ public class MartCheckoutTests
         var bread = MartKit.Find("bread");
         CaveKit.Drag(host, apple, new Vector3(4.0f, -0.85f, 0));
         Assert.Same(scanner.Entity, apple.Parent);
+        Assert.Equal(scanner.Entity.Position.Y, apple.Position.Y, 3);
         Assert.True(scanner.lightOn!.ActiveSelf);
         CaveKit.Drag(host, bread, new Vector3(4.4f, -0.85f, 0));
         Assert.Same(scanner.Entity, bread.Parent);
