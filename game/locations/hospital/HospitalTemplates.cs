@@ -1,0 +1,178 @@
+using System.Numerics;
+using Habiton.Art;
+using Habiton.Characters;
+using Habiton.Engine;
+using Habiton.Objects;
+using Habiton.World;
+
+namespace Habiton.Locations;
+
+/// <summary>The clinic's pieces that its layout places ("Hospital/…"): the MRI scanner with its bed, printer and ten scan pictures, the wall light box that shows a hung scan, the monitor, the television, the ward bed and the ambulance.</summary>
+public static class HospitalTemplates
+{
+    public const string Folder = "Hospital";
+    public const string MriMachineId = "HospitalMri";
+
+    private static Sprite? Pic(string name)
+    {
+        HospitalArt.Register();
+        return Assets.Load<Sprite>(HospitalArt.Pic(name));
+    }
+
+    private static AudioClip Clip(string name) => Assets.Load<AudioClip>("Sounds/Hospital/" + name)!;
+
+    private static NodeSpec Look(string name, string sprite, Vector3 at = default, int order = 0, bool active = true, float scale = 1) =>
+        new NodeSpec(name) { Position = at, Active = active, Scale = new Vector3(scale, scale, 1) }.With<SpriteView>(v => { v.Sprite = Pic(sprite); v.SortingOrder = order; });
+
+    private static NodeSpec Rig(string name, string path, int order, string start = "idle", Vector3 at = default) =>
+        new NodeSpec(name) { Position = at }.With<SkeletonView>(v =>
+        {
+            HospitalArt.Register();
+            v.DataPath = path;
+            v.StartingAnimation = start;
+            v.SortingOrder = order;
+        });
+
+    /// <summary>A scan picture of slot <paramref name="slot"/>: a small film to carry, and its big hung look (a head or a chest).</summary>
+    private static NodeSpec ScanPicture(int slot)
+    {
+        var item = PlaceItem.Make("mri photo " + slot, new Vector2(0.75f, 0.9f), ItemTagDefine.mriPhoto, () => Look("", "scan_item", new Vector3(0, 0, 0), scale: 0.75f), sharedLook: true);
+        var hung = new NodeSpec("Hung") { Position = new Vector3(0, 0.45f, 0) };
+        for (int i = 0; i < 2; i++) hung.Add(Look("Look " + i, "scan_" + i, order: 2, active: false, scale: 1.1f));
+        item.Active = false;
+        return item.Add(hung)
+            .With<TagObject>(t => t.tagIndex = slot)
+            .With<MriPhoto>((p, refs) =>
+            {
+                p.index = slot % 2;
+                p.photos = new[] { p.Entity.FindChild("Hung/Look 0"), p.Entity.FindChild("Hung/Look 1") };
+            });
+    }
+
+    /// <summary>The MRI scanner: a press on it slides the bed with its patient through the ring, and the printer beside it then prints a scan picture.</summary>
+    [TemplateDefinition(Folder + "/Mri")]
+    public static NodeSpec Mri()
+    {
+        var space = new NodeSpec("Space") { Position = new Vector3(0, 0.3f, 0), Layer = "Habiton_Lie" }
+            .Box(new Vector2(2.2f, 0.3f))
+            .With<SortingGroup>(g => g.SortingOrder = 3)
+            .With<SpaceLieComponent>(z => { z.canBody = true; z.maxChild = 1; z.type = LieType.center; });
+        var bed = new NodeSpec("Bed") { Position = new Vector3(2.1f, 0.75f, 0) }
+            .Add(Look("Bed View", "mri_bed", order: 2, scale: 1.3f).With<SpriteView>(v => v.SortingOrder = 2))
+            .Add(space);
+        var pictures = new NodeSpec("Pictures") { Active = false };
+        for (int i = 0; i < NumberTagMachine.Slots; i++) pictures.Add(ScanPicture(i));
+        var printer = new NodeSpec("Printer") { Position = new Vector3(-2.3f, 0.45f, 0) }
+            .Add(Look("Printer View", "printer", order: 1, scale: 1.1f))
+            .Add(new NodeSpec("Out") { Position = new Vector3(0, 0.45f, 0) });
+        return new NodeSpec("MRI")
+            .With<SortingGroup>(g => g.SortingOrder = 5)
+            .Add(Rig("Back", HospitalArt.MriBackRig, 1).Box(new Vector2(2.6f, 2.4f), new Vector2(0, 1.3f))
+                .Tap(e => e.Parent?.GetComponent<Mri>()?.OnClickMri()))
+            .Add(bed)
+            .Add(Rig("Front", HospitalArt.MriFrontRig, 6))
+            .Add(printer)
+            .Add(pictures)
+            .With<Mri>((m, refs) =>
+            {
+                m.machineId = MriMachineId;
+                m.mri = new[] { refs.Below<SkeletonView>(m, "Back"), refs.Below<SkeletonView>(m, "Front") };
+                m.bed = refs.Below(m, "Bed");
+                m.space = refs.Below(m, "Bed/Space");
+                m.parent = refs.Below(m, "Printer/Out");
+                m.mriClip = Clip("mri_scan");
+                m.mriChartClip = Clip("mri_print");
+                var holder = m.Entity.FindChild("Pictures")!;
+                for (int i = 0; i < NumberTagMachine.Slots; i++)
+                {
+                    m.numberTags[i] = holder.Children[i];
+                    holder.Children[i].GetComponent<TagObject>()!.machine = m;
+                }
+            });
+    }
+
+    /// <summary>A light box on the wall: a scan picture hung on it shows big.</summary>
+    [TemplateDefinition(Folder + "/LightBox")]
+    public static NodeSpec LightBox() =>
+        new NodeSpec("Light Box")
+            .Add(Look("View", "light_box", new Vector3(0, 0.0f, 0), order: -20, scale: 1.2f))
+            .Add(new NodeSpec("Space") { Position = new Vector3(0, -0.55f, 0), Layer = "Habiton_Space" }
+                .Box(new Vector2(1.4f, 1.6f), new Vector2(0, 0.55f))
+                .With<SortingGroup>(g => g.SortingOrder = 1)
+                .With<SpaceComponent>(z => { z.able = new List<ItemTagDefine> { ItemTagDefine.mriPhoto }; z.maxChild = 1; }));
+
+    /// <summary>The ward monitor on its stand: a press on the screen shows the next trace, and after the last it goes dark.</summary>
+    [TemplateDefinition(Folder + "/Monitor")]
+    public static NodeSpec Monitor()
+    {
+        var node = new NodeSpec("Monitor").With<SortingGroup>(g => g.SortingOrder = 4)
+            .Add(Look("View", "monitor", new Vector3(0, 0.85f, 0), order: 0))
+            .Box(new Vector2(1.6f, 1.0f), new Vector2(0, 1.05f))
+            .Tap(e => e.GetComponent<HospitalMonitor>()?.OnClickMonitor());
+        var screens = new NodeSpec("Screens") { Position = new Vector3(0, 1.05f, 0) };
+        for (int i = 0; i < HospitalArt.MonitorScreens; i++) screens.Add(Look("Screen " + i, "monitor_screen_" + i, order: 1, active: false, scale: 0.85f));
+        return node.Add(screens).With<HospitalMonitor>((m, refs) =>
+        {
+            m.box = m.Entity.GetComponent<BoxCollider2D>();
+            m.screens = Enumerable.Range(0, HospitalArt.MonitorScreens).Select(i => m.Entity.FindChild("Screens/Screen " + i)).ToArray();
+            m.tvClip = Clip("monitor_beep");
+        });
+    }
+
+    /// <summary>The waiting room television: a press goes to the next channel.</summary>
+    [TemplateDefinition(Folder + "/Television")]
+    public static NodeSpec Television() =>
+        Rig("Television", HospitalArt.TvRig, 1, "0").Box(new Vector2(2.4f, 1.7f), new Vector2(0, 0.9f))
+            .Tap(e => e.GetComponent<HospitalTelevision>()?.OnClickTV())
+            .With<HospitalTelevision>((t, refs) =>
+            {
+                t.sk = t.Entity.GetComponent<SkeletonView>();
+                t.audioClips = Enumerable.Range(0, t.maxChannel).Select(i => i == 0 ? null : Clip("tv_channel_" + i)).ToArray();
+            });
+
+    /// <summary>The ward bed with its up and down buttons; a patient on it goes up and down with it.</summary>
+    [TemplateDefinition(Folder + "/WardBed")]
+    public static NodeSpec WardBed()
+    {
+        NodeSpec State(string name, string pic, float top, bool active) =>
+            new NodeSpec(name) { Active = active }
+                .Add(Look("View", pic, new Vector3(0, 1.0f, 0), order: -5))
+                .Add(new NodeSpec("Place") { Position = new Vector3(0.3f, top, 0), Layer = "Habiton_Lie" }
+                    .Box(new Vector2(2.2f, 0.3f))
+                    .With<SortingGroup>(g => g.SortingOrder = 3)
+                    .With<SpaceLieComponent>(z => { z.canBody = true; z.maxChild = 1; z.type = LieType.center; }));
+        return new NodeSpec("Ward Bed").With<SortingGroup>(g => g.SortingOrder = 2)
+            .Add(State("Up", "ward_bed_up", 1.55f, true))
+            .Add(State("Down", "ward_bed_down", 0.95f, false))
+            .Add(Look("Up Button", "button_up", new Vector3(-2.2f, 1.6f, 0), order: 1, scale: 0.8f).Box(new Vector2(0.6f, 0.6f))
+                .Tap(e => e.Parent?.GetComponent<InpatientBed>()?.OnClickUpButton()))
+            .Add(Look("Down Button", "button_down", new Vector3(-2.2f, 0.85f, 0), order: 1, scale: 0.8f).Box(new Vector2(0.6f, 0.6f))
+                .Tap(e => e.Parent?.GetComponent<InpatientBed>()?.OnClickDownButton()))
+            .With<InpatientBed>((b, refs) =>
+            {
+                b.bedState = new[] { refs.Below(b, "Up"), refs.Below(b, "Down") };
+                b.space = new[] { refs.Below(b, "Up/Place"), refs.Below(b, "Down/Place") };
+                b.moveClip = Clip("bed_move");
+            });
+    }
+
+    /// <summary>The ambulance with its siren and light buttons.</summary>
+    [TemplateDefinition(Folder + "/Ambulance")]
+    public static NodeSpec Ambulance() =>
+        new NodeSpec("Ambulance").With<SortingGroup>(g => g.SortingOrder = 1)
+            .Add(Look("View", "ambulance", new Vector3(0, 1.25f, 0), order: 0, scale: 1.1f))
+            .Add(Rig("Siren", HospitalArt.SirenRig, 1, "off", new Vector3(-0.2f, 2.6f, 0)))
+            .Add(Look("Light", "ambulance_light", new Vector3(-0.2f, 2.85f, 0), order: 2, scale: 1.4f))
+            .Add(new NodeSpec("Siren Sound").With<DistanceVolume>(v => v.distanceClip = Clip("ambulance_siren")))
+            .Add(Look("Siren Button", "siren_button", new Vector3(1.0f, 1.1f, 0), order: 3, scale: 0.7f).Box(new Vector2(0.55f, 0.55f))
+                .Tap(e => e.Parent?.GetComponent<Ambulance>()?.OnClickSiren()))
+            .Add(Look("Light Button", "light_button", new Vector3(1.7f, 1.1f, 0), order: 3, scale: 0.7f).Box(new Vector2(0.55f, 0.55f))
+                .Tap(e => e.Parent?.GetComponent<Ambulance>()?.OnClickLight()))
+            .With<Ambulance>((a, refs) =>
+            {
+                a.siren = refs.Below<SkeletonView>(a, "Siren");
+                a.light = refs.Below<SpriteView>(a, "Light");
+                a.dV = refs.Below<DistanceVolume>(a, "Siren Sound");
+                a.lightClip = Clip("ambulance_light");
+            });
+}
