@@ -31,14 +31,7 @@ public static class AquariumTemplates
         new NodeSpec(name) { Position = at, Active = active, Scale = new Vector3(scale, scale, 1) }.With<SpriteView>(v => { v.Sprite = Pic(sprite); v.SortingOrder = order; });
 
     internal static NodeSpec Rig(string name, string path, int order, string start = "idle", Vector3 at = default, string skin = "") =>
-        new NodeSpec(name) { Position = at }.With<SkeletonView>(v =>
-        {
-            AquariumArt.Register();
-            if (skin.Length > 0) v.InitialSkin = skin;
-            v.DataPath = path;
-            v.StartingAnimation = start;
-            v.SortingOrder = order;
-        });
+        PlaceNodes.Rig(name, path, order, AquariumArt.Register, start, at, skin);
 
     private static NodeSpec OnLayer(this NodeSpec n, string layer)
     {

@@ -28,13 +28,7 @@ public static class BakeryTemplates
     }
 
     private static NodeSpec Rig(string name, string path, int order, Vector3 at = default) =>
-        new NodeSpec(name) { Position = at }.With<SkeletonView>(v =>
-        {
-            BakeryArt.Register();
-            v.DataPath = path;
-            v.StartingAnimation = "idle";
-            v.SortingOrder = order;
-        });
+        PlaceNodes.Rig(name, path, order, BakeryArt.Register, at: at);
 
     private static NodeSpec Spot(this NodeSpec n, Vector2 size, Vector2 offset, int order = 12)
     {

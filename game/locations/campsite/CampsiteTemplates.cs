@@ -25,13 +25,7 @@ public static class CampsiteTemplates
     }
 
     internal static NodeSpec Rig(string name, string path, int order, string start, Vector3 at = default) =>
-        new NodeSpec(name) { Position = at }.With<SkeletonView>(v =>
-        {
-            CampsiteArt.Register();
-            v.DataPath = path;
-            v.StartingAnimation = start;
-            v.SortingOrder = order;
-        });
+        PlaceNodes.Rig(name, path, order, CampsiteArt.Register, start, at);
 
     /// <summary>A drop spot: its box on the interact layer, drawn at <paramref name="order"/>.</summary>
     internal static NodeSpec Spot(string name, Vector2 size, Vector2 offset, int order) =>

@@ -33,4 +33,18 @@ public static class PlaceNodes
             u.colliderType = UserInput.EColliderType.Box;
             u.BindTo(u.Entity.GetComponent<BodyState>()!);
         });
+
+    /// <summary>
+    /// A skeleton view on a node. <paramref name="register"/> makes the place's rigs known first: the
+    /// place's art registers itself only when a template that needs it is built.
+    /// </summary>
+    public static NodeSpec Rig(string name, string path, int order, Action register, string start = "idle", Vector3 at = default, string skin = "") =>
+        new NodeSpec(name) { Position = at }.With<SkeletonView>(v =>
+        {
+            register();
+            if (skin.Length > 0) v.InitialSkin = skin;
+            v.DataPath = path;
+            v.StartingAnimation = start;
+            v.SortingOrder = order;
+        });
 }

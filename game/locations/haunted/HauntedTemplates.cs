@@ -26,13 +26,7 @@ public static class HauntedTemplates
         new NodeSpec(name) { Position = at, Active = active, Scale = new Vector3(scale, scale, 1) }.With<SpriteView>(v => { v.Sprite = Pic(sprite); v.SortingOrder = order; });
 
     internal static NodeSpec Rig(string name, string path, int order, string start = "idle", Vector3 at = default) =>
-        new NodeSpec(name) { Position = at }.With<SkeletonView>(v =>
-        {
-            HauntedArt.Register();
-            v.DataPath = path;
-            v.StartingAnimation = start;
-            v.SortingOrder = order;
-        });
+        PlaceNodes.Rig(name, path, order, HauntedArt.Register, start, at);
 
     /// <summary>A picture that starts fully transparent (a glow that fades in).</summary>
     internal static NodeSpec Hidden(NodeSpec picture)

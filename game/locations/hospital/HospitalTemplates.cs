@@ -25,13 +25,7 @@ public static class HospitalTemplates
         new NodeSpec(name) { Position = at, Active = active, Scale = new Vector3(scale, scale, 1) }.With<SpriteView>(v => { v.Sprite = Pic(sprite); v.SortingOrder = order; });
 
     private static NodeSpec Rig(string name, string path, int order, string start = "idle", Vector3 at = default) =>
-        new NodeSpec(name) { Position = at }.With<SkeletonView>(v =>
-        {
-            HospitalArt.Register();
-            v.DataPath = path;
-            v.StartingAnimation = start;
-            v.SortingOrder = order;
-        });
+        PlaceNodes.Rig(name, path, order, HospitalArt.Register, start, at);
 
     /// <summary>A scan picture of slot <paramref name="slot"/>: a small film to carry, and its big hung look (a head or a chest).</summary>
     private static NodeSpec ScanPicture(int slot)

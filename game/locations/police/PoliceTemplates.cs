@@ -31,13 +31,7 @@ public static class PoliceTemplates
         new NodeSpec(name) { Position = at, Active = active, Scale = new Vector3(scale, scale, 1) }.With<SpriteView>(v => { v.Sprite = Pic(sprite); v.SortingOrder = order; });
 
     private static NodeSpec Rig(string name, string path, int order, string start, Vector3 at = default) =>
-        new NodeSpec(name) { Position = at }.With<SkeletonView>(v =>
-        {
-            PoliceArt.Register();
-            v.DataPath = path;
-            v.StartingAnimation = start;
-            v.SortingOrder = order;
-        });
+        PlaceNodes.Rig(name, path, order, PoliceArt.Register, start, at);
 
     private static NodeSpec Layered(this NodeSpec n, string layer)
     {
