@@ -28,7 +28,7 @@ public static class AquariumTemplates
     internal static AudioClip Clip(string name) => Assets.Load<AudioClip>("Sounds/Aquarium/" + name)!;
 
     internal static NodeSpec Picture(string name, string sprite, Vector3 at = default, int order = 0, bool active = true, float scale = 1) =>
-        new NodeSpec(name) { Position = at, Active = active, Scale = new Vector3(scale, scale, 1) }.With<SpriteView>(v => { v.Sprite = Pic(sprite); v.SortingOrder = order; });
+        PlaceNodes.Picture(name, Pic, sprite, at, order, active, scale);
 
     internal static NodeSpec Rig(string name, string path, int order, string start = "idle", Vector3 at = default, string skin = "") =>
         PlaceNodes.Rig(name, path, order, AquariumArt.Register, start, at, skin);

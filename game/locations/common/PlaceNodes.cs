@@ -47,4 +47,8 @@ public static class PlaceNodes
             v.StartingAnimation = start;
             v.SortingOrder = order;
         });
+
+    /// <summary>A picture node: <paramref name="pic"/> finds the place's picture <paramref name="sprite"/> when the node is built.</summary>
+    public static NodeSpec Picture(string name, Func<string, Sprite?> pic, string sprite, Vector3 at = default, int order = 0, bool active = true, float scale = 1) =>
+        new NodeSpec(name) { Position = at, Active = active, Scale = new Vector3(scale, scale, 1) }.With<SpriteView>(v => { v.Sprite = pic(sprite); v.SortingOrder = order; });
 }

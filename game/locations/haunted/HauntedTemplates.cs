@@ -23,7 +23,7 @@ public static class HauntedTemplates
     internal static AudioClip? Sound(string name) => Assets.Load<AudioClip>("Sounds/Eff/" + name);
 
     internal static NodeSpec Picture(string name, string sprite, Vector3 at = default, int order = 0, bool active = true, float scale = 1) =>
-        new NodeSpec(name) { Position = at, Active = active, Scale = new Vector3(scale, scale, 1) }.With<SpriteView>(v => { v.Sprite = Pic(sprite); v.SortingOrder = order; });
+        PlaceNodes.Picture(name, Pic, sprite, at, order, active, scale);
 
     internal static NodeSpec Rig(string name, string path, int order, string start = "idle", Vector3 at = default) =>
         PlaceNodes.Rig(name, path, order, HauntedArt.Register, start, at);
