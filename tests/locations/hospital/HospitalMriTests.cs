@@ -12,14 +12,9 @@ namespace Habiton.Tests.Locations.Hospital;
 /// <summary>The clinic's MRI scanner on the headless host: scans through the real input, the printed pictures, the stock file and the wall light box.</summary>
 public class HospitalMriTests
 {
-    private static HeadlessHost Open()
-    {
-        var host = BarePlaceTests.Enter(HospitalPlace.Scene);
-        host.Step(3);
-        return host;
-    }
+    private static HeadlessHost Open() => HospitalKit.Open();
 
-    private static Entity Get(string id) => Entity.FindFirst<PlaceObjects>()!.ById[id];
+    private static Entity Get(string id) => HospitalKit.Get(id);
 
     private static Mri Scanner => Get("MRI").GetComponent<Mri>()!;
 

@@ -11,14 +11,9 @@ namespace Habiton.Tests.Locations.Hospital;
 /// <summary>The clinic's monitor, television, ward bed and ambulance, pressed through the real input.</summary>
 public class HospitalPropsTests
 {
-    private static HeadlessHost Open()
-    {
-        var host = BarePlaceTests.Enter(HospitalPlace.Scene);
-        host.Step(3);
-        return host;
-    }
+    private static HeadlessHost Open() => HospitalKit.Open();
 
-    private static Entity Get(string id) => Entity.FindFirst<PlaceObjects>()!.ById[id];
+    private static Entity Get(string id) => HospitalKit.Get(id);
 
     private static void View(HeadlessHost host, float x)
     {
