@@ -37,12 +37,16 @@ public static class Program
         // The game's own developer switch, taken out before the host reads the rest.
         Tools.DropSearchDebug.Enabled = args.Contains(Tools.DropSearchDebug.Flag);
         args = args.Where(a => a != Tools.DropSearchDebug.Flag).ToArray();
+        if (!TakeTablesDir(ref args, out var tablesDir, out var tablesProblem)) return Refuse($"{tablesProblem} (--help lists the options)");
         var options = HostOptions.Parse(args, out var error);
         if (options is null) return Refuse($"{error} (--help lists the options)");
         if (options.Help)
         {
             Console.WriteLine(HostOptions.Usage);
             Console.WriteLine("  " + Tools.DropSearchDebug.Flag + "       draw the items' drop-search rays and chosen target");
+            Console.WriteLine("  " + Habiton.World.TableFolder.Flag + " DIR    where authoring scenes write their tables (default: the data folder's");
+            Console.WriteLine("                      Assets/Resources/Json); e.g. content/Json with --scene " + Tools.Characters.PositionTableScenes.Deco);
+            Console.WriteLine("                      or " + Tools.Characters.PositionTableScenes.ClothHair + " refreshes the position tables");
             Console.WriteLine("  " + BuiltPictures.Flag + "  (alone) draw the pictures into the cache beside the program, then exit (setup.sh runs it)");
             return 0;
         }
@@ -79,6 +83,7 @@ public static class Program
             using var localServer = LocalContentServer.Start(sinceStart);
             using var runtime = new Runtime(ro);
             HabitonGame.Configure(runtime);
+            runtime.Service<Habiton.World.TableFolder>().Root = tablesDir;
             ConnectShell(runtime, options, localServer);
             ReportFirstFrame(runtime, sinceStart, localServer);
             _ = SystemLanguages.Current; // an unknown --lang is told at the start, not first when a text is shown
@@ -139,6 +144,19 @@ public static class Program
                 if (t.IsCompletedSuccessfully) Log.Info($"{ServerLine} {localServer.ReadyAfter!.Value.TotalMilliseconds:0} ms after Main");
             }, TaskScheduler.Default);
         });
+    }
+
+    /// <summary>Takes the game's table-folder switch and its folder out of the arguments; false with a reason for a bad one.</summary>
+    private static bool TakeTablesDir(ref string[] args, out string? folder, out string? problem)
+    {
+        folder = problem = null;
+        int at = Array.IndexOf(args, Habiton.World.TableFolder.Flag);
+        if (at < 0) return true;
+        if (at + 1 >= args.Length) { problem = Habiton.World.TableFolder.Flag + " needs a folder"; return false; }
+        folder = Path.GetFullPath(args[at + 1]);
+        problem = Habiton.World.TableFolder.Problem(folder);
+        args = args.Take(at).Concat(args.Skip(at + 2)).ToArray();
+        return problem is null;
     }
 
     private static int Refuse(string line)
