@@ -32,5 +32,5 @@ public sealed class TableFolder
 
     /// <summary>Why a folder given on the command line cannot take the tables, or null when it can.</summary>
     public static string? Problem(string folder) =>
-        Directory.Exists(folder) ? null : $"{Flag} {folder}: no such folder (the tables are written into a folder that exists)";
+        Directory.Exists(folder) ? null : $"{Flag} {folder}: no such folder";
 }

@@ -7,7 +7,7 @@ namespace Habiton.Tools.Characters;
 
 /// <summary>
 /// The authoring scenes of the position tables, opened with --scene: each reads the character art's
-/// layered pictures when it starts and writes its tables through the table folder (the data
+/// layered pictures (or those given with --layers) when it starts and writes its tables through the table folder (the data
 /// folder's "Assets/Resources/Json", or the folder given with --tables-dir), then lists them.
 /// </summary>
 public static class PositionTableScenes
@@ -18,12 +18,14 @@ public static class PositionTableScenes
     public static SceneSpec DecoSetting()
     {
         var scene = Base(Deco, out var _);
-        var sheet = CharacterArtSheets.Deco().ToSpec();
+        var given = AuthoringLayers.Given();
+        var sheet = (given?.Pictures[0] ?? CharacterArtSheets.Deco()).ToSpec();
         scene.Add(sheet);
+        Func<string, bool> exists = given is null ? CharacterArtSheets.DecoPictures.Contains : path => File.Exists(Path.Combine(given.ProjectFolder, path));
         scene.Add(new NodeSpec("Deco Setting").With<DecoSettingManager>((c, refs) =>
         {
             c.decoPsb = refs.Of(sheet);
-            c.pictureExists = CharacterArtSheets.DecoPictures.Contains;
+            c.pictureExists = exists;
         }));
         return scene;
     }
@@ -32,14 +34,14 @@ public static class PositionTableScenes
     public static SceneSpec ClothHairTables()
     {
         var scene = Base(ClothHair, out var _);
-        var cloth = CharacterArtSheets.Cloth().ToSpec();
-        var hair = CharacterArtSheets.Hair().ToSpec();
-        scene.Add(cloth).Add(hair);
+        var pictures = (AuthoringLayers.Given()?.Pictures ?? new List<LayeredPicture> { CharacterArtSheets.Cloth(), CharacterArtSheets.Hair() })
+            .Select(p => p.ToSpec()).ToList();
+        foreach (var p in pictures) scene.Add(p);
         // The one character manager, set up as authoring data: its start measures the pictures.
         scene.Add(new NodeSpec(nameof(BodyManager)).With<BodyManager>((c, refs) =>
         {
             c.makeJsonFile = true;
-            c.psbFile = new List<Entity> { refs.Of(cloth)!, refs.Of(hair)! };
+            c.psbFile = pictures.Select(p => refs.Of(p)!).ToList();
         }));
         return scene;
     }

@@ -45,4 +45,27 @@ public class PositionTableTests
         }
         Assert.Empty(log.Errors);
     }
+
+    /// <summary>A developer's layer files stand in for the art: the decoration pictures are looked for beside the first file.</summary>
+    [Fact]
+    public void Layer_files_given_to_the_run_replace_the_art_in_the_authoring_scenes()
+    {
+        var project = Directory.CreateTempSubdirectory("habiton-layers-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(project, "Assets/Resources/deco/neck"));
+            File.WriteAllText(Path.Combine(project, "Assets/Resources/deco/neck/4_1_child_tie.png"), "");
+            File.WriteAllText(Path.Combine(project, "deco.txt"), "0 1 child_dot_neck\n0.5 0.75 4_1_child_tie\n");
+            using var host = TestGame.NewHost();
+            var problems = new List<string>();
+            Assert.True(host.Runtime.Service<AuthoringLayers>().Read(new[] { Path.Combine(project, "deco.txt") }, problems));
+            Assert.True(HabitonGame.Start(host.Runtime, PositionTableScenes.Deco));
+            host.Step(2);
+            var text = File.ReadAllText(Path.Combine(host.Runtime.Options.DataDir, "Assets/Resources/Json", DecoSettingManager.FileName));
+            var table = JsonData.FromJson<Tamble.Module.Core.Serialization<string, DecoData>>(text)!.ToDictionary();
+            Assert.Equal(new[] { "4_1_4" }, table.Keys);
+            Assert.Equal(new System.Numerics.Vector2(0.5f, -0.25f), table["4_1_4"].childPos);
+        }
+        finally { Directory.Delete(project, true); }
+    }
 }
