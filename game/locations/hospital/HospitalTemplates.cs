@@ -4,10 +4,11 @@ using Habiton.Characters;
 using Habiton.Engine;
 using Habiton.Objects;
 using Habiton.World;
+using Tamble.Module.Input;
 
 namespace Habiton.Locations;
 
-/// <summary>The clinic's pieces that its layout places ("Hospital/…"): the MRI scanner with its bed, printer and ten scan pictures, the wall light box that shows a hung scan, the monitor, the television, the ward bed and the ambulance.</summary>
+/// <summary>The clinic's pieces that its layout places ("Hospital/…"): the MRI scanner with its bed, printer and ten scan pictures, the wall light box that shows a hung scan, the ultrasound cart with its examination bed, the head-check tool, the monitor, the television, the ward bed and the ambulance.</summary>
 public static class HospitalTemplates
 {
     public const string Folder = "Hospital";
@@ -94,6 +95,76 @@ public static class HospitalTemplates
                 .Box(new Vector2(1.4f, 1.6f), new Vector2(0, 0.55f))
                 .With<SortingGroup>(g => g.SortingOrder = 1)
                 .With<SpaceComponent>(z => { z.able = new List<ItemTagDefine> { ItemTagDefine.mriPhoto }; z.maxChild = 1; }));
+
+    /// <summary>
+    /// The ultrasound cart beside its examination bed: the probe hangs on the cart's hook by its cable;
+    /// dragged over a patient lying on the bed it shows the scan picture on the cart's screen.
+    /// </summary>
+    [TemplateDefinition(Folder + "/Ultrasound")]
+    public static NodeSpec Ultrasound()
+    {
+        var place = new NodeSpec("Place") { Position = new Vector3(1.1f, 2.55f, 0), Layer = "Habiton_Lie" }
+            .Box(new Vector2(2.6f, 0.3f))
+            .With<SortingGroup>(g => g.SortingOrder = 3)
+            .With<SpaceLieComponent>(z => { z.canBody = true; z.maxChild = 1; z.type = LieType.center; });
+        var cable = new NodeSpec("Cable").With<LineView>(l =>
+        {
+            l.StartWidth = l.EndWidth = 0.07f; l.Color = new Rgba(0.38f, 0.42f, 0.55f); l.SortingOrder = 19;
+        });
+        // The probe may go about the bed and no further: its cable is only so long.
+        var reach = new NodeSpec("Reach") { Position = new Vector3(0.6f, 2.8f, 0) }
+            .With<BoxCollider2D>(b => { b.Size = new Vector2(5.2f, 3.8f); b.IsTrigger = true; b.Enabled = false; });
+        var socket = new NodeSpec("Socket") { Position = new Vector3(0, 0.3f, 0) };
+        var middle = new NodeSpec("Middle") { Position = new Vector3(UlirasoundMachine.MiddleRestX, -0.5f, 0) };
+        var picture = Look("Screen Picture", "ultrasound_picture", new Vector3(-2.4f, 2.54f, 0), order: 2, active: false, scale: 1.05f);
+        var probe = new NodeSpec("Probe")
+            .Add(Look("View", "ultrasound_probe", new Vector3(0, -0.2f, 0), order: 20, scale: 0.9f))
+            .Add(new NodeSpec("Cable End") { Position = new Vector3(0, 0.2f, 0) })
+            .Box(new Vector2(0.7f, 1.0f), new Vector2(0, -0.2f))
+            .With<UserInput>((u, refs) =>
+            {
+                u.useClick = true; u.useDrag = true; u.colliderType = UserInput.EColliderType.Box;
+                u.localMovableBoundary = refs.Of<BoxCollider2D>(reach);
+                u.onDrag.AddListener(t => t.Entity.GetComponent<UlirasoundMachine>()?.DragHandle(t.Entity));
+                u.onRelease.AddListener(t => t.Entity.GetComponent<UlirasoundMachine>()?.ReleaseHandle());
+            })
+            .With<UlirasoundMachine>((m, refs) =>
+            {
+                m.points = new[] { refs.Of(socket), refs.Of(middle), refs.Below(m, "Cable End") };
+                m.pictures = new[] { refs.Of(picture) };
+                m.space = refs.Of(place);
+                m.cable = refs.Of<LineView>(cable);
+                m.ultraSonicClip = Clip("ultrasound_hum");
+            });
+        var hook = new NodeSpec("Hook") { Position = new Vector3(-1.75f, 1.6f, 0) }
+            .Add(socket)
+            .Add(middle)
+            .Add(Look("Holder View", "ultrasound_holder", new Vector3(2 * UlirasoundMachine.MiddleRestX, -0.2f, 0), order: 18, scale: 0.8f))
+            .Add(new NodeSpec("Holder") { Position = new Vector3(2 * UlirasoundMachine.MiddleRestX, 0, 0) }.Add(probe));
+        return new NodeSpec("Ultrasound").With<SortingGroup>(g => g.SortingOrder = 2)
+            .Add(Look("Cart", "ultrasound_cart", new Vector3(-2.4f, 1.5f, 0), order: 1))
+            .Add(picture)
+            .Add(Look("Bed", "exam_bed", new Vector3(1.1f, 1.25f, 0), order: -5, scale: 1.05f))
+            .Add(place)
+            .Add(cable)
+            .Add(reach)
+            .Add(hook);
+    }
+
+    /// <summary>The head-check tool: held to a character's head it beeps and glows.</summary>
+    [TemplateDefinition(Folder + "/HeadCheck")]
+    public static NodeSpec HeadCheckTool()
+    {
+        var beep = Look("Beep", "head_check_beep", new Vector3(-0.45f, 0.45f, 0), order: 3, active: false, scale: 0.9f);
+        return PlaceItem.Make("head check", new Vector2(0.9f, 0.8f), ItemTagDefine.None, () => Look("", "head_check", scale: 0.85f), sharedLook: true)
+            .Add(beep)
+            .With<HeadCheck>((h, refs) =>
+            {
+                h.obj = h.Entity.GetComponent<HabitonObject>();
+                h.effect = refs.Of(beep);
+                h.clip = Clip("head_check_beep");
+            });
+    }
 
     /// <summary>The ward monitor on its stand: a press on the screen shows the next trace, and after the last it goes dark.</summary>
     [TemplateDefinition(Folder + "/Monitor")]
