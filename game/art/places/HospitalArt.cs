@@ -145,7 +145,7 @@ public static class HospitalArt
             c.Shape(P.RoundRect(20, 18, w - 40, 8, 4), new Rgba(1, 1, 1, 0.6f));
         });
         Draw("ultrasound_holder", 70, 40, (c, w, h) => Box(c, 4, 4, w - 8, h - 8, 10, new Rgba(0.55f, 0.6f, 0.7f)));
-        Draw("exam_bed", 330, 240, (c, w, h) =>
+        Draw("exam_bed", 330, 280, (c, w, h) =>
         {
             foreach (float x in new[] { 40f, w - 52f }) c.OutlinedShape(P.RoundRect(x, 80, 12, h - 86, 4), new Rgba(0.7f, 0.74f, 0.82f), new Rgba(0.38f, 0.4f, 0.48f), 3);
             Box(c, 14, 44, w - 28, 40, 14, new Rgba(0.6f, 0.8f, 1f));

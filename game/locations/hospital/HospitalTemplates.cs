@@ -103,7 +103,7 @@ public static class HospitalTemplates
     [TemplateDefinition(Folder + "/Ultrasound")]
     public static NodeSpec Ultrasound()
     {
-        var place = new NodeSpec("Place") { Position = new Vector3(1.1f, 2.55f, 0), Layer = "Habiton_Lie" }
+        var place = new NodeSpec("Place") { Position = new Vector3(1.1f, 2.98f, 0), Layer = "Habiton_Lie" }
             .Box(new Vector2(2.6f, 0.3f))
             .With<SortingGroup>(g => g.SortingOrder = 3)
             .With<SpaceLieComponent>(z => { z.canBody = true; z.maxChild = 1; z.type = LieType.center; });
@@ -144,7 +144,7 @@ public static class HospitalTemplates
         return new NodeSpec("Ultrasound").With<SortingGroup>(g => g.SortingOrder = 2)
             .Add(Look("Cart", "ultrasound_cart", new Vector3(-2.4f, 1.5f, 0), order: 1))
             .Add(picture)
-            .Add(Look("Bed", "exam_bed", new Vector3(1.1f, 1.25f, 0), order: -5, scale: 1.05f))
+            .Add(Look("Bed", "exam_bed", new Vector3(1.1f, 1.47f, 0), order: -5, scale: 1.05f))
             .Add(place)
             .Add(cable)
             .Add(reach)
