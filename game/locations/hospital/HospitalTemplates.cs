@@ -28,6 +28,13 @@ public static class HospitalTemplates
     private static NodeSpec Rig(string name, string path, int order, string start = "idle", Vector3 at = default) =>
         PlaceNodes.Rig(name, path, order, HospitalArt.Register, start, at);
 
+    /// <summary>A bed's place where one character lies, drawn over the bed.</summary>
+    private static NodeSpec LyingPlace(string name, Vector3 at, float width) =>
+        new NodeSpec(name) { Position = at, Layer = "Habiton_Lie" }
+            .Box(new Vector2(width, 0.3f))
+            .With<SortingGroup>(g => g.SortingOrder = 3)
+            .With<SpaceLieComponent>(z => { z.canBody = true; z.maxChild = 1; z.type = LieType.center; });
+
     /// <summary>A scan picture of slot <paramref name="slot"/>: a small film to carry, and its big hung look (a head or a chest).</summary>
     private static NodeSpec ScanPicture(int slot)
     {
@@ -48,10 +55,7 @@ public static class HospitalTemplates
     [TemplateDefinition(Folder + "/Mri")]
     public static NodeSpec Mri()
     {
-        var space = new NodeSpec("Space") { Position = new Vector3(0, 0.3f, 0), Layer = "Habiton_Lie" }
-            .Box(new Vector2(2.2f, 0.3f))
-            .With<SortingGroup>(g => g.SortingOrder = 3)
-            .With<SpaceLieComponent>(z => { z.canBody = true; z.maxChild = 1; z.type = LieType.center; });
+        var space = LyingPlace("Space", new Vector3(0, 0.3f, 0), 2.2f);
         var bed = new NodeSpec("Bed") { Position = new Vector3(2.1f, 0.75f, 0) }
             .Add(Look("Bed View", "mri_bed", order: 2, scale: 1.3f).With<SpriteView>(v => v.SortingOrder = 2))
             .Add(space);
@@ -103,10 +107,7 @@ public static class HospitalTemplates
     [TemplateDefinition(Folder + "/Ultrasound")]
     public static NodeSpec Ultrasound()
     {
-        var place = new NodeSpec("Place") { Position = new Vector3(1.1f, 2.98f, 0), Layer = "Habiton_Lie" }
-            .Box(new Vector2(2.6f, 0.3f))
-            .With<SortingGroup>(g => g.SortingOrder = 3)
-            .With<SpaceLieComponent>(z => { z.canBody = true; z.maxChild = 1; z.type = LieType.center; });
+        var place = LyingPlace("Place", new Vector3(1.1f, 2.98f, 0), 2.6f);
         var cable = new NodeSpec("Cable").With<LineView>(l =>
         {
             l.StartWidth = l.EndWidth = 0.07f; l.Color = new Rgba(0.38f, 0.42f, 0.55f); l.SortingOrder = 19;
@@ -202,10 +203,7 @@ public static class HospitalTemplates
         NodeSpec State(string name, string pic, float top, bool active) =>
             new NodeSpec(name) { Active = active }
                 .Add(Look("View", pic, new Vector3(0, 1.0f, 0), order: -5))
-                .Add(new NodeSpec("Place") { Position = new Vector3(0.3f, top, 0), Layer = "Habiton_Lie" }
-                    .Box(new Vector2(2.2f, 0.3f))
-                    .With<SortingGroup>(g => g.SortingOrder = 3)
-                    .With<SpaceLieComponent>(z => { z.canBody = true; z.maxChild = 1; z.type = LieType.center; }));
+                .Add(LyingPlace("Place", new Vector3(0.3f, top, 0), 2.2f));
         return new NodeSpec("Ward Bed").With<SortingGroup>(g => g.SortingOrder = 2)
             .Add(State("Up", "ward_bed_up", 1.55f, true))
             .Add(State("Down", "ward_bed_down", 0.95f, false))

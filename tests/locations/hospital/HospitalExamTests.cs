@@ -13,13 +13,7 @@ public class HospitalExamTests
 
     private static readonly Vector2 Lift = new(0, 0.2f);
 
-    private static void View(HeadlessHost host, float x)
-    {
-        var move = HabitonGameData.Instance.cameraMove!;
-        move.cam!.Entity.Position = new Vector3(x, 0, -10);
-        move.cameraMove?.Invoke(move.cam.Entity.Position);
-        host.Step();
-    }
+    private static void View(HeadlessHost host, float x) => HospitalKit.View(host, x);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 

@@ -15,13 +15,7 @@ public class HospitalPropsTests
 
     private static Entity Get(string id) => HospitalKit.Get(id);
 
-    private static void View(HeadlessHost host, float x)
-    {
-        var move = HabitonGameData.Instance.cameraMove!;
-        move.cam!.Entity.Position = new Vector3(x, 0, -10);
-        move.cameraMove?.Invoke(move.cam.Entity.Position);
-        host.Step();
-    }
+    private static void View(HeadlessHost host, float x) => HospitalKit.View(host, x);
 
     private static void Tap(HeadlessHost host, Entity target)
     {
