@@ -5,6 +5,17 @@ namespace Habiton.Tests.Framework;
 
 public class PreparedPicturesTests
 {
+    /// <summary>A game on a new data folder (noted in <paramref name="folders"/> to be removed) that reads the build's pictures from <paramref name="builtRoot"/>.</summary>
+    private static HeadlessHost StartOnNewFolder(string? builtRoot, List<string> folders)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "habiton-drawn-" + Guid.NewGuid().ToString("N"));
+        folders.Add(dir);
+        var host = new HeadlessHost(HabitonGame.Options(dir));
+        host.Runtime.Service<PictureCache>().BuiltRoot = builtRoot;
+        HabitonGame.Configure(host.Runtime);
+        return host;
+    }
+
     [Fact]
     public void Pictures_a_run_drew_are_remembered_and_prepared_at_the_next_start_as_the_same_pictures()
     {
@@ -87,15 +98,7 @@ public class PreparedPicturesTests
     {
         string root = Path.Combine(Path.GetTempPath(), "habiton-built-" + Guid.NewGuid().ToString("N"));
         var folders = new List<string> { root };
-        HeadlessHost Start(string? builtRoot)
-        {
-            string dir = Path.Combine(Path.GetTempPath(), "habiton-drawn-" + Guid.NewGuid().ToString("N"));
-            folders.Add(dir);
-            var host = new HeadlessHost(HabitonGame.Options(dir));
-            host.Runtime.Service<PictureCache>().BuiltRoot = builtRoot;
-            HabitonGame.Configure(host.Runtime);
-            return host;
-        }
+        HeadlessHost Start(string? builtRoot) => StartOnNewFolder(builtRoot, folders);
         try
         {
             string path = "Test/Built/" + Guid.NewGuid().ToString("N");
@@ -143,15 +146,7 @@ public class PreparedPicturesTests
         string id = Guid.NewGuid().ToString("N"), root = Path.Combine(Path.GetTempPath(), "habiton-built-" + id);
         string path = "Test/Ahead/" + id, scene = "TestAhead." + id[..8];
         var folders = new List<string> { root };
-        HeadlessHost Start(string? builtRoot)
-        {
-            string dir = Path.Combine(Path.GetTempPath(), "habiton-drawn-" + Guid.NewGuid().ToString("N"));
-            folders.Add(dir);
-            var host = new HeadlessHost(HabitonGame.Options(dir));
-            host.Runtime.Service<PictureCache>().BuiltRoot = builtRoot;
-            HabitonGame.Configure(host.Runtime);
-            return host;
-        }
+        HeadlessHost Start(string? builtRoot) => StartOnNewFolder(builtRoot, folders);
         Sprite Draw(string n) => PlaceholderArt.Shape(n, 40, 30, (c, w, h) => c.Shape(PixelCanvas.Circle(20, 15, 12), Rgba.Green));
         try
         {
