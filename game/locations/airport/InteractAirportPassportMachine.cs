@@ -131,10 +131,12 @@ public class InteractAirportPassportMachine : Component
         return -1;
     }
 
+    /// <summary>The ticket kind a passport asks for while the machine is free; -1 while it works or for anything that is no passport.</summary>
+    protected int Request(string objectId) => isWork ? KindOf(objectId) : -1;
+
     public virtual void DoMachine(string objectId)
     {
-        if (!isWork) return;
-        int t = KindOf(objectId);
+        int t = Request(objectId);
         if (t < 0) return;
         SetBar(0);
         int i = FreeSlot(t);

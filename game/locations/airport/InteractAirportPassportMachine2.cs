@@ -28,8 +28,7 @@ public class InteractAirportPassportMachine2 : InteractAirportPassportMachine
 
     public override void DoMachine(string objectId)
     {
-        if (!isWork) return;
-        int t = KindOf(objectId);
+        int t = Request(objectId);
         if (t < 0) return;
         Play(0);
         int i = FreeSlot(t);

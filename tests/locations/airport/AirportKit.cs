@@ -3,6 +3,7 @@ using Habiton.Characters;
 using Habiton.Engine;
 using Habiton.Locations;
 using Habiton.Tests.Locations.Cave;
+using Habiton.Tests.Locations.Playground;
 using Habiton.World;
 using Habiton.World.Layout;
 
@@ -19,28 +20,19 @@ internal static class AirportKit
 
     public static T Below<T>(string id) where T : class => Find(id).GetComponentInChildren<T>()!;
 
-    /// <summary>A grown-up character standing free on the ground floor at <paramref name="x"/>.</summary>
+    /// <summary>A grown-up character standing free on the ground floor at <paramref name="x"/>, touchable as the shelf's are.</summary>
     public static BodyState Character(HeadlessHost host, float x)
     {
-        var body = BodyManager.Instance.LoadBody(new BodySaveData { form = BodyFormDefine.adult })!;
-        body.Entity.SetParent(HabitonGameData.Instance.localParent, keepWorld: false);
+        var body = PlaygroundFixture.Body(host, BodyFormDefine.adult, x);
         BodyState.MakeTouchable(body.Entity);
-        body.Entity.Position = new Vector3(x, -2.5f, 0);
-        host.Step(2);
         return body;
     }
 
-    /// <summary>The release of a character onto a spot as its drop search does it: the spot's handler is kept and called with (character, true).</summary>
-    public static bool Drop(InteractObjectBase spot, BodyState body)
-    {
-        body.interactFunc = spot.interactFunc;
-        bool taken = spot.Answer(body.Entity, true);
-        if (!taken) body.interactFunc = null;
-        return taken;
-    }
+    /// <summary>The release of a character onto a spot as its drop search does it.</summary>
+    public static bool Drop(InteractObjectBase spot, BodyState body) => PlaygroundFixture.Drop(spot, body);
 
     /// <summary>The first drag frame of picking a character up: the spot it rests on hears (character, false).</summary>
-    public static void PickUp(BodyState body) => body.OnDrag(body.Entity);
+    public static void PickUp(BodyState body) => PlaygroundFixture.PickUp(body);
 
     /// <summary>Presses <paramref name="what"/> at <paramref name="grip"/> above its origin, drags its origin over <paramref name="to"/> and lets go.</summary>
     public static void Drag(HeadlessHost host, Entity what, Vector3 to, float grip = 0.25f, Vector3? offset = null)
