@@ -37,12 +37,17 @@ public static class Program
         // The game's own developer switch, taken out before the host reads the rest.
         Tools.DropSearchDebug.Enabled = args.Contains(Tools.DropSearchDebug.Flag);
         args = args.Where(a => a != Tools.DropSearchDebug.Flag).ToArray();
+        string? tableDir = TakeOption(ref args, TableDirFlag, out string? tableDirProblem);
+        if (tableDirProblem is not null) return Refuse(tableDirProblem);
         var options = HostOptions.Parse(args, out var error);
         if (options is null) return Refuse($"{error} (--help lists the options)");
         if (options.Help)
         {
             Console.WriteLine(HostOptions.Usage);
             Console.WriteLine("  " + Tools.DropSearchDebug.Flag + "       draw the items' drop-search rays and chosen target");
+            Console.WriteLine("  " + TableDirFlag + " DIR     where the authoring tools write their tables (default: the data folder);");
+            Console.WriteLine("                      content/Json refreshes the game's own. The scene " + Tools.Sheets.SheetToolsScene.Name + " runs");
+            Console.WriteLine("                      the sheet tools against a local stand-in of the spreadsheet's export app");
             Console.WriteLine("  " + BuiltPictures.Flag + "  (alone) draw the pictures into the cache beside the program, then exit (setup.sh runs it)");
             return 0;
         }
@@ -80,6 +85,9 @@ public static class Program
             using var runtime = new Runtime(ro);
             HabitonGame.Configure(runtime);
             ConnectShell(runtime, options, localServer);
+            runtime.Service<Tools.ToolSettings>().TableFolder = tableDir;
+            // The sheet tools' stand-in runs only for their scene.
+            using var sheets = options.Scene == Tools.Sheets.SheetToolsScene.Name ? LocalSheetApp.Start(runtime) : null;
             ReportFirstFrame(runtime, sinceStart, localServer);
             _ = SystemLanguages.Current; // an unknown --lang is told at the start, not first when a text is shown
             string scene = options.Scene ?? HabitonGame.DefaultScene;
@@ -139,6 +147,25 @@ public static class Program
                 if (t.IsCompletedSuccessfully) Log.Info($"{ServerLine} {localServer.ReadyAfter!.Value.TotalMilliseconds:0} ms after Main");
             }, TaskScheduler.Default);
         });
+    }
+
+    public const string TableDirFlag = "--table-dir";
+
+    /// <summary>Takes "<paramref name="flag"/> VALUE" out of the arguments; the value must name an existing folder.</summary>
+    private static string? TakeOption(ref string[] args, string flag, out string? problem)
+    {
+        problem = null;
+        int at = Array.IndexOf(args, flag);
+        if (at < 0) return null;
+        if (at + 1 >= args.Length)
+        {
+            problem = $"{flag} needs a folder";
+            return null;
+        }
+        string value = args[at + 1];
+        args = args.Take(at).Concat(args.Skip(at + 2)).ToArray();
+        if (!Directory.Exists(value)) problem = $"{flag} \"{value}\": no such folder";
+        return Path.GetFullPath(value);
     }
 
     private static int Refuse(string line)
