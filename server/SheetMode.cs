@@ -11,4 +11,6 @@ public enum SheetMode
     HttpError,
     /// <summary>HTTP 200 with the plain text "OK".</summary>
     NotJson,
+    /// <summary>HTTP 200 with a JSON error report instead of the sheet.</summary>
+    ErrorJson,
 }

@@ -89,6 +89,9 @@ public sealed class SheetServer : IAsyncDisposable, IHttpApplication<HttpContext
             case SheetMode.NotJson:
                 await Plain(response, StatusCodes.Status200OK, "OK").ConfigureAwait(false);
                 return;
+            case SheetMode.ErrorJson:
+                await Json(response, StatusCodes.Status200OK, Receipt("error", "The sheet is busy; try again")).ConfigureAwait(false);
+                return;
         }
         string sheetName = request.Query["sheetName"].ToString();
         if (!request.Query.ContainsKey("sheetId"))

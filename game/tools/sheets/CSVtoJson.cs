@@ -34,6 +34,11 @@ public static class CSVtoJson
     /// <summary>Converts the sheet and writes "{fileName}.json"; false (and nothing written) when the text is no sheet or the file could not be written.</summary>
     public static bool Convert(string str, string fileName)
     {
+        if (string.IsNullOrWhiteSpace(fileName))
+        {
+            Log.Error("An object list needs a name; nothing was written");
+            return false;
+        }
         if (ToJson(str, fileName) is not { } text) return false;
         return TableOutput.Write(string.Format(CultureInfo.InvariantCulture, "{0}.json", fileName), text);
     }

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Habiton.Engine;
 using Tamble.Module.Sound;
 
@@ -51,9 +53,9 @@ public sealed class GoogleSheetManager : Component
                 return;
             }
             // Read whole before the table is touched: a reply that is no sound sheet changes nothing.
-            if (!JsonData.TryFromJson<SoundSheet>(body, out var sheet, out var error) || sheet?.datas is null)
+            if (!IsSoundSheet(body, out var error) || !JsonData.TryFromJson<SoundSheet>(body, out var sheet, out error) || sheet?.datas is null)
             {
-                Log.Error($"The sheet \"{sheetName}\" is not a sound sheet ({error ?? "no \"datas\""}); the sound table is left as it was");
+                Log.Error($"The sheet \"{sheetName}\" is not a sound sheet ({error}); the sound table is left as it was");
                 onEnded(false);
                 return;
             }
@@ -144,6 +146,19 @@ public sealed class GoogleSheetManager : Component
         if (at >= 0) id = id[(at + DocumentPrefix.Length)..];
         int slash = id.IndexOf('/');
         return slash < 0 ? id : id[..slash];
+    }
+
+    /// <summary>True for a JSON object with the array "datas" (a reply without it would empty the table).</summary>
+    private static bool IsSoundSheet(string body, out string? error)
+    {
+        error = null;
+        try
+        {
+            if (JsonNode.Parse(body) is JsonObject root && root["datas"] is JsonArray) return true;
+            error = "no \"datas\" list";
+        }
+        catch (JsonException e) { error = e.Message; }
+        return false;
     }
 
     public static bool ValidJson(string? json) => !string.IsNullOrEmpty(json) && json.StartsWith('{') && json.EndsWith('}');

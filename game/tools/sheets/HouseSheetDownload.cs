@@ -60,7 +60,7 @@ public sealed class HouseSheetDownload : Component
     public bool Import(string body)
     {
         var cells = body.Replace('\n', ',').Split(',');
-        var found = new List<(int Key, string Path, Template Template, int Type)>();
+        var found = new List<(int Key, Template Template, int Type)>();
         var table = new HouseCatalogue();
         for (int g = 0; g < cells.Length; g += 4)
         {
@@ -80,7 +80,7 @@ public sealed class HouseSheetDownload : Component
                 continue;
             }
             if (!Parse(cells, g, out key) || !Parse(cells, g + 3, out int type)) return false;
-            found.Add((key, TemplatePath(name, kind)!, template, type));
+            found.Add((key, template, type));
             table.entries.Add(new HouseCatalogue.Entry { id = key, template = TemplatePath(name, kind)!, type = type });
         }
         if (table.entries.Count == 0)
