@@ -1,9 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text;
-using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Http.Features;
-using Microsoft.AspNetCore.Server.Kestrel.Core;
 
 namespace Habiton.Server;
 
@@ -12,7 +9,7 @@ namespace Habiton.Server;
 /// form requests from the fixture set it was started with, serves the pictures the replies point
 /// at, the two online-check addresses and small pages for the links.
 /// </summary>
-public sealed class ContentServer : IAsyncDisposable, IHttpApplication<HttpContext>
+public sealed class ContentServer : LoopbackServer
 {
     public const string InitPath = "/rpc/mobile/pimmo/main/init/v2/";
     public const string MoreAppPath = "/rpc/mobile/pimmo/main/more_app/v2/";
@@ -25,17 +22,11 @@ public sealed class ContentServer : IAsyncDisposable, IHttpApplication<HttpConte
     /// <summary>How long a request of the timeout set is held when the client never gives up.</summary>
     private static readonly TimeSpan HoldAtMost = TimeSpan.FromSeconds(60);
 
-    private KestrelServer? _kestrel;
     private readonly ConcurrentQueue<RecordedRequest> _requests = new();
 
     private ContentServer(Fixture fixture) => Fixture = fixture;
 
     public Fixture Fixture { get; }
-
-    /// <summary>The base address, such as http://127.0.0.1:5123 (no trailing slash).</summary>
-    public string Address { get; private set; } = "";
-
-    public int Port => new Uri(Address).Port;
 
     /// <summary>Every request received so far, in arrival order.</summary>
     public IReadOnlyList<RecordedRequest> Requests => _requests.ToArray();
@@ -47,22 +38,11 @@ public sealed class ContentServer : IAsyncDisposable, IHttpApplication<HttpConte
     public static async Task<ContentServer> StartAsync(Fixture fixture, int port = 0)
     {
         var server = new ContentServer(fixture);
-        (server._kestrel, server.Address) = await LoopbackKestrel.StartAsync(server, port).ConfigureAwait(false);
+        await server.Listen(port).ConfigureAwait(false);
         return server;
     }
 
-    public async ValueTask DisposeAsync()
-    {
-        if (_kestrel is not null) await LoopbackKestrel.StopAsync(_kestrel).ConfigureAwait(false);
-    }
-
-    HttpContext IHttpApplication<HttpContext>.CreateContext(IFeatureCollection contextFeatures) => new DefaultHttpContext(contextFeatures);
-
-    Task IHttpApplication<HttpContext>.ProcessRequestAsync(HttpContext context) => Answer(context);
-
-    void IHttpApplication<HttpContext>.DisposeContext(HttpContext context, Exception? exception) { }
-
-    private async Task Answer(HttpContext http)
+    protected override async Task Answer(HttpContext http)
     {
         var request = http.Request;
         string path = request.Path.Value ?? "/";

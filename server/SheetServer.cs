@@ -2,10 +2,7 @@ using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Http.Features;
-using Microsoft.AspNetCore.Server.Kestrel.Core;
 
 namespace Habiton.Server;
 
@@ -17,14 +14,13 @@ namespace Habiton.Server;
 /// POST with the sound query and a JSON body {"datas": [...]} puts the rows in place of those the same
 /// query downloads, is recorded, and is answered with a JSON receipt.
 /// </summary>
-public sealed class SheetServer : IAsyncDisposable, IHttpApplication<HttpContext>
+public sealed class SheetServer : LoopbackServer
 {
     /// <summary>Where the app answers, under the server's address.</summary>
     public const string ExecPath = "/macros/exec";
 
     private static readonly TimeSpan HoldAtMost = TimeSpan.FromSeconds(60);
 
-    private KestrelServer? _kestrel;
     private readonly ConcurrentQueue<string> _queries = new();
     private readonly ConcurrentQueue<RecordedUpload> _uploads = new();
 
@@ -34,9 +30,6 @@ public sealed class SheetServer : IAsyncDisposable, IHttpApplication<HttpContext
 
     /// <summary>How it answers; tests switch it while it runs.</summary>
     public SheetMode Mode { get; set; }
-
-    /// <summary>The server's base address (no trailing slash).</summary>
-    public string Address { get; private set; } = "";
 
     /// <summary>The export app's address, the tools' setting.</summary>
     public string AppUrl => Address + ExecPath;
@@ -52,22 +45,11 @@ public sealed class SheetServer : IAsyncDisposable, IHttpApplication<HttpContext
     public static async Task<SheetServer> StartAsync(SheetBook book, int port = 0)
     {
         var server = new SheetServer(book);
-        (server._kestrel, server.Address) = await LoopbackKestrel.StartAsync(server, port).ConfigureAwait(false);
+        await server.Listen(port).ConfigureAwait(false);
         return server;
     }
 
-    public async ValueTask DisposeAsync()
-    {
-        if (_kestrel is not null) await LoopbackKestrel.StopAsync(_kestrel).ConfigureAwait(false);
-    }
-
-    HttpContext IHttpApplication<HttpContext>.CreateContext(IFeatureCollection contextFeatures) => new DefaultHttpContext(contextFeatures);
-
-    Task IHttpApplication<HttpContext>.ProcessRequestAsync(HttpContext context) => Answer(context);
-
-    void IHttpApplication<HttpContext>.DisposeContext(HttpContext context, Exception? exception) { }
-
-    private async Task Answer(HttpContext http)
+    protected override async Task Answer(HttpContext http)
     {
         var request = http.Request;
         var response = http.Response;

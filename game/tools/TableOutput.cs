@@ -25,18 +25,7 @@ public static class TableOutput
             Log.Error($"The table folder \"{folder}\" does not exist; \"{fileName}\" was not written");
             return false;
         }
-        var path = Path.Combine(Path.GetFullPath(folder), fileName);
-        Log.Info(string.Format("PATH   {0}", path));
-        try
-        {
-            AtomicFile.WriteAllText(path, text);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The table \"{path}\" could not be written: {e.Message}");
-            return false;
-        }
+        return HabitonCommon.SaveStringAt(Path.Combine(Path.GetFullPath(folder), fileName), text);
     }
 
     /// <summary>Where <see cref="Write"/> puts <paramref name="fileName"/> (null for a name it refuses).</summary>

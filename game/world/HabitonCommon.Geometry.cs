@@ -259,6 +259,12 @@ public static partial class HabitonCommon
             Log.Error($"SaveString refused \"{fileName}\": files are written only in the data folder");
             return false;
         }
+        return SaveStringAt(path, text);
+    }
+
+    /// <summary>Writes a tool's table at <paramref name="path"/> whole and atomically; a failure is logged and leaves the old file.</summary>
+    public static bool SaveStringAt(string path, string text)
+    {
         Log.Info(string.Format("PATH   {0}", path));
         try
         {

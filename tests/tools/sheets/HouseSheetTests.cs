@@ -27,12 +27,7 @@ public class HouseSheetTests
         using var kit = new SheetKit();
         var tool = kit.House();
         tool.manager = Editor();
-        bool? result = null;
-        tool.onEnded = ok => result = ok;
-        tool.GetGoogleSheet();
-        kit.StepUntil(() => result is not null);
-
-        Assert.True(result);
+        Assert.True(kit.Fetch(tool));
         Assert.Equal("?sheetName=집꾸미기", Uri.UnescapeDataString(kit.App.Queries.Single()));
         var shipped = JsonData.FromJson<HouseCatalogue>(Shipped())!;
         var furniture = shipped.entries.Where(e => e.template.Length > 0).ToList();
@@ -92,11 +87,7 @@ public class HouseSheetTests
         if (mode is { } m) kit.App.Mode = m;
         else tool.GOOGLE_SCRIPT_APP_URL = ShellKit.ClosedAddress();
         using var log = TestGame.CaptureLog();
-        bool? result = null;
-        tool.onEnded = ok => result = ok;
-        tool.GetGoogleSheet();
-        kit.StepUntil(() => result is not null);
-        Assert.False(result);
+        Assert.False(kit.Fetch(tool));
         Assert.Single(log.Errors);
         Assert.Equal(new[] { 99 }, tool.manager.houseObjectDic!.Keys);
         Assert.False(File.Exists(kit.TablePath(HouseSheetDownload.CatalogueFile)));

@@ -54,6 +54,19 @@ public sealed class SheetKit : IDisposable
     /// <summary>Steps frames until <paramref name="done"/> holds, waiting on the network rather than racing it.</summary>
     public void StepUntil(Func<bool> done) => ShellKit.StepUntil(Host, done);
 
+    /// <summary>Starts an operation with a completion and steps until it reports; returns its result.</summary>
+    public bool Await(Action<Action<bool>> start)
+    {
+        bool? result = null;
+        start(ok => result = ok);
+        StepUntil(() => result is not null);
+        return result!.Value;
+    }
+
+    public bool Fetch(GoogleSheetDownload tool) => Await(done => { tool.onEnded = done; tool.GetGoogleSheet(); });
+
+    public bool Fetch(HouseSheetDownload tool) => Await(done => { tool.onEnded = done; tool.GetGoogleSheet(); });
+
     /// <summary>Steps until every request has ended and its callback has run.</summary>
     public void StepUntilQuiet() => ShellKit.StepUntilQuiet(Host);
 

@@ -30,11 +30,7 @@ public class SoundSheetSyncTests
             SheetKit.Row("c", "3", "tap"), SheetKit.Row("d", "7"), SheetKit.Row(null, "Bgm")));
         var tool = kit.Sounds(Sheet);
         tool.data = OldTable();
-        bool? result = null;
-        tool.DownloadSheetData(ok => result = ok);
-        kit.StepUntil(() => result is not null);
-
-        Assert.True(result);
+        Assert.True(kit.Await(tool.DownloadSheetData));
         Assert.Equal(new[] { "a", "c" }, tool.data.soundSourceList.Select(r => r.key));
         Assert.Equal(new[] { 0, 1 }, tool.data.soundSourceList.Select(r => r.idx));
         var a = tool.data.soundSourceList[0];
@@ -56,9 +52,7 @@ public class SoundSheetSyncTests
         using var kit = new SheetKit(Book(SheetKit.Row("a", "Effect", category1: "town"), SheetKit.Row("b", "Effect", category1: "farm")));
         var tool = kit.Sounds(Sheet);
         tool.category1 = "farm";
-        bool? result = null;
-        tool.DownloadSheetData(ok => result = ok);
-        kit.StepUntil(() => result is not null);
+        Assert.True(kit.Await(tool.DownloadSheetData));
         Assert.Equal(new[] { "b" }, tool.data.soundSourceList.Select(r => r.key));
         Assert.Equal($"?sheetName={Sheet}&category1=farm&category2=&sheetId=habiton-sheets", kit.App.Queries.Single());
     }
@@ -107,9 +101,7 @@ public class SoundSheetSyncTests
         var tool = kit.Sounds(Sheet);
         tool.clipLoader = _ => null;
         using var log = TestGame.CaptureLog();
-        bool? result = null;
-        tool.DownloadSheetData(ok => result = ok);
-        kit.StepUntil(() => result is not null);
+        Assert.True(kit.Await(tool.DownloadSheetData));
         Assert.Equal(new[] { "voice", "boom" }, tool.data.soundSourceList.Select(r => r.key));
         Assert.Equal(new[] { "사운드 찾기 실패 fileName: nothing  key: boom" }, log.Warnings);
     }
@@ -125,10 +117,7 @@ public class SoundSheetSyncTests
         tool.data = OldTable();
         File.WriteAllText(Directory.CreateDirectory(Path.GetDirectoryName(kit.TablePath("x"))!).FullName + "/" + GoogleSheetManager.TableFile, "kept");
         using var log = TestGame.CaptureLog();
-        bool? result = null;
-        tool.DownloadSheetData(ok => result = ok);
-        kit.StepUntil(() => result is not null);
-        Assert.False(result);
+        Assert.False(kit.Await(tool.DownloadSheetData));
         Assert.Equal("old", tool.data.soundSourceList.Single().key);
         Assert.Equal("kept", File.ReadAllText(kit.TablePath(GoogleSheetManager.TableFile)));
         Assert.Contains(log.Errors, e => e.Contains("left as it was", StringComparison.Ordinal));
@@ -171,11 +160,7 @@ public class SoundSheetSyncTests
                 new SoundSource { key = "first", type = ESoundType.UI, fileName = "tap~3", idx = 0, volume = 0.5f },
             },
         };
-        bool? result = null;
-        tool.UploadSheetData(ok => result = ok);
-        kit.StepUntil(() => result is not null);
-
-        Assert.True(result);
+        Assert.True(kit.Await(tool.UploadSheetData));
         Assert.Equal(new[] { "first", "second" }, tool.data.soundSourceList.Select(r => r.key));
         var upload = kit.App.Uploads.Single();
         Assert.Equal((Sheet, "habiton-sheets", "application/json"), (upload.SheetName, upload.SheetId, upload.ContentType));
@@ -192,9 +177,6 @@ public class SoundSheetSyncTests
         using var kit = new SheetKit(Book());
         kit.App.Mode = SheetMode.NotJson;
         var tool = kit.Sounds(Sheet);
-        bool? result = null;
-        tool.UploadSheetData(ok => result = ok);
-        kit.StepUntil(() => result is not null);
-        Assert.False(result);
+        Assert.False(kit.Await(tool.UploadSheetData));
     }
 }

@@ -101,11 +101,7 @@ public class StageSheetTests
     {
         using var kit = new SheetKit();
         var tool = kit.Stages(StageSelect.hospitar);
-        bool? result = null;
-        tool.onEnded = ok => result = ok;
-        tool.GetGoogleSheet();
-        kit.StepUntil(() => result is not null);
-        Assert.True(result);
+        Assert.True(kit.Fetch(tool));
         Assert.Equal("?sheetName=Stage_02(병원)", Uri.UnescapeDataString(kit.App.Queries.Single()));
         Assert.Equal(CSVtoJson.ToJson(FixtureSheets.StageSheet(1)), File.ReadAllText(kit.TablePath("hospitar.json")));
     }
@@ -123,11 +119,7 @@ public class StageSheetTests
         else tool.GOOGLE_SCRIPT_APP_URL = ShellKit.ClosedAddress();
         Assert.True(HabitonCommon.SaveString("hairshop.json", "{\"datas\" :[]}"));
         using var log = TestGame.CaptureLog();
-        bool? result = null;
-        tool.onEnded = ok => result = ok;
-        tool.GetGoogleSheet();
-        kit.StepUntil(() => result is not null);
-        Assert.False(result);
+        Assert.False(kit.Fetch(tool));
         Assert.NotEmpty(log.Errors);
         Assert.Equal("{\"datas\" :[]}", File.ReadAllText(kit.TablePath("hairshop.json")));
     }
