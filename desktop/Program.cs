@@ -37,17 +37,21 @@ public static class Program
         // The game's own developer switch, taken out before the host reads the rest.
         Tools.DropSearchDebug.Enabled = args.Contains(Tools.DropSearchDebug.Flag);
         args = args.Where(a => a != Tools.DropSearchDebug.Flag).ToArray();
-        string? tableDir = TakeOption(ref args, TableDirFlag, out string? tableDirProblem);
-        if (tableDirProblem is not null) return Refuse(tableDirProblem);
+        if (!TakeTablesDir(ref args, out var tablesDir, out var tablesProblem)) return Refuse($"{tablesProblem} (--help lists the options)");
+        if (!TakeValues(ref args, Tools.Characters.AuthoringLayers.Flag, "a file", out var layerFiles, out var layersProblem)) return Refuse($"{layersProblem} (--help lists the options)");
         var options = HostOptions.Parse(args, out var error);
         if (options is null) return Refuse($"{error} (--help lists the options)");
         if (options.Help)
         {
             Console.WriteLine(HostOptions.Usage);
             Console.WriteLine("  " + Tools.DropSearchDebug.Flag + "       draw the items' drop-search rays and chosen target");
-            Console.WriteLine("  " + TableDirFlag + " DIR     where the authoring tools write their tables (default: the data folder);");
-            Console.WriteLine("                      content/Json refreshes the game's own. The scene " + Tools.Sheets.SheetToolsScene.Name + " runs");
-            Console.WriteLine("                      the sheet tools against a local stand-in of the spreadsheet's export app");
+            Console.WriteLine("  " + Habiton.World.TableFolder.Flag + " DIR    where authoring scenes write their tables (default: the data folder's");
+            Console.WriteLine("                      Assets/Resources/Json); e.g. content/Json with --scene " + Tools.Characters.PositionTableScenes.Deco);
+            Console.WriteLine("                      or " + Tools.Characters.PositionTableScenes.ClothHair + " refreshes the position tables");
+            Console.WriteLine("  " + Tools.Characters.AuthoringLayers.Flag + " FILE        a layered picture (lines \"X Y LAYER NAME\") for those scenes to read");
+            Console.WriteLine("                      instead of the character art; may be given again for more pictures");
+            Console.WriteLine("                      The sheet tools (--scene " + Tools.Sheets.SheetToolsScene.Name + ") write there too; that scene");
+            Console.WriteLine("                      runs against a local stand-in of the spreadsheet's export app");
             Console.WriteLine("  " + BuiltPictures.Flag + "  (alone) draw the pictures into the cache beside the program, then exit (setup.sh runs it)");
             return 0;
         }
@@ -84,8 +88,14 @@ public static class Program
             using var localServer = LocalContentServer.Start(sinceStart);
             using var runtime = new Runtime(ro);
             HabitonGame.Configure(runtime);
+            runtime.Service<Habiton.World.TableFolder>().Root = tablesDir;
+            var layerProblems = new List<string>();
+            if (!runtime.Service<Tools.Characters.AuthoringLayers>().Read(layerFiles, layerProblems))
+            {
+                foreach (var p in layerProblems) Console.Error.WriteLine(p);
+                return 2;
+            }
             ConnectShell(runtime, options, localServer);
-            runtime.Service<Tools.ToolSettings>().TableFolder = tableDir;
             // The sheet tools' stand-in runs only for their scene.
             using var sheets = options.Scene == Tools.Sheets.SheetToolsScene.Name ? LocalSheetApp.Start(runtime) : null;
             ReportFirstFrame(runtime, sinceStart, localServer);
@@ -149,23 +159,31 @@ public static class Program
         });
     }
 
-    public const string TableDirFlag = "--table-dir";
-
-    /// <summary>Takes "<paramref name="flag"/> VALUE" out of the arguments; the value must name an existing folder.</summary>
-    private static string? TakeOption(ref string[] args, string flag, out string? problem)
+    /// <summary>Takes the game's table-folder switch and its folder out of the arguments; false with a reason for a bad one.</summary>
+    private static bool TakeTablesDir(ref string[] args, out string? folder, out string? problem)
     {
+        folder = null;
+        if (!TakeValues(ref args, Habiton.World.TableFolder.Flag, "a folder", out var given, out problem)) return false;
+        if (given.Count == 0) return true;
+        folder = Path.GetFullPath(given[^1]);
+        problem = Habiton.World.TableFolder.Problem(folder);
+        return problem is null;
+    }
+
+    /// <summary>Takes every "FLAG VALUE" pair of one of the game's own switches out of the arguments.</summary>
+    private static bool TakeValues(ref string[] args, string flag, string what, out List<string> values, out string? problem)
+    {
+        values = new List<string>();
         problem = null;
-        int at = Array.IndexOf(args, flag);
-        if (at < 0) return null;
-        if (at + 1 >= args.Length)
+        var rest = new List<string>();
+        for (int i = 0; i < args.Length; i++)
         {
-            problem = $"{flag} needs a folder";
-            return null;
+            if (args[i] != flag) { rest.Add(args[i]); continue; }
+            if (i + 1 >= args.Length || args[i + 1].Length == 0) { problem = $"{flag} needs {what}"; return false; }
+            values.Add(args[++i]);
         }
-        string value = args[at + 1];
-        args = args.Take(at).Concat(args.Skip(at + 2)).ToArray();
-        if (!Directory.Exists(value)) problem = $"{flag} \"{value}\": no such folder";
-        return Path.GetFullPath(value);
+        args = rest.ToArray();
+        return true;
     }
 
     private static int Refuse(string line)

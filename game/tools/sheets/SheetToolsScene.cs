@@ -12,7 +12,7 @@ namespace Habiton.Tools.Sheets;
 /// </summary>
 public static class SheetToolsScene
 {
-    public const string Name = "Tools.Sheets";
+    public const string Name = "Tool.Sheets";
 
     /// <summary>The sound sheet the scene's sound tool reads and writes.</summary>
     public const string SoundSheet = "SoundTable";
@@ -31,7 +31,7 @@ public static class SheetToolsScene
         panel.Add(DemoPanels.Button("DownloadPlace", "Download place sheet", new Vector2(200, 80), new Rgba(0.55f, 0.8f, 0.98f)));
         panel.Add(DemoPanels.Button("DownloadHouse", "Download house catalogue", new Vector2(0, 0), new Rgba(0.5f, 0.8f, 0.45f), 420));
         panel.Add(SceneKit.Text("Status", "", 22, DemoPanels.Ink).At(new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(840, 150)));
-        panel.Add(SceneKit.Text("Folder", "Tables go to " + TableFolderText(settings), 18, DemoPanels.Ink, font: SceneKit.Brand)
+        panel.Add(SceneKit.Text("Folder", "Tables go to " + TableFolderText(), 18, DemoPanels.Ink, font: SceneKit.Brand)
             .At(new Vector2(0.5f, 0.5f), new Vector2(0, -235), new Vector2(840, 40)));
         canvas.Add(panel);
 
@@ -62,6 +62,6 @@ public static class SheetToolsScene
         return scene;
     }
 
-    private static string TableFolderText(ToolSettings settings) =>
-        settings.TableFolder is { Length: > 0 } folder ? Path.GetFullPath(folder) : "the data folder's " + Habiton.World.HabitonCommon.Fullpth;
+    private static string TableFolderText() =>
+        Runtime.Require().Service<Habiton.World.TableFolder>().Root is { } folder ? folder : "the data folder's " + Habiton.World.HabitonCommon.Fullpth;
 }

@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Habiton.Engine;
 using Habiton.Server;
 using Habiton.Tests.App;
-using Habiton.Tools;
 using Habiton.Tools.Sheets;
 using Habiton.World;
 using static Habiton.World.HabitonCommon;
@@ -144,12 +143,12 @@ public class StageSheetTests
     {
         using var kit = new SheetKit();
         var folder = Directory.CreateDirectory(Path.Combine(kit.DataDir, "content-json")).FullName;
-        ToolSettings.Current.TableFolder = folder;
+        kit.Host.Runtime.Service<TableFolder>().Root = folder;
         Assert.True(CSVtoJson.Convert(FixtureSheets.StageSheet(6), "cave"));
         Assert.True(File.Exists(Path.Combine(folder, "cave.json")));
         Assert.False(File.Exists(kit.TablePath("cave.json")));
 
-        ToolSettings.Current.TableFolder = Path.Combine(folder, "missing");
+        kit.Host.Runtime.Service<TableFolder>().Root = Path.Combine(folder, "missing");
         using var log = TestGame.CaptureLog();
         Assert.False(CSVtoJson.Convert(FixtureSheets.StageSheet(6), "cave"));
         Assert.False(Directory.Exists(Path.Combine(folder, "missing")));
