@@ -155,14 +155,15 @@ public static class FarmTemplates
     // ================================================================ hens and sheep
 
     /// <summary>
-    /// The chicken house: the coop and its roof, and the nest, a drop zone for one hen whose only
+    /// The chicken house: the coop and its roof, and the nest, a drop zone for one hen (a "space" by name) whose only
     /// children are what sits in it (the house counts them).
     /// </summary>
     [TemplateDefinition(Folder + "/ChickenHouse")]
     public static NodeSpec ChickenHouse()
     {
-        var nest = new NodeSpec("Nest") { Position = new Vector3(0, 0.52f, 0), Layer = "Habiton_Space" }
-            .With<SortingGroup>(g => g.SortingOrder = 10)
+        // A hen put in takes the nest's order + 1: over the egg she lays.
+        var nest = new NodeSpec("Nest Space") { Position = new Vector3(0, 0.52f, 0), Layer = "Habiton_Space" }
+            .With<SortingGroup>(g => g.SortingOrder = EggOrder + 1)
             .Box(new Vector2(1.3f, 0.9f), new Vector2(0, 0.4f))
             .With<SpaceComponent>(z => { z.able.Add(ItemTagDefine.FarmChicken); z.maxChild = 1; })
             .With<InteractFarmChickenHouse>(h =>
@@ -180,11 +181,21 @@ public static class FarmTemplates
     [TemplateDefinition(Folder + "/Chicken")]
     public static NodeSpec Chicken() => PictureItem("chicken", FarmArt.Chicken, new Vector2(0.9f, 0.9f), ItemTagDefine.FarmChicken);
 
-    /// <summary>An egg; the house gives it its look ("chick_0" or "chick_1") when it lays it.</summary>
+    /// <summary>
+    /// An egg; the house gives it its look ("chick_0" or "chick_1") when it lays it. It is drawn under
+    /// the hen sitting on it, so a press there lifts the hen and shows the egg.
+    /// </summary>
     [TemplateDefinition(EggTemplate)]
-    public static NodeSpec Egg() =>
-        PlaceItem.Make("egg", new Vector2(0.5f, 0.64f), ItemTagDefine.None,
+    public static NodeSpec Egg()
+    {
+        var egg = PlaceItem.Make("egg", new Vector2(0.5f, 0.64f), ItemTagDefine.None,
             () => PlaceNodes.Rig("look", FarmArt.EggRig, 0, FarmArt.Register, at: new Vector3(0, -0.32f, 0), skin: "chick_0"), sharedLook: true);
+        egg.Set<SortingGroup>((g, _) => g.SortingOrder = EggOrder);
+        return egg;
+    }
+
+    /// <summary>Below the items' usual order (14), where the hens draw.</summary>
+    public const int EggOrder = 12;
 
     /// <summary>
     /// The sheep (origin between its hooves): an item with its ten wool balls kept hidden as the
