@@ -23,6 +23,8 @@ public static class FarmArt
     /// <summary>Crops that ripen in the soil: their fruit waits under the leaves until pulled.</summary>
     public static readonly string[] GroundCrops = { "carrot", "lettuce", "potato" };
     public const int WoolCount = 10, EggSkins = 2;
+    /// <summary>The kinds the plant rig has a slot and fruit bones for.</summary>
+    public static IEnumerable<string> PlantKinds => CropColours.Keys;
 
     public static string Seed(string kind) => $"{Folder}seed_{kind}";
     public static string Fruit(string kind) => $"{Folder}fruit_{kind}";

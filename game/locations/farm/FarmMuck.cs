@@ -33,19 +33,11 @@ public class FarmMuck : Component
         input = Entity.GetComponent<UserInput>();
         input?.onRelease.AddListener(_ => KillTween());
         _rotObject = Entity.ChildCount > 0 && Entity.Children[0].ChildCount > 0 ? Entity.Children[0].Children[0] : null;
-        var seq = Tweens.Sequence().SetAutoKill(false);
-        if (_rotObject is not null) seq.Append(_rotObject.LocalRotateZ(TipAngle, TipTime));
-        else seq.AppendInterval(TipTime);
-        seq.AppendCallback(Pour);
-        if (_rotObject is not null) seq.Append(_rotObject.LocalRotateZ(0, TipTime));
-        else seq.AppendInterval(TipTime);
-        seq.OnComplete(() =>
+        _rotSeq = TipSequence.Build(_rotObject, TipAngle, TipTime, null, Pour, () =>
         {
             _rotSeq.Rewind();
             _rotSeq.Pause();
         });
-        seq.Pause();
-        _rotSeq = seq;
     }
 
     protected override void OnDestroy() => _rotSeq.Kill();

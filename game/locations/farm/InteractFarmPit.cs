@@ -1,4 +1,3 @@
-using System.Numerics;
 using Habiton.Engine;
 using Habiton.Objects;
 using Habiton.World;
@@ -65,15 +64,8 @@ public class InteractFarmPit : PlantPot
             var template = gold ? goldAcornPrefab : _fruitPrefab;
             if (template is not null)
             {
-                var fruit = Entity.Instantiate(template, bone);
-                fruit.LocalPosition = Vector3.Zero;
+                var fruit = PlaceFruit(template, plantKind, i, bone);
                 if (gold) input = fruit.GetComponent<UserInput>();
-                if (plantKind == "corn")
-                {
-                    bool odd = (i & 1) == 1;
-                    fruit.GetComponent<HabitonObject>()?.RotateObject(odd ? -65 : -115, 0);
-                    fruit.LocalPosition += new Vector3(odd ? -0.1f : 0.1f, 0, 0);
-                }
                 if (RipensInGround(plantKind))
                 {
                     fruit.SetActive(false);

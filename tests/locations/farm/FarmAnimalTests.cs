@@ -26,8 +26,6 @@ public sealed class FarmAnimalTests
 
     private static bool SheepSlot(int i) => MachineFile.InStock(MachineFile.Key(FarmTemplates.SheepMachine, 0, i));
 
-    private static int ActiveEffects(int index) => EffectManager.Instance!.Entity.Children[index].Children.Count(c => c.ActiveSelf);
-
     /// <summary>The hen goes into the nest; the egg is laid on the frame after.</summary>
     private static void PutHen(HeadlessHost host, Entity hen)
     {

@@ -35,6 +35,9 @@ internal static class FarmKit
         Assert.False(p.canPlant, $"the {kind} seed did not go into pit {pit}");
     }
 
+    /// <summary>How many copies of pool effect <paramref name="index"/> are playing.</summary>
+    public static int ActiveEffects(int index) => Habiton.Objects.EffectManager.Instance!.Entity.Children[index].Children.Count(c => c.ActiveSelf);
+
     /// <summary>The look the pit's plant shows on the slot of its kind, or null.</summary>
     public static string? Stage(InteractFarmPit pit) => pit._plantKind.Length == 0 ? null : pit.plantSkelAnim!.FindSlot(pit._plantKind)?.Attachment?.Name;
 }

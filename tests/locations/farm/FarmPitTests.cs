@@ -121,4 +121,77 @@ public sealed class FarmPitTests
         Assert.True(pit.canPlant);
         Assert.True(pit.pitSprite!.Enabled);
     }
+
+    [Fact]
+    public void An_acorn_pit_clears_quest_hint_2_with_its_gold_acorn_and_a_press_never_calls_the_gold_acorn_back_once_picked()
+    {
+        using var host = Enter();
+        var pit = Pit(0);
+        var hints = new Entity("Farm Hints").AddComponent<HintObjectManager>();
+        hints.hintId = "hint_115_{0}";
+        hints.hints = Enumerable.Range(0, 3).Select(i => new Entity("hint " + i)).ToArray();
+        pit.hintObjectManager = hints;
+        host.Step();
+        Sow(host, "acorn", 0);
+        TapSprinkler(host, 0);
+        host.StepSeconds(2.5f);
+        var gold = Assert.Single(pit.FruitBone(0)!.Children);
+        Assert.StartsWith("gold_acorn", gold.Name);
+        Assert.StartsWith("acorn_0_0", Assert.Single(pit.FruitBone(1)!.Children).Name);
+        Assert.Equal(1, hints.GetHintSave(2));
+        Assert.Same(gold.GetComponent<Tamble.Module.Input.UserInput>(), pit.input);
+
+        // Picked straight off the tree, the gold acorn stays where it was put: a later press on the pit leaves it there.
+        Drag(host, gold, new Vector3(-6.5f, -2.5f, 0));
+        var put = gold.Position;
+        var at = new Vector2(pit.Entity.Position.X + 0.5f, pit.Entity.Position.Y + 0.2f);
+        Tap(host, at);
+        Assert.Equal(put, gold.Position);
+        Assert.False(gold.GetComponent<HabitonObject>()!.isClick);
+        Assert.Null(pit.input);
+        Assert.False(pit.canPlant);
+    }
+
+    [Fact]
+    public void A_carrot_waiting_in_the_ground_and_a_half_grown_tomato_are_there_again_on_the_next_visit()
+    {
+        var dir = Directory.CreateTempSubdirectory("farm-pits").FullName;
+        using (var host = Enter(dir))
+        {
+            Sow(host, "carrot", 0);
+            Sow(host, "tomato", 2);
+            TapSprinkler(host, 0);
+            host.StepSeconds(2.5f);
+            TapSprinkler(host, 0);
+            Assert.Equal(4, Pit(0)._growIndex);
+            TapSprinkler(host, 1);
+            host.StepSeconds(0.5f);
+            TapSprinkler(host, 1);
+            Assert.Equal(2, Pit(2)._growIndex);
+            Reload(host);
+        }
+        using var again = Enter(dir);
+        var carrotPit = Pit(0);
+        Assert.Equal("carrot_3", Stage(carrotPit));
+        Assert.False(carrotPit.pitSprite!.Enabled);
+        var carrot = Assert.Single(carrotPit.FruitBone(0)!.Children);
+        Assert.False(carrot.ActiveSelf);
+        Assert.Same(carrot.GetComponent<Tamble.Module.Input.UserInput>(), carrotPit.input);
+        // The sprinklers start off each visit.
+        Assert.False(Sprinkler(1).isOn);
+        Assert.Equal("tomato_1", Stage(Pit(2)));
+        Assert.Empty(Pit(2).isGrowing);
+
+        var at = new Vector2(carrotPit.Entity.Position.X, carrotPit.Entity.Position.Y + 0.4f);
+        Cave.CaveKit.Look(again, at.X);
+        again.MouseDown(at);
+        again.Step();
+        Assert.True(carrot.ActiveSelf);
+        again.MouseMove(at + new Vector2(2.5f, 1));
+        again.Step(3);
+        again.MouseUp();
+        again.StepSeconds(1);
+        Assert.True(carrotPit.canPlant);
+        Assert.True(carrotPit.pitSprite.Enabled);
+    }
 }

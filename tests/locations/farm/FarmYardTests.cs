@@ -11,8 +11,6 @@ namespace Habiton.Tests.Locations.Farm;
 /// <summary>The manure bucket over the pits and the mud puddle, played by hand.</summary>
 public sealed class FarmYardTests
 {
-    private static int ActiveEffects(int index) => EffectManager.Instance!.Entity.Children[index].Children.Count(c => c.ActiveSelf);
-
     [Fact]
     public void The_bucket_tips_and_splats_on_every_pit_it_touches_and_stands_up_again_when_let_go()
     {
