@@ -43,6 +43,8 @@ public class InteractAirportSkyPlane : Component
 
     private Vector3 CameraPosition()
     {
+        // The place's camera is the sky's when scene data named none.
+        if (cameraMove == null && HabitonGameData.Exist) cameraMove = HabitonGameData.Instance.cameraMove;
         var cam = cameraMove != null ? cameraMove.cam : null;
         return cam != null ? cam.Entity.Position : planePos;
     }
