@@ -177,12 +177,13 @@ public static class AirportHallTemplates
     public static NodeSpec MovingWalkway()
     {
         float half = AirportHallArt.WalkBeltLength / 2;
-        var belt = Rig("Belt", AirportHallArt.WalkBeltRig, 1, "right", new Vector3(0, 0.14f, 0));
+        // No starting animation: the walkway sets its own track, whose speed and way it then steers.
+        var belt = Rig("Belt", AirportHallArt.WalkBeltRig, 1, "", new Vector3(0, 0.14f, 0));
         var left = DirectionButton("Left Button", "left", new Vector3(-half - 1.2f, 2.3f, 0), false);
         var right = DirectionButton("Right Button", "right", new Vector3(-half - 0.35f, 2.3f, 0), true);
         var walk = new NodeSpec("Walk") { Position = new Vector3(0, 0.27f, 0), Layer = "Habiton_Interact" }
             .With<SortingGroup>(g => g.SortingOrder = 6)
-            .Box(new Vector2(2 * InteractAirportMovingWalk.End, 0.6f), new Vector2(0, 0.1f))
+            .Box(new Vector2(2 * InteractAirportMovingWalk.End, 1.4f), new Vector2(0, 0.5f))
             .With<InteractAirportMovingWalk>((w, refs) =>
             {
                 w.sk = refs.Of<SkeletonView>(belt);

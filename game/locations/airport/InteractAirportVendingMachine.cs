@@ -54,7 +54,7 @@ public class InteractAirportVendingMachine : Component
 
     /// <summary>
     /// Items dropped on an earlier visit come back with the place but without their slot marks (those are
-    /// made at run time): they get them again, and the file is made to agree, one slot taken per item of
+    /// made at run time) and with the template's touch switched off: they get both back, and the file is made to agree, one slot taken per item of
     /// a kind in the place, so no slot is lost for good or handed out twice.
     /// </summary>
     private void Reconcile()
@@ -67,6 +67,8 @@ public class InteractAirportVendingMachine : Component
             int k = Array.FindIndex(items, t => t != null && t.Path == path);
             if (k < 0 || taken[k] >= itemMax) continue;
             Mark(e, k, taken[k]++);
+            // The template's touch is off until an item drops; one that dropped before is touchable.
+            if (e.GetComponent<UserInput>() is { } touch) touch.Enabled = true;
         }
         for (int k = 0; k < items.Length; k++)
             for (int j = 0; j < itemMax; j++)
