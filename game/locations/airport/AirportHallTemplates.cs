@@ -94,7 +94,7 @@ public static class AirportHallTemplates
             .Add(Look("Frame In", "hatch_frame", inAt + new Vector3(0, 0.55f, 0), order: -6))
             .Add(hatchOut.With<SortingGroup>(g => g.SortingOrder = -7))
             .Add(hatchIn.With<SortingGroup>(g => g.SortingOrder = -7))
-            .Add(Look("Sign", "claim_sign", new Vector3(0, 3.55f, 0), order: -5))
+            .Add(Look("Claim Sign", "claim_sign", new Vector3(0, 3.55f, 0), order: -5))
             .Add(lamp0).Add(lamp1)
             .Add(Look("Belt Top", "claim_belt", new Vector3(0, (BeltFront + BeltBack) / 2, 0), order: -3, scale: 1.0f))
             .Add(Look("Body", "claim_body", new Vector3(0, BeltFront / 2, 0), order: -2))
@@ -179,8 +179,9 @@ public static class AirportHallTemplates
         float half = AirportHallArt.WalkBeltLength / 2;
         // No starting animation: the walkway sets its own track, whose speed and way it then steers.
         var belt = Rig("Belt", AirportHallArt.WalkBeltRig, 1, "", new Vector3(0, 0.14f, 0));
-        var left = DirectionButton("Left Button", "left", new Vector3(-half - 1.2f, 2.3f, 0), false);
-        var right = DirectionButton("Right Button", "right", new Vector3(-half - 0.35f, 2.3f, 0), true);
+        // The buttons stand over the belt's left end, where riders get on.
+        var left = DirectionButton("Left Button", "left", new Vector3(-half + 0.2f, 2.3f, 0), false);
+        var right = DirectionButton("Right Button", "right", new Vector3(-half + 1.05f, 2.3f, 0), true);
         var walk = new NodeSpec("Walk") { Position = new Vector3(0, 0.27f, 0), Layer = "Habiton_Interact" }
             .With<SortingGroup>(g => g.SortingOrder = 6)
             .Box(new Vector2(2 * InteractAirportMovingWalk.End, 1.4f), new Vector2(0, 0.5f))
@@ -198,7 +199,7 @@ public static class AirportHallTemplates
             .Add(Look("Cap L", "walk_cap", new Vector3(-half - 0.1f, 0.2f, 0), order: 3))
             .Add(Look("Cap R", "walk_cap", new Vector3(half + 0.1f, 0.2f, 0), order: 3))
             .Add(new NodeSpec("Buttons")
-                .Add(Look("Console", "walk_console", new Vector3(-half - 0.78f, 1.85f, 0), order: -1, scale: 1.0f))
+                .Add(Look("Console", "walk_console", new Vector3(-half + 0.62f, 1.85f, 0), order: -1, scale: 1.0f))
                 .Add(left).Add(right))
             .Add(walk);
     }

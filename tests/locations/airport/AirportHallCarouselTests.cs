@@ -18,7 +18,7 @@ public class AirportHallCarouselTests
     {
         using var host = AirportHallKit.Open();
         var rail = Rail();
-        var ball = AirportHallKit.Item("ball 1");
+        var ball = AirportHallKit.Ball(host, -5.9f);
         AirportHallKit.Drag(host, ball, FrontMiddle(rail));
         Assert.Same(rail.objectParent, ball.Parent);
         Assert.True(rail.tList.ContainsKey(ball));
@@ -63,18 +63,18 @@ public class AirportHallCarouselTests
         {
             using var host = AirportHallKit.Open(dir);
             var rail = Rail();
-            var ball = AirportHallKit.Item("ball 1");
+            var ball = AirportHallKit.Ball(host, -5.9f);
             AirportHallKit.Drag(host, ball, FrontMiddle(rail));
             AirportHallKit.Reload(host);
             rail = Rail();
-            ball = AirportHallKit.Item("ball 1");
+            ball = Assert.Single(rail.objectParent!.Children);
             Assert.Same(rail.objectParent, ball.Parent);
             Assert.True(rail.tList.ContainsKey(ball));
             float x0 = ball.Position.X;
             host.StepSeconds(0.5f);
             Assert.NotEqual(x0, ball.Position.X);
 
-            AirportHallKit.Drag(host, ball, new Vector3(2.5f, AirportHallKit.FloorY, 0));
+            AirportHallKit.Drag(host, ball, new Vector3(-5.9f, AirportHallKit.FloorY, 0));
             Assert.False(rail.tList.ContainsKey(ball));
             Assert.NotSame(rail.objectParent, ball.Parent);
             float x1 = ball.Position.X;

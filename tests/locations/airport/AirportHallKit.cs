@@ -38,7 +38,16 @@ internal static class AirportHallKit
 
     public static T Below<T>(string id) where T : class => Get(id).GetComponentInChildren<T>(includeInactive: true)!;
 
-    public static Entity Item(string id) => Get(id);
+    /// <summary>A ball of the world's test room lying on the halls' floor at <paramref name="x"/>.</summary>
+    public static Entity Ball(HeadlessHost host, float x)
+    {
+        var ball = Entity.Instantiate(Assets.Load<Template>("Demo/World/Ball")!, HabitonGameData.Instance.localParent);
+        ball.Position = new Vector3(x, FloorY, 0);
+        // Drawn, and so pressed, over the touch-catching backgrounds, as the layout's items are.
+        ball.GetComponent<SortingGroup>()!.SortingOrder = 14;
+        host.Step(2);
+        return ball;
+    }
 
     /// <summary>A character standing on the halls' floor at <paramref name="x"/>.</summary>
     public static BodyState Body(HeadlessHost host, float x)

@@ -28,7 +28,7 @@ public class AirportHallSeatsTests
         Assert.True(free.ActiveSelf);
         Assert.False(busy.ActiveSelf);
 
-        var a = AirportHallKit.Body(host, -9f);
+        var a = AirportHallKit.Body(host, -6.4f);
         AirportHallKit.DropBody(host, a, Middle(lav.Entity));
         Assert.Same(lav.Entity, a.Entity.Parent);
         Assert.Equal(lav.Entity.Position.Y, a.Entity.Position.Y, 3);
@@ -37,10 +37,10 @@ public class AirportHallSeatsTests
         Assert.True(busy.ActiveSelf);
 
         // Someone put on the toilet by other means counts too.
-        var b = AirportHallKit.Body(host, -8f);
+        var b = AirportHallKit.Body(host, -6.3f);
         var toilet = lav.inSpace[0]!;
         b.Entity.SetParent(toilet, keepWorld: true);
-        TakeOut(host, a, -8.5f);
+        TakeOut(host, a, -6.4f);
         Assert.NotSame(lav.Entity, a.Entity.Parent);
         host.Step(2);
         Assert.True(busy.ActiveSelf);
@@ -62,7 +62,7 @@ public class AirportHallSeatsTests
         Assert.False(chair.isPlaying);
         Assert.True(chair.chairSwitch[1]!.ActiveSelf);
 
-        var a = AirportHallKit.Body(host, -7.5f);
+        var a = AirportHallKit.Body(host, -6.4f);
         AirportHallKit.DropBody(host, a, Middle(chair.Entity));
         Assert.Same(chair.Entity, a.Entity.Parent);
         Assert.Equal(BodyBehaviourDefine.sit, a.state);
@@ -75,12 +75,12 @@ public class AirportHallSeatsTests
         Assert.All(xs, x => Assert.InRange(x, -0.001f, InteractAirportMasaageChair.ShakeX + 0.001f));
         Assert.True(xs.Max() - xs.Min() > 0.03f, "the chair shakes to and fro");
 
-        var b = AirportHallKit.Body(host, -7.0f);
+        var b = AirportHallKit.Body(host, -6.3f);
         AirportHallKit.DropBody(host, b, Middle(chair.Entity));
         Assert.NotSame(chair.Entity, b.Entity.Parent);
         Assert.Equal(1, chair.Entity.ChildCount);
 
-        TakeOut(host, a, -7.8f);
+        TakeOut(host, a, -6.4f);
         Assert.Equal(0, chair.Entity.ChildCount);
         Assert.False(chair.isPlaying);
         Assert.Equal(0, shaker.LocalPosition.X);

@@ -54,7 +54,7 @@ public class AirportHallWalkwayTests
     {
         using var host = AirportHallKit.Open();
         var w = Walk();
-        var body = AirportHallKit.Body(host, 2.0f);
+        var body = AirportHallKit.Body(host, -0.4f);
         AirportHallKit.DropBody(host, body, w.Entity.TransformPoint(new Vector3(0, 0.1f, 0)));
         Assert.Same(w.Entity, body.Entity.Parent);
         Assert.Equal(0, body.Entity.LocalPosition.Y, 3);
@@ -88,7 +88,7 @@ public class AirportHallWalkwayTests
         using var host = AirportHallKit.Open();
         var w = Walk();
         w.SetRight(right);
-        var ball = AirportHallKit.Item("ball 1");
+        var ball = AirportHallKit.Ball(host, -5.9f);
         Assert.True(w.AttachObject(ball, true));
         ball.LocalPosition = new Vector3(x, 0, 0);
         host.StepSeconds(2f);
