@@ -11,7 +11,7 @@ namespace Habiton.Locations.Airport;
 /// of hatch 0 at <see cref="ShowAt"/> and go back in at hatch 1 at <see cref="HideAt"/>, hidden behind
 /// the wall for the rest of the lap while they keep moving. The two lamps of its sign take turns every second.
 /// </summary>
-public class InteractAirportClaimRail : InteractObjectBase
+public class InteractAirportClaimRail : AirportHallSpot
 {
     public const float LapPerSecond = 0.06f, ShowAt = 0.193f, HideAt = 0.83f, Bump = 0.05f, SignStep = 1f;
     public const int NearestSteps = 50, PointSteps = 500;
@@ -26,16 +26,8 @@ public class InteractAirportClaimRail : InteractObjectBase
     public readonly Dictionary<Entity, (float t, float r)> tList = new();
     public int signCount;
     private Tween _seq;
-    private BackEvent? _getOff;
 
     public Tween Sign => _seq;
-
-    protected override void OnCreate()
-    {
-        interactFunc += AttachObject;
-        _getOff = GetOff;
-        HabitonGameData.Instance.backEvent += _getOff;
-    }
 
     protected override void OnStart()
     {
@@ -54,8 +46,6 @@ public class InteractAirportClaimRail : InteractObjectBase
     {
         base.OnDestroy();
         _seq.Kill();
-        if (_getOff is not null && HabitonGameData.Exist) HabitonGameData.Instance.backEvent -= _getOff;
-        _getOff = null;
     }
 
     /// <summary>The world point of the curve at <paramref name="t"/>, raised by <paramref name="r"/>.</summary>
@@ -134,7 +124,7 @@ public class InteractAirportClaimRail : InteractObjectBase
         if (i < sk.Length && sk[i] is { } s && s != null) HabitonCommon.SetSkeletonAnimation(s, "on-idle", true);
     }
 
-    public bool AttachObject(Entity target, bool active)
+    public override bool AttachObject(Entity target, bool active)
     {
         if (active)
         {
@@ -146,10 +136,9 @@ public class InteractAirportClaimRail : InteractObjectBase
         return true;
     }
 
-    public void GetOff()
+    public override void GetOff()
     {
         _seq.Kill();
-        if (_getOff is not null) HabitonGameData.Instance.backEvent -= _getOff;
-        _getOff = null;
+        base.GetOff();
     }
 }

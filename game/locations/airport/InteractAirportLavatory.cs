@@ -9,11 +9,10 @@ namespace Habiton.Locations.Airport;
 /// The lavatory: its sign shows "occupied" while any of its holders has someone (or something) in it,
 /// whatever put it there, and "free" otherwise. A character dropped in stands on the lavatory's floor.
 /// </summary>
-public class InteractAirportLavatory : InteractObjectBase
+public class InteractAirportLavatory : AirportHallSpot
 {
     public Entity?[] onOff = new Entity?[2];
     public Entity?[] inSpace = Array.Empty<Entity?>();
-    private BackEvent? _getOff;
 
     /// <summary>How many occupy the holders now.</summary>
     public int Occupants
@@ -24,13 +23,6 @@ public class InteractAirportLavatory : InteractObjectBase
             foreach (var s in inSpace) if (s != null) n += s.ChildCount;
             return n;
         }
-    }
-
-    protected override void OnCreate()
-    {
-        interactFunc += AttachObject;
-        _getOff = GetOff;
-        HabitonGameData.Instance.backEvent += _getOff;
     }
 
     protected override void OnStart()
@@ -44,13 +36,6 @@ public class InteractAirportLavatory : InteractObjectBase
 
     protected override void OnUpdate() => SetOnOff();
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_getOff is not null && HabitonGameData.Exist) HabitonGameData.Instance.backEvent -= _getOff;
-        _getOff = null;
-    }
-
     public void SetOnOff()
     {
         int n = Occupants;
@@ -58,7 +43,7 @@ public class InteractAirportLavatory : InteractObjectBase
         if (onOff.Length > 1 && onOff[1] is { } busy && busy != null) busy.SetActive(n > 0);
     }
 
-    public bool AttachObject(Entity target, bool active)
+    public override bool AttachObject(Entity target, bool active)
     {
         if (active)
         {
@@ -69,11 +54,5 @@ public class InteractAirportLavatory : InteractObjectBase
         }
         SetOnOff();
         return true;
-    }
-
-    public void GetOff()
-    {
-        if (_getOff is not null) HabitonGameData.Instance.backEvent -= _getOff;
-        _getOff = null;
     }
 }

@@ -9,7 +9,7 @@ namespace Habiton.Locations.Airport;
 /// The massage chair: while someone sits in it, it hums and the whole chair shakes to and fro; empty,
 /// it rests. Which of the two it does is decided every frame by whether it holds a child.
 /// </summary>
-public class InteractAirportMasaageChair : InteractObjectBase
+public class InteractAirportMasaageChair : AirportHallSpot
 {
     public const float ShakeX = 0.05f, ShakeTime = 0.3f;
 
@@ -18,14 +18,6 @@ public class InteractAirportMasaageChair : InteractObjectBase
     public DistanceVolume? dv;
     public Entity? parent;
     public bool isPlaying;
-    private BackEvent? _getOff;
-
-    protected override void OnCreate()
-    {
-        interactFunc += AttachObject;
-        _getOff = GetOff;
-        HabitonGameData.Instance.backEvent += _getOff;
-    }
 
     protected override void OnStart()
     {
@@ -37,8 +29,6 @@ public class InteractAirportMasaageChair : InteractObjectBase
     {
         base.OnDestroy();
         if (parent != null) parent.KillTweens();
-        if (_getOff is not null && HabitonGameData.Exist) HabitonGameData.Instance.backEvent -= _getOff;
-        _getOff = null;
     }
 
     protected override void OnUpdate()
@@ -80,7 +70,7 @@ public class InteractAirportMasaageChair : InteractObjectBase
         if (i < chairSwitch.Length && chairSwitch[i] is { } look && look != null) look.SetActive(on);
     }
 
-    public bool AttachObject(Entity target, bool active)
+    public override bool AttachObject(Entity target, bool active)
     {
         if (!active) return true;
         if (Entity.ChildCount > 0) return false;
@@ -90,11 +80,5 @@ public class InteractAirportMasaageChair : InteractObjectBase
         target.Position = Entity.Position with { Z = target.Position.Z };
         SetBodyToSitPoint(Entity, who);
         return true;
-    }
-
-    public void GetOff()
-    {
-        if (_getOff is not null) HabitonGameData.Instance.backEvent -= _getOff;
-        _getOff = null;
     }
 }

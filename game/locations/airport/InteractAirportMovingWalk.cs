@@ -11,7 +11,7 @@ namespace Habiton.Locations.Airport;
 /// second the way its buttons chose, and stops at its ends. The direction is kept in the preference
 /// <see cref="machineId"/> (1 right, 0 left; a walkway never set runs left).
 /// </summary>
-public class InteractAirportMovingWalk : InteractObjectBase
+public class InteractAirportMovingWalk : AirportHallSpot
 {
     public const float RideSpeed = 1.46f, End = 6.74f;
 
@@ -23,14 +23,6 @@ public class InteractAirportMovingWalk : InteractObjectBase
     public bool right = true;
     public TrackEntry? entry;
     public float speed;
-    private BackEvent? _getOff;
-
-    protected override void OnCreate()
-    {
-        interactFunc += AttachObject;
-        _getOff = GetOff;
-        HabitonGameData.Instance.backEvent += _getOff;
-    }
 
     protected override void OnStart()
     {
@@ -38,13 +30,6 @@ public class InteractAirportMovingWalk : InteractObjectBase
         foreach (var child in Entity.Children.ToArray()) ReconnectInteractFunc(child, AttachObject, false);
         right = HabitonCommon.GetPrefsInt(machineId, 0) != 0;
         SetRight(right);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_getOff is not null && HabitonGameData.Exist) HabitonGameData.Instance.backEvent -= _getOff;
-        _getOff = null;
     }
 
     public void SetRight(bool value)
@@ -79,7 +64,7 @@ public class InteractAirportMovingWalk : InteractObjectBase
         if (entry is not null && entry.TrackTime <= 0) entry.TrackTime = entry.AnimationEnd;
     }
 
-    public bool AttachObject(Entity target, bool active)
+    public override bool AttachObject(Entity target, bool active)
     {
         if (!active) return true;
         target.SetParent(Entity, keepWorld: true);
@@ -87,11 +72,5 @@ public class InteractAirportMovingWalk : InteractObjectBase
         target.LocalPosition = target.LocalPosition with { Y = 0 };
         target.GetComponent<BodyState>()?.SetState(BodyBehaviourDefine.stand);
         return true;
-    }
-
-    public void GetOff()
-    {
-        if (_getOff is not null) HabitonGameData.Instance.backEvent -= _getOff;
-        _getOff = null;
     }
 }

@@ -59,16 +59,7 @@ internal static class AirportHallKit
     }
 
     /// <summary>Lifts a character over <paramref name="at"/> and lets it go there, as a drag and release would.</summary>
-    public static void DropBody(HeadlessHost host, BodyState body, Vector3 at)
-    {
-        CaveKit.Look(host, at.X);
-        body.Entity.SetParent(HabitonGameData.Instance.localParent, keepWorld: true);
-        body.Entity.Position = at + new Vector3(0, 1.0f, 0);
-        body.OnDrag(body.Entity);
-        body.OnDrag(body.Entity);
-        body.OnRelease(body.Entity);
-        host.StepSeconds(0.5f);
-    }
+    public static void DropBody(HeadlessHost host, BodyState body, Vector3 at) => Campsite.CampsiteKit.DropBody(host, body, at);
 
     public static void Drag(HeadlessHost host, Entity item, Vector3 to) => CaveKit.Drag(host, item, to);
 
