@@ -69,8 +69,9 @@ public sealed class StatsCheck : Component
             _shownView = view;
             _label.Rect.AnchoredPosition = Vector2.Zero;
             _label.Rect.SizeDelta = new Vector2(view.W, view.H * 0.02f);
-            _label.FontSize = FontSizeFor((int)view.H, fFont_Size);
         }
+        int size = FontSizeFor((int)view.H, fFont_Size);
+        if (_label.FontSize != size) _label.FontSize = size;
         _label.Color = new Rgba(Red, Green, Blue, 1);
         // What the label shows: tenths of milliseconds and whole frames per second.
         int tenths = (int)MathF.Round(deltaTime * 10000);
