@@ -37,12 +37,19 @@ public static class Program
         // The game's own developer switch, taken out before the host reads the rest.
         Tools.DropSearchDebug.Enabled = args.Contains(Tools.DropSearchDebug.Flag);
         args = args.Where(a => a != Tools.DropSearchDebug.Flag).ToArray();
+        if (!TakeTablesDir(ref args, out var tablesDir, out var tablesProblem)) return Refuse($"{tablesProblem} (--help lists the options)");
+        if (!TakeValues(ref args, Tools.Characters.AuthoringLayers.Flag, "a file", out var layerFiles, out var layersProblem)) return Refuse($"{layersProblem} (--help lists the options)");
         var options = HostOptions.Parse(args, out var error);
         if (options is null) return Refuse($"{error} (--help lists the options)");
         if (options.Help)
         {
             Console.WriteLine(HostOptions.Usage);
             Console.WriteLine("  " + Tools.DropSearchDebug.Flag + "       draw the items' drop-search rays and chosen target");
+            Console.WriteLine("  " + Habiton.World.TableFolder.Flag + " DIR    where authoring scenes write their tables (default: the data folder's");
+            Console.WriteLine("                      Assets/Resources/Json); e.g. content/Json with --scene " + Tools.Characters.PositionTableScenes.Deco);
+            Console.WriteLine("                      or " + Tools.Characters.PositionTableScenes.ClothHair + " refreshes the position tables");
+            Console.WriteLine("  " + Tools.Characters.AuthoringLayers.Flag + " FILE        a layered picture (lines \"X Y LAYER NAME\") for those scenes to read");
+            Console.WriteLine("                      instead of the character art; may be given again for more pictures");
             Console.WriteLine("  " + BuiltPictures.Flag + "  (alone) draw the pictures into the cache beside the program, then exit (setup.sh runs it)");
             return 0;
         }
@@ -79,6 +86,13 @@ public static class Program
             using var localServer = LocalContentServer.Start(sinceStart);
             using var runtime = new Runtime(ro);
             HabitonGame.Configure(runtime);
+            runtime.Service<Habiton.World.TableFolder>().Root = tablesDir;
+            var layerProblems = new List<string>();
+            if (!runtime.Service<Tools.Characters.AuthoringLayers>().Read(layerFiles, layerProblems))
+            {
+                foreach (var p in layerProblems) Console.Error.WriteLine(p);
+                return 2;
+            }
             ConnectShell(runtime, options, localServer);
             ReportFirstFrame(runtime, sinceStart, localServer);
             _ = SystemLanguages.Current; // an unknown --lang is told at the start, not first when a text is shown
@@ -139,6 +153,33 @@ public static class Program
                 if (t.IsCompletedSuccessfully) Log.Info($"{ServerLine} {localServer.ReadyAfter!.Value.TotalMilliseconds:0} ms after Main");
             }, TaskScheduler.Default);
         });
+    }
+
+    /// <summary>Takes the game's table-folder switch and its folder out of the arguments; false with a reason for a bad one.</summary>
+    private static bool TakeTablesDir(ref string[] args, out string? folder, out string? problem)
+    {
+        folder = null;
+        if (!TakeValues(ref args, Habiton.World.TableFolder.Flag, "a folder", out var given, out problem)) return false;
+        if (given.Count == 0) return true;
+        folder = Path.GetFullPath(given[^1]);
+        problem = Habiton.World.TableFolder.Problem(folder);
+        return problem is null;
+    }
+
+    /// <summary>Takes every "FLAG VALUE" pair of one of the game's own switches out of the arguments.</summary>
+    private static bool TakeValues(ref string[] args, string flag, string what, out List<string> values, out string? problem)
+    {
+        values = new List<string>();
+        problem = null;
+        var rest = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] != flag) { rest.Add(args[i]); continue; }
+            if (i + 1 >= args.Length || args[i + 1].Length == 0) { problem = $"{flag} needs {what}"; return false; }
+            values.Add(args[++i]);
+        }
+        args = rest.ToArray();
+        return true;
     }
 
     private static int Refuse(string line)

@@ -11,7 +11,7 @@ namespace Habiton.Characters;
 /// positions of the tables, hair tint from a fixed palette, face features on the face skeleton, worn
 /// decorations, and whole characters made from a record.
 /// </summary>
-public sealed class BodyManager : PersistentSingleton<BodyManager>
+public sealed partial class BodyManager : PersistentSingleton<BodyManager>
 {
     public string[] partsName = { "_body", "_arm_l", "_arm_r", "_leg_l", "_leg_r", "_head", "_hair_front", "_hair_back", "_face", "_tail" };
     public string[] prefixName = { "adult", "child", "baby", "mavu", "tazu", "wug", "sulka", "hepa" };
@@ -44,6 +44,12 @@ public sealed class BodyManager : PersistentSingleton<BodyManager>
 
     protected override void OnStart()
     {
+        // An authoring run measures its pictures and writes the tables before any table is loaded.
+        if (makeJsonFile)
+        {
+            MakeClothJsonFile();
+            MakeHairJsonFile();
+        }
         LoadClothPosData();
         LoadHairPosData();
         LoadDecoPosData();
@@ -499,31 +505,6 @@ public sealed class BodyManager : PersistentSingleton<BodyManager>
             Log.Info(string.Format("Save0  {0}", JsonData.ToJson(data)));
         }
         HabitonCommon.SetPrefsString("bodySave", JsonData.ToJson(list));
-    }
-
-    /// <summary>Authoring: a cloth part's offset from its body part, by the first part word its name holds.</summary>
-    public void SetClothLocalPos(Entity child, Vector3[] parentPos, Vector2[] pos)
-    {
-        string name = child.Name.Replace(" ", "");
-        for (int i = 0; i < partsName.Length && i < pos.Length && i < parentPos.Length; i++)
-        {
-            if (!name.Contains(partsName[i], StringComparison.Ordinal)) continue;
-            var w = child.Position;
-            pos[i] = new Vector2(w.X - parentPos[i].X, w.Y - parentPos[i].Y);
-            return;
-        }
-    }
-
-    /// <summary>Authoring: a hair picture's offset from the head, by the hair part word its name holds.</summary>
-    public void SetHairLocalPos(Entity child, Vector3 parentPos, Vector2[] pos)
-    {
-        for (int i = 0; i < hairName.Length && i < pos.Length; i++)
-        {
-            if (!child.Name.Contains(hairName[i], StringComparison.Ordinal)) continue;
-            var w = child.Position;
-            pos[i] = new Vector2(w.X - parentPos.X, w.Y - parentPos.Y);
-            return;
-        }
     }
 
     public void SetJointPosition() { }

@@ -242,27 +242,33 @@ public static partial class HabitonCommon
     /// A file in the app's writable documents folder, which on the desktop is the app's own data
     /// folder. A name that would leave that folder is refused (null).
     /// </summary>
-    public static string? PathForDocumentsFile(string fileName)
-    {
-        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Runtime.Require().Options.DataDir));
-        if (string.IsNullOrEmpty(fileName) || Path.IsPathRooted(fileName)) return null;
-        var full = Path.GetFullPath(Path.Combine(root, fileName));
-        return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
-    }
+    public static string? PathForDocumentsFile(string fileName) => TableFolder.Inside(Runtime.Require().Options.DataDir, fileName);
 
-    /// <summary>Authoring tools' table output: writes the text under <see cref="Fullpth"/> in the documents folder, replacing the file.</summary>
+    /// <summary>
+    /// Authoring tools' table output: writes the whole text, UTF-8 without a byte-order mark, into
+    /// the run's <see cref="TableFolder"/> (by default under <see cref="Fullpth"/> in the documents
+    /// folder), replacing the file at once so a reader never sees half a table. False, with an error
+    /// in the log, when the name leaves the folder, a chosen folder is missing or the write fails.
+    /// </summary>
     public static bool SaveString(string fileName, string text)
     {
-        var path = PathForDocumentsFile(Fullpth + fileName);
+        var folder = Runtime.Require().Service<TableFolder>();
+        var path = folder.PathOf(fileName);
         if (path is null)
         {
-            Log.Error($"SaveString refused \"{fileName}\": files are written only in the data folder");
+            Log.Error($"SaveString refused \"{fileName}\": tables are written only inside their folder");
             return false;
         }
         Log.Info(string.Format("PATH   {0}", path));
+        if (folder.Root is not null && !Directory.Exists(Path.GetDirectoryName(path)))
+        {
+            Log.Error($"SaveString could not write \"{path}\": its folder does not exist");
+            return false;
+        }
         try
         {
             AtomicFile.WriteAllText(path, text);
+            folder.Written.Add(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

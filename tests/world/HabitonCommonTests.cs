@@ -267,4 +267,27 @@ public class HabitonCommonTests
         using var log = TestGame.CaptureLog();
         Assert.False(HabitonCommon.SaveString("../../../../outside.json", "{}"));
     }
+
+    [Fact]
+    public void Tables_go_to_the_chosen_folder_which_must_exist_and_cannot_be_left()
+    {
+        using var host = WorldFixture.Place();
+        var chosen = Directory.CreateTempSubdirectory("habiton-tables-").FullName;
+        var tables = host.Runtime.Service<TableFolder>();
+        try
+        {
+            tables.Root = chosen;
+            Assert.True(HabitonCommon.SaveString("decoData.json", "{}\n"));
+            Assert.Equal("{}\n", File.ReadAllText(Path.Combine(chosen, "decoData.json")));
+            Assert.Equal(new[] { Path.Combine(chosen, "decoData.json") }, tables.Written);
+            Assert.False(File.Exists(Path.Combine(host.Runtime.Options.DataDir, "Assets/Resources/Json/decoData.json")));
+            using var log = TestGame.CaptureLog();
+            Assert.False(HabitonCommon.SaveString("../decoData.json", "{}"));
+            Assert.False(HabitonCommon.SaveString("sub/decoData.json", "{}"));
+            Assert.False(Directory.Exists(Path.Combine(chosen, "sub")));
+            Assert.Equal(2, log.Errors.Count());
+            Assert.Single(tables.Written);
+        }
+        finally { Directory.Delete(chosen, true); }
+    }
 }

@@ -1,112 +1,81 @@
-using System.Numerics;
-using Habiton.Art;
 using Habiton.Characters;
 using Habiton.Engine;
-using Tamble.Module.Core;
+using Habiton.World;
 
 namespace Habiton.Tools.Characters;
 
 /// <summary>
-/// Makes the three position tables from the character art: for every cloth, hair and decoration
-/// item, where its pictures sit on each body form. The tables in content/Json are its output; a test
-/// keeps them in step with the art.
+/// Makes the three position tables from the character art: the art's layered pictures
+/// (<see cref="CharacterArtSheets"/>) go through the game's own table makers, the cloth and hair
+/// makers of <see cref="BodyManager"/> and <see cref="DecoSettingManager"/>. The tables in
+/// content/Json are their output; a test keeps them in step with the art. Needs a running runtime.
 /// </summary>
 public static class PositionTableMaker
 {
-    /// <summary>Table form fields in order, with the drawn form that fills each.</summary>
-    private static readonly string[] TableForms = { "baby", "child", "adult", "mavu", "tazu", "wug", "sulka", "hepa" };
+    public static string ContentFile(string table) => "Json/" + FileName(table);
 
-    public static string ContentFile(string table) => table switch
+    /// <summary>The file a maker writes for a table.</summary>
+    public static string FileName(string table) => table switch
     {
-        BodyFiles.ClothTable => "Json/ClothData.json",
-        BodyFiles.HairTable => "Json/HairData.json",
-        _ => "Json/decoData.json",
+        BodyFiles.ClothTable => BodyManager.ClothFileName,
+        BodyFiles.HairTable => BodyManager.HairFileName,
+        _ => DecoSettingManager.FileName,
     };
 
-    public static Dictionary<string, ClothData> Cloth()
+    public static Dictionary<string, ClothData> Cloth() => Measured(CharacterArtSheets.Cloth(), p => BodyManager.Instance.ClothTableOf(new[] { p }));
+
+    public static Dictionary<string, HairData> Hair() => Measured(CharacterArtSheets.Hair(), p => BodyManager.Instance.HairTableOf(new[] { p }));
+
+    public static Dictionary<string, DecoData> Deco() => Measured(CharacterArtSheets.Deco(), p =>
     {
-        var table = new Dictionary<string, ClothData>();
-        foreach (var d in ClothArt.Designs)
+        var holder = new Entity("Deco Setting");
+        holder.SetActive(false);
+        try
         {
-            var data = new ClothData { clothType = (int)d.Cut, local = d.Local, index = d.Index };
-            foreach (var form in TableForms)
-            {
-                // The chick wears the baby pictures, placed on its own build.
-                var shape = CharacterShapes.Of(form)!;
-                var positions = new Vector2[5];
-                for (int part = 0; part < 5; part++) positions[part] = ClothArt.Offset(d, shape, part);
-                SetForm(data, form, positions);
-            }
-            table[d.Key] = data;
+            var tool = ArtDecoTool(holder, p);
+            tool.FindPartAndChar();
+            tool.ReadDecorations();
+            return tool.saveData;
         }
-        return table;
+        finally { Entity.Destroy(holder); }
+    });
+
+    /// <summary>A decoration tool on an object, reading a picture of the art's project.</summary>
+    public static DecoSettingManager ArtDecoTool(Entity holder, Entity? picture)
+    {
+        var tool = holder.AddComponent<DecoSettingManager>();
+        tool.decoPsb = picture;
+        tool.pictureExists = CharacterArtSheets.DecoPictures.Contains;
+        return tool;
     }
 
-    // Both records name their form fields "{form}Pos".
-    private static void SetForm<T>(T data, string form, Vector2[] positions) where T : class =>
-        typeof(T).GetField(form + "Pos")!.SetValue(data, positions);
-
-    public static Dictionary<string, HairData> Hair()
+    private static T Measured<T>(LayeredPicture sheet, Func<Entity, T> measure)
     {
-        var table = new Dictionary<string, HairData>
-        {
-            // The "no hair" item: branded friends without hair wear it.
-            ["0_0"] = new HairData(),
-        };
-        foreach (var (local, index, style) in HairArt.Items)
-        {
-            var data = new HairData { local = local, index = index };
-            foreach (var form in TableForms)
-            {
-                var shape = CharacterShapes.Of(form)!;
-                bool pimmo = !shape.Human && HairArt.HasPimmo(local, index);
-                var positions = new Vector2[2];
-                for (int piece = 0; piece < 2; piece++)
-                {
-                    var c = HairArt.Centre(style, piece, pimmo) * shape.HeadScale;
-                    positions[piece] = new Vector2(MathF.Round(c.X, 3), MathF.Round(c.Y - shape.HairDrop, 3));
-                }
-                SetForm(data, form, positions);
-            }
-            table[$"{local}_{index}"] = data;
-        }
-        return table;
-    }
-
-    public static Dictionary<string, DecoData> Deco()
-    {
-        var table = new Dictionary<string, DecoData>();
-        foreach (var d in DecoArt.Designs)
-        {
-            table[d.Key] = new DecoData
-            {
-                decoType = d.Type, local = d.Local, index = d.Index,
-                babyPos = DecoArt.Offset(d, CharacterShapes.Baby),
-                childPos = DecoArt.Offset(d, CharacterShapes.Child),
-                adultPos = DecoArt.Offset(d, CharacterShapes.Adult),
-                mavuPos = DecoArt.Offset(d, CharacterShapes.Mavu),
-                tazuPos = DecoArt.Offset(d, CharacterShapes.Tazu),
-                wugPos = DecoArt.Offset(d, CharacterShapes.Wug),
-                sulkaPos = DecoArt.Offset(d, CharacterShapes.Sulka),
-                hepaPos = DecoArt.Offset(d, CharacterShapes.Hepa),
-            };
-        }
-        return table;
+        var node = sheet.ToNode();
+        try { return measure(node); }
+        finally { Entity.Destroy(node); }
     }
 
     /// <summary>The text of a table as the game reads it.</summary>
     public static string Text(string table) => table switch
     {
-        BodyFiles.ClothTable => JsonData.ToJson(new Serialization<string, ClothData>(Cloth()), pretty: true),
-        BodyFiles.HairTable => JsonData.ToJson(new Serialization<string, HairData>(Hair()), pretty: true),
-        _ => JsonData.ToJson(new Serialization<string, DecoData>(Deco()), pretty: true),
-    } + "\n";
+        BodyFiles.ClothTable => BodyManager.TableText(Cloth()),
+        BodyFiles.HairTable => BodyManager.TableText(Hair()),
+        _ => BodyManager.TableText(Deco()),
+    };
 
     public static readonly string[] Tables = { BodyFiles.ClothTable, BodyFiles.HairTable, BodyFiles.DecoTable };
 
-    /// <summary>Writes the three tables under a content folder.</summary>
-    public static void WriteAll(string contentRoot)
+    /// <summary>Writes the three tables into a folder (a content folder's "Json"), as the makers write them.</summary>
+    public static void WriteAll(string folder)
     {
-        foreach (var t in Tables) File.WriteAllText(Path.Combine(contentRoot, ContentFile(t)), Text(t));
+        var tables = Runtime.Require().Service<TableFolder>();
+        var before = tables.Root;
+        tables.Root = folder;
+        try
+        {
+            foreach (var t in Tables) HabitonCommon.SaveString(FileName(t), Text(t));
+        }
+        finally { tables.Root = before; }
     }
 }
