@@ -17,7 +17,7 @@ public static class PositionTableScenes
     [SceneDefinition(Deco)]
     public static SceneSpec DecoSetting()
     {
-        var scene = Base(Deco, out var _);
+        var scene = Base(Deco);
         var given = AuthoringLayers.Given();
         var sheet = (given?.Pictures[0] ?? CharacterArtSheets.Deco()).ToSpec();
         scene.Add(sheet);
@@ -33,7 +33,8 @@ public static class PositionTableScenes
     [SceneDefinition(ClothHair)]
     public static SceneSpec ClothHairTables()
     {
-        var scene = Base(ClothHair, out var _);
+        // The character manager lives for the whole run: when an earlier scene made it, this scene's stays out.
+        var scene = Base(ClothHair, "No table was written: the character manager measures its pictures only when it starts,\nso open this scene first (--scene " + ClothHair + ")");
         var pictures = (AuthoringLayers.Given()?.Pictures ?? new List<LayeredPicture> { CharacterArtSheets.Cloth(), CharacterArtSheets.Hair() })
             .Select(p => p.ToSpec()).ToList();
         foreach (var p in pictures) scene.Add(p);
@@ -46,14 +47,18 @@ public static class PositionTableScenes
         return scene;
     }
 
-    private static SceneSpec Base(string name, out NodeSpec layer)
+    private static SceneSpec Base(string name, string? noneText = null)
     {
         var scene = new SceneSpec(name);
         scene.Add(Camera(new Rgba(0.93f, 0.95f, 0.98f)));
         var text = Text("Written", "", 22, Ink, TextAnchor.UpperLeft).Rect(r => { r.Stretch(); r.OffsetMin = new Vector2(40, 40); r.OffsetMax = new Vector2(-40, -40); });
         text.Set<UiText>((t, _) => t.ShrinkToFit = true);
-        layer = Layer("Tables Layer").Add(text);
-        layer.Add(new NodeSpec("View").With<TablesWrittenView>((v, refs) => v.text = refs.Of<UiText>(text)));
+        var layer = Layer("Tables Layer").Add(text);
+        layer.Add(new NodeSpec("View").With<TablesWrittenView>((v, refs) =>
+        {
+            v.text = refs.Of<UiText>(text);
+            if (noneText is not null) v.noneText = noneText;
+        }));
         scene.Add(layer);
         return scene;
     }

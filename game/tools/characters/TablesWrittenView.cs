@@ -7,6 +7,8 @@ namespace Habiton.Tools.Characters;
 public sealed class TablesWrittenView : Component
 {
     public UiText? text;
+    /// <summary>What the scene says while nothing has been written.</summary>
+    public string noneText = "No table was written (the log tells why)";
     private int _shown = -1;
 
     protected override void OnUpdate()
@@ -15,7 +17,7 @@ public sealed class TablesWrittenView : Component
         if (text == null || written.Count == _shown) return;
         _shown = written.Count;
         text.Text = written.Count == 0
-            ? "No table was written (the log says why)"
+            ? noneText
             : "Tables written:\n" + string.Join("\n", written);
     }
 }

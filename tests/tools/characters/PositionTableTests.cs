@@ -68,4 +68,16 @@ public class PositionTableTests
         }
         finally { Directory.Delete(project, true); }
     }
+
+    [Fact]
+    public void The_cloth_and_hair_scene_opened_after_the_manager_was_made_writes_nothing_and_says_so()
+    {
+        using var host = TestGame.InEmptyScene();
+        _ = BodyManager.Instance;
+        host.Step();
+        Assert.True(host.LoadScene(PositionTableScenes.ClothHair));
+        host.Step(2);
+        Assert.False(Directory.Exists(Path.Combine(host.Runtime.Options.DataDir, "Assets/Resources/Json")));
+        Assert.StartsWith("No table was written", Entity.Find("Written")!.GetComponent<UiText>()!.Text);
+    }
 }
