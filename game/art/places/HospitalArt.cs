@@ -4,7 +4,7 @@ using P = Habiton.Engine.PixelCanvas;
 
 namespace Habiton.Art;
 
-/// <summary>The clinic's pictures ("Hospital/…") and rigs: the round white MRI scanner whose ring glows while it scans, its bed and scan pictures, the wall light box, the monitor, the television, the ward bed and the ambulance.</summary>
+/// <summary>The clinic's pictures ("Hospital/…") and rigs: the round white MRI scanner whose ring glows while it scans, its bed and scan pictures, the wall light box, the ultrasound cart with its probe, screen picture and examination bed, the head-check tool and its beep, the monitor, the television, the ward bed and the ambulance.</summary>
 public static class HospitalArt
 {
     public const string Folder = "Hospital/";
@@ -116,10 +116,72 @@ public static class HospitalArt
         Draw("siren_off", 90, 50, (c, w, h) => Box(c, 6, 6, w - 12, h - 12, 16, new Rgba(0.75f, 0.55f, 0.6f)));
         Draw("siren_button", 70, 70, (c, w, h) => Box(c, 6, 6, w - 12, h - 12, 30, new Rgba(1f, 0.45f, 0.45f)));
         Draw("light_button", 70, 70, (c, w, h) => Box(c, 6, 6, w - 12, h - 12, 30, new Rgba(1f, 0.85f, 0.3f)));
+        Draw("ultrasound_cart", 170, 300, (c, w, h) =>
+        {
+            // The screen on its neck, the body with its knobs, and two wheels.
+            c.Shape(P.RoundRect(w / 2f - 8, 96, 16, 40, 4), new Rgba(0.6f, 0.65f, 0.75f));
+            Box(c, 8, 6, w - 16, 96, 14, new Rgba(0.55f, 0.6f, 0.7f));
+            c.Shape(P.RoundRect(20, 18, w - 40, 72, 8), Film);
+            Box(c, 14, 130, w - 28, h - 170, 18, Shell);
+            Box(c, 28, 146, w - 56, 40, 10, Mint);
+            foreach (float x in new[] { 50f, 85f, 120f }) c.OutlinedShape(P.Circle(x, 166, 9), Shell, PlaceholderArt.Darker(Mint, 0.6f), 3);
+            c.OutlinedShape(P.Circle(w - 34, 212, 10), Pink, PlaceholderArt.Darker(Pink, 0.6f), 3);
+            foreach (float x in new[] { 38f, w - 38f }) c.OutlinedShape(P.Circle(x, h - 20, 16), Film, new Rgba(0.1f, 0.1f, 0.15f), 3);
+        });
+        Draw("ultrasound_picture", 130, 72, (c, w, h) =>
+        {
+            // A fan of sound with a little sleeping baby and a beating heart in it.
+            float cx = w / 2f;
+            c.Shape((x, y) => Fan(x - cx, y - 2, h - 6), new Rgba(0.42f, 0.47f, 0.55f));
+            c.Shape(P.Ellipse(cx + 4, h * 0.62f, 22, 13), new Rgba(0.85f, 0.88f, 0.92f));
+            c.Shape(P.Circle(cx - 20, h * 0.5f, 12), new Rgba(0.85f, 0.88f, 0.92f));
+            c.Shape(P.Circle(cx - 23, h * 0.48f, 2.5f), Film);
+            c.Shape(P.Heart(cx + 6, h * 0.58f, 6), Pink);
+        });
+        Draw("ultrasound_probe", 60, 100, (c, w, h) =>
+        {
+            Box(c, 14, 6, w - 28, 58, 12, Mint);
+            c.OutlinedShape(P.RoundRect(8, 56, w - 16, 38, 16), Shell, PlaceholderArt.Darker(Mint, 0.6f), 4);
+            c.Shape(P.RoundRect(20, 18, w - 40, 8, 4), new Rgba(1, 1, 1, 0.6f));
+        });
+        Draw("ultrasound_holder", 70, 40, (c, w, h) => Box(c, 4, 4, w - 8, h - 8, 10, new Rgba(0.55f, 0.6f, 0.7f)));
+        Draw("exam_bed", 330, 280, (c, w, h) =>
+        {
+            foreach (float x in new[] { 40f, w - 52f }) c.OutlinedShape(P.RoundRect(x, 80, 12, h - 86, 4), new Rgba(0.7f, 0.74f, 0.82f), new Rgba(0.38f, 0.4f, 0.48f), 3);
+            Box(c, 14, 44, w - 28, 40, 14, new Rgba(0.6f, 0.8f, 1f));
+            Box(c, 24, 20, 80, 30, 14, Shell);
+            c.Shape(P.RoundRect(20, h - 40, w - 40, 10, 4), new Rgba(0.7f, 0.74f, 0.82f));
+        });
+        Draw("head_check", 110, 100, (c, w, h) =>
+        {
+            // A forehead checker: a white nose with a red window, a mint grip.
+            c.OutlinedShape(P.Capsule(new System.Numerics.Vector2(62, 50), new System.Numerics.Vector2(76, 90), 13), Mint, PlaceholderArt.Darker(Mint, 0.6f), 4);
+            Box(c, 8, 14, w - 16, 44, 20, Shell);
+            c.OutlinedShape(P.Circle(24, 36, 10), Pink, PlaceholderArt.Darker(Pink, 0.6f), 3);
+            c.Shape(P.RoundRect(46, 26, 40, 18, 6), Film);
+            c.Shape(P.RoundRect(52, 32, 10, 6, 2), new Rgba(0.4f, 1f, 0.55f));
+        });
+        Draw("head_check_beep", 120, 110, (c, w, h) =>
+        {
+            // Sound rings round a green tick: all is well.
+            Rgba ink = new(0.35f, 0.9f, 0.5f);
+            for (int r = 0; r < 3; r++) c.Stroke(P.Circle(w / 2f, h / 2f, 26 + r * 12), 4, new Rgba(ink.R, ink.G, ink.B, 0.75f - r * 0.2f));
+            c.OutlinedShape(P.Circle(w / 2f, h / 2f, 18), ink, PlaceholderArt.Darker(ink, 0.6f), 3);
+            c.Shape(P.Capsule(new System.Numerics.Vector2(w / 2f - 8, h / 2f), new System.Numerics.Vector2(w / 2f - 2, h / 2f + 7), 2.5f), Shell);
+            c.Shape(P.Capsule(new System.Numerics.Vector2(w / 2f - 2, h / 2f + 7), new System.Numerics.Vector2(w / 2f + 9, h / 2f - 7), 2.5f), Shell);
+        });
         PlaceholderRigs.Register(TvRig, () => Channels("HospitalTv", Enumerable.Range(0, TvChannels).Select(i => (i.ToString(), "tv_" + i)).ToArray(), 2.6f, 1.8f));
         PlaceholderRigs.Register(SirenRig, () => Channels("Siren", new[] { ("off", "siren_off"), ("on", "siren_on") }, 0.9f, 0.5f));
         PlaceholderRigs.Register(MriBackRig, () => Scanner("MriBack", "mri_back", "mri_back"));
         PlaceholderRigs.Register(MriFrontRig, () => Scanner("MriFront", "mri_front_idle", "mri_front_on"));
+    }
+
+    // A fan opening downwards from its tip, 35 degrees to each side, of radius r.
+    private static float Fan(float x, float y, float r)
+    {
+        float d = MathF.Sqrt(x * x + y * y);
+        float side = MathF.Abs(x) * MathF.Cos(0.61f) - y * MathF.Sin(0.61f);
+        return MathF.Max(d - r, side);
     }
 
     // Distance outside the band [r0, r1] (negative inside), for a ring shape.

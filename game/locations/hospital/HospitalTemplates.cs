@@ -4,10 +4,11 @@ using Habiton.Characters;
 using Habiton.Engine;
 using Habiton.Objects;
 using Habiton.World;
+using Tamble.Module.Input;
 
 namespace Habiton.Locations;
 
-/// <summary>The clinic's pieces that its layout places ("Hospital/…"): the MRI scanner with its bed, printer and ten scan pictures, the wall light box that shows a hung scan, the monitor, the television, the ward bed and the ambulance.</summary>
+/// <summary>The clinic's pieces that its layout places ("Hospital/…"): the MRI scanner with its bed, printer and ten scan pictures, the wall light box that shows a hung scan, the ultrasound cart with its examination bed, the head-check tool, the monitor, the television, the ward bed and the ambulance.</summary>
 public static class HospitalTemplates
 {
     public const string Folder = "Hospital";
@@ -26,6 +27,13 @@ public static class HospitalTemplates
 
     private static NodeSpec Rig(string name, string path, int order, string start = "idle", Vector3 at = default) =>
         PlaceNodes.Rig(name, path, order, HospitalArt.Register, start, at);
+
+    /// <summary>A bed's place where one character lies, drawn over the bed.</summary>
+    private static NodeSpec LyingPlace(string name, Vector3 at, float width) =>
+        new NodeSpec(name) { Position = at, Layer = "Habiton_Lie" }
+            .Box(new Vector2(width, 0.3f))
+            .With<SortingGroup>(g => g.SortingOrder = 3)
+            .With<SpaceLieComponent>(z => { z.canBody = true; z.maxChild = 1; z.type = LieType.center; });
 
     /// <summary>A scan picture of slot <paramref name="slot"/>: a small film to carry, and its big hung look (a head or a chest).</summary>
     private static NodeSpec ScanPicture(int slot)
@@ -47,10 +55,7 @@ public static class HospitalTemplates
     [TemplateDefinition(Folder + "/Mri")]
     public static NodeSpec Mri()
     {
-        var space = new NodeSpec("Space") { Position = new Vector3(0, 0.3f, 0), Layer = "Habiton_Lie" }
-            .Box(new Vector2(2.2f, 0.3f))
-            .With<SortingGroup>(g => g.SortingOrder = 3)
-            .With<SpaceLieComponent>(z => { z.canBody = true; z.maxChild = 1; z.type = LieType.center; });
+        var space = LyingPlace("Space", new Vector3(0, 0.3f, 0), 2.2f);
         var bed = new NodeSpec("Bed") { Position = new Vector3(2.1f, 0.75f, 0) }
             .Add(Look("Bed View", "mri_bed", order: 2, scale: 1.3f).With<SpriteView>(v => v.SortingOrder = 2))
             .Add(space);
@@ -95,6 +100,73 @@ public static class HospitalTemplates
                 .With<SortingGroup>(g => g.SortingOrder = 1)
                 .With<SpaceComponent>(z => { z.able = new List<ItemTagDefine> { ItemTagDefine.mriPhoto }; z.maxChild = 1; }));
 
+    /// <summary>
+    /// The ultrasound cart beside its examination bed: the probe hangs on the cart's hook by its cable;
+    /// dragged over a patient lying on the bed it shows the scan picture on the cart's screen.
+    /// </summary>
+    [TemplateDefinition(Folder + "/Ultrasound")]
+    public static NodeSpec Ultrasound()
+    {
+        var place = LyingPlace("Place", new Vector3(1.1f, 2.98f, 0), 2.6f);
+        var cable = new NodeSpec("Cable").With<LineView>(l =>
+        {
+            l.StartWidth = l.EndWidth = 0.07f; l.Color = new Rgba(0.38f, 0.42f, 0.55f); l.SortingOrder = 19;
+        });
+        // The probe may go about the bed and no further: its cable is only so long.
+        var reach = new NodeSpec("Reach") { Position = new Vector3(0.6f, 2.8f, 0) }
+            .With<BoxCollider2D>(b => { b.Size = new Vector2(5.2f, 3.8f); b.IsTrigger = true; b.Enabled = false; });
+        var socket = new NodeSpec("Socket") { Position = new Vector3(0, 0.3f, 0) };
+        var middle = new NodeSpec("Middle") { Position = new Vector3(UlirasoundMachine.MiddleRestX, -0.5f, 0) };
+        var picture = Look("Screen Picture", "ultrasound_picture", new Vector3(-2.4f, 2.54f, 0), order: 2, active: false, scale: 1.05f);
+        var probe = new NodeSpec("Probe")
+            .Add(Look("View", "ultrasound_probe", new Vector3(0, -0.2f, 0), order: 20, scale: 0.9f))
+            .Add(new NodeSpec("Cable End") { Position = new Vector3(0, 0.2f, 0) })
+            .Box(new Vector2(0.7f, 1.0f), new Vector2(0, -0.2f))
+            .With<UserInput>((u, refs) =>
+            {
+                u.useClick = true; u.useDrag = true; u.colliderType = UserInput.EColliderType.Box;
+                u.localMovableBoundary = refs.Of<BoxCollider2D>(reach);
+                u.onDrag.AddListener(t => t.Entity.GetComponent<UlirasoundMachine>()?.DragHandle(t.Entity));
+                u.onRelease.AddListener(t => t.Entity.GetComponent<UlirasoundMachine>()?.ReleaseHandle());
+            })
+            .With<UlirasoundMachine>((m, refs) =>
+            {
+                m.points = new[] { refs.Of(socket), refs.Of(middle), refs.Below(m, "Cable End") };
+                m.pictures = new[] { refs.Of(picture) };
+                m.space = refs.Of(place);
+                m.cable = refs.Of<LineView>(cable);
+                m.ultraSonicClip = Clip("ultrasound_hum");
+            });
+        var hook = new NodeSpec("Hook") { Position = new Vector3(-1.75f, 1.6f, 0) }
+            .Add(socket)
+            .Add(middle)
+            .Add(Look("Holder View", "ultrasound_holder", new Vector3(2 * UlirasoundMachine.MiddleRestX, -0.2f, 0), order: 18, scale: 0.8f))
+            .Add(new NodeSpec("Holder") { Position = new Vector3(2 * UlirasoundMachine.MiddleRestX, 0, 0) }.Add(probe));
+        return new NodeSpec("Ultrasound").With<SortingGroup>(g => g.SortingOrder = 2)
+            .Add(Look("Cart", "ultrasound_cart", new Vector3(-2.4f, 1.5f, 0), order: 1))
+            .Add(picture)
+            .Add(Look("Bed", "exam_bed", new Vector3(1.1f, 1.47f, 0), order: -5, scale: 1.05f))
+            .Add(place)
+            .Add(cable)
+            .Add(reach)
+            .Add(hook);
+    }
+
+    /// <summary>The head-check tool: held to a character's head it beeps and glows.</summary>
+    [TemplateDefinition(Folder + "/HeadCheck")]
+    public static NodeSpec HeadCheckTool()
+    {
+        var beep = Look("Beep", "head_check_beep", new Vector3(-0.45f, 0.45f, 0), order: 3, active: false, scale: 0.9f);
+        return PlaceItem.Make("head check", new Vector2(0.9f, 0.8f), ItemTagDefine.None, () => Look("", "head_check", scale: 0.85f), sharedLook: true)
+            .Add(beep)
+            .With<HeadCheck>((h, refs) =>
+            {
+                h.obj = h.Entity.GetComponent<HabitonObject>();
+                h.effect = refs.Of(beep);
+                h.clip = Clip("head_check_beep");
+            });
+    }
+
     /// <summary>The ward monitor on its stand: a press on the screen shows the next trace, and after the last it goes dark.</summary>
     [TemplateDefinition(Folder + "/Monitor")]
     public static NodeSpec Monitor()
@@ -131,10 +203,7 @@ public static class HospitalTemplates
         NodeSpec State(string name, string pic, float top, bool active) =>
             new NodeSpec(name) { Active = active }
                 .Add(Look("View", pic, new Vector3(0, 1.0f, 0), order: -5))
-                .Add(new NodeSpec("Place") { Position = new Vector3(0.3f, top, 0), Layer = "Habiton_Lie" }
-                    .Box(new Vector2(2.2f, 0.3f))
-                    .With<SortingGroup>(g => g.SortingOrder = 3)
-                    .With<SpaceLieComponent>(z => { z.canBody = true; z.maxChild = 1; z.type = LieType.center; }));
+                .Add(LyingPlace("Place", new Vector3(0.3f, top, 0), 2.2f));
         return new NodeSpec("Ward Bed").With<SortingGroup>(g => g.SortingOrder = 2)
             .Add(State("Up", "ward_bed_up", 1.55f, true))
             .Add(State("Down", "ward_bed_down", 0.95f, false))

@@ -1,3 +1,4 @@
+using Habiton.Characters;
 using Habiton.Engine;
 using Tamble.Module.Sound;
 
@@ -22,10 +23,13 @@ public class InpatientBed : Component
         var from = space[1 - to];
         var into = space[to];
         if (from == null || into == null || from.Children.Count == 0) return;
-        // The patient lies with its anchor on the place it was put on; the same anchor lands on the new place.
         var patient = from.Children[0];
         var offset = patient.Position - from.Position;
         patient.SetParent(into, keepWorld: true);
-        patient.Position = into.Position + offset;
+        // A character's wear point lands on the new place; anything else keeps where it lay on the old one.
+        if (patient.GetComponent<BodyState>()?.parentPart.ElementAtOrDefault(8) is { } anchor)
+            patient.Position += into.Position - anchor.Position;
+        else
+            patient.Position = into.Position + offset;
     }
 }

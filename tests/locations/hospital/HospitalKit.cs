@@ -1,5 +1,6 @@
 using Habiton.Engine;
 using Habiton.Locations;
+using Habiton.World;
 using Habiton.World.Layout;
 
 namespace Habiton.Tests.Locations.Hospital;
@@ -15,4 +16,13 @@ internal static class HospitalKit
     }
 
     public static Entity Get(string id) => Entity.FindFirst<PlaceObjects>()!.ById[id];
+
+    /// <summary>Scrolls the camera so that x is in the middle of the view.</summary>
+    public static void View(HeadlessHost host, float x)
+    {
+        var move = HabitonGameData.Instance.cameraMove!;
+        move.cam!.Entity.Position = new System.Numerics.Vector3(x, 0, -10);
+        move.cameraMove?.Invoke(move.cam.Entity.Position);
+        host.Step();
+    }
 }

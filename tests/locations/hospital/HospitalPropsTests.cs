@@ -15,13 +15,7 @@ public class HospitalPropsTests
 
     private static Entity Get(string id) => HospitalKit.Get(id);
 
-    private static void View(HeadlessHost host, float x)
-    {
-        var move = HabitonGameData.Instance.cameraMove!;
-        move.cam!.Entity.Position = new Vector3(x, 0, -10);
-        move.cameraMove?.Invoke(move.cam.Entity.Position);
-        host.Step();
-    }
+    private static void View(HeadlessHost host, float x) => HospitalKit.View(host, x);
 
     private static void Tap(HeadlessHost host, Entity target)
     {
@@ -85,9 +79,12 @@ public class HospitalPropsTests
         Assert.Same(bed.space[0], body.Entity.Parent);
         float dy = body.Entity.Position.Y - bed.space[0]!.Position.Y;
 
+        // Lowered a little off centre: the wear point lands right on the lower place.
+        body.Entity.Position += new Vector3(0.3f, 0, 0);
         Tap(host, down);
         Assert.Same(bed.space[1], body.Entity.Parent);
         Assert.Equal(bed.space[1]!.Position.Y + dy, body.Entity.Position.Y, 3);
+        Assert.Equal(bed.space[1]!.Position.X, body.parentPart[8]!.Position.X, 3);
         Tap(host, up);
         Assert.Same(bed.space[0], body.Entity.Parent);
     }
