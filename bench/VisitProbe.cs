@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Security.Cryptography;
 using Habiton.Engine;
 
@@ -11,6 +12,8 @@ namespace Habiton.Bench;
 /// paints every pixel of every shape; `--only SCENE` visits one scene; `--data-dir DIR` runs on a data folder that is kept (run twice
 /// to see a start that finds the pictures of the run before). The pictures setup.sh prepares beside the
 /// program (desktop/bin/Release) are read as the program reads them; `--no-built` leaves them out.
+/// The program's code is compiled ahead after the first frame as the program does; `--cold` leaves
+/// that out. Each first visit shows how long its main thread waited for the JIT and the collector.
 /// </summary>
 public static class VisitProbe
 {
@@ -42,6 +45,8 @@ public static class VisitProbe
         HabitonGame.Configure(host.Runtime);
         HabitonGame.Start(host.Runtime, "Demo.Engine");
         host.Step();
+        // As the program does after its first frame, unless --cold: the visits then run compiled code.
+        if (!args.Contains("--cold")) HabitonGame.WarmCode();
         var fallback = host.Runtime.AssetStore.SpriteFallback!;
         var sprites = new SortedDictionary<string, Sprite?>(StringComparer.Ordinal);
         host.Runtime.AssetStore.SpriteFallback = p =>
@@ -62,11 +67,13 @@ public static class VisitProbe
         foreach (var name in host.Runtime.Definitions.SceneNames.Where(n => only is null || n == only).ToList())
         {
             ArtMs = 0;
+            var (gc0, jit0) = (GC.GetTotalPauseDuration(), JitInfo.GetCompilationTime(currentThread: true));
             double first = Visit(host, name);
+            var (gc, jit) = ((GC.GetTotalPauseDuration() - gc0).TotalMilliseconds, (JitInfo.GetCompilationTime(currentThread: true) - jit0).TotalMilliseconds);
             double art = ArtMs;
             double second = Visit(host, name);
             total += first; drawn += art;
-            Console.WriteLine($"{name,-22} first {first,7:F1} ms (drawing art {art,6:F1} ms)   again {second,6:F1} ms");
+            Console.WriteLine($"{name,-22} first {first,7:F1} ms (drawing art {art,6:F1} ms)   again {second,6:F1} ms   (compiling {jit,5:F1} ms, collecting {gc,5:F1} ms)");
         }
         Console.WriteLine($"all first visits {total:F0} ms, drawing art {drawn:F0} ms, {PerPicture.Count} pictures");
         if (top > 0)

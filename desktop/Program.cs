@@ -95,6 +95,7 @@ public static class Program
             }
             ConnectShell(runtime, options, localServer);
             ReportFirstFrame(runtime, sinceStart, localServer);
+            WarmAfterFirstFrame(runtime);
             _ = SystemLanguages.Current; // an unknown --lang is told at the start, not first when a text is shown
             string scene = options.Scene ?? HabitonGame.DefaultScene;
             if (!HabitonGame.Start(runtime, scene))
@@ -152,6 +153,19 @@ public static class Program
             {
                 if (t.IsCompletedSuccessfully) Log.Info($"{ServerLine} {localServer.ReadyAfter!.Value.TotalMilliseconds:0} ms after Main");
             }, TaskScheduler.Default);
+        });
+    }
+
+    /// <summary>
+    /// Starts compiling the game's code ahead once the first frame is out (it would only slow that
+    /// one down): by the time the logo and the splash are over, the scenes after them run compiled code.
+    /// </summary>
+    private static void WarmAfterFirstFrame(Runtime runtime)
+    {
+        int frames = 0;
+        runtime.AddSystem(FramePhase.Layout, () =>
+        {
+            if (frames < 2 && ++frames == 2) HabitonGame.WarmCode();
         });
     }
 

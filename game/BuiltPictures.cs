@@ -9,7 +9,8 @@ namespace Habiton;
 /// The build step that draws every registered picture once into the read-only picture cache beside
 /// the program, so that even the first start on a new data folder reads them instead of drawing.
 /// Pictures of folder makers have no list of names: those every scene shows at its opening are
-/// drawn by opening each scene once.
+/// drawn by opening each scene once, which also notes the pictures each scene asks for as it opens
+/// (<see cref="ScenePictures"/>).
 /// The cache is made of the same files the data folder keeps, under the same version: a later build
 /// never reads a cache of an earlier one.
 /// </summary>
@@ -47,18 +48,34 @@ public static class BuiltPictures
                 HabitonGame.Configure(host.Runtime);
                 PlaceholderArt.Prepare(PlaceholderArt.RegisteredUnder(""), cache).Wait();
                 HabitonGame.Start(host.Runtime, SceneNames.Logo);
+                // Each scene's pictures are noted as it asks for them: the resources of the scenes
+                // before are forgotten, so the pictures they share are asked for again.
+                var assets = host.Runtime.AssetStore;
+                var draw = assets.SpriteFallback!;
+                var asked = new List<string>();
+                assets.SpriteFallback = path =>
+                {
+                    lock (asked) asked.Add(path);
+                    return draw(path);
+                };
+                var byScene = new SortedDictionary<string, IReadOnlyCollection<string>>(StringComparer.Ordinal);
                 foreach (var scene in host.Runtime.Definitions.SceneNames.ToList())
                 {
+                    assets.ForgetLoaded();
+                    lock (asked) asked.Clear();
                     try
                     {
                         host.Runtime.Scenes.LoadNow(scene);
                         host.Step(3);
                     }
                     catch (Exception e) { say?.Invoke($"Opening {scene} to draw its pictures failed: {e.Message}"); }
+                    lock (asked) byScene[scene] = asked.Distinct(StringComparer.OrdinalIgnoreCase).Where(PlaceholderArt.IsRegistered).ToList();
                 }
+                assets.SpriteFallback = draw;
                 // Waits for pictures the scenes' loading screens are still preparing on workers.
                 PlaceholderArt.Prepare(PlaceholderArt.RegisteredUnder(""), cache).Wait();
-                int count = cache.Publish(root);
+                var lists = new Dictionary<string, IEnumerable<string>> { [ScenePictures.ListName] = ScenePictures.Lines(byScene) };
+                int count = cache.Publish(root, lists);
                 say?.Invoke($"Prepared {count} pictures in {clock.Elapsed.TotalSeconds:0.0} s");
                 return count;
             }

@@ -65,6 +65,13 @@ public static class HabitonGame
         catch (Exception e) { Log.Warn($"Start-up work ahead of time failed: {e.Message}"); }
     });
 
+    /// <summary>
+    /// Starts compiling the engine's and the game's code on a background thread (see
+    /// <see cref="CodeWarmer"/>), so that scenes opened later run compiled code from their first
+    /// frame. The program calls it after its first frame, which it would only slow down.
+    /// </summary>
+    public static Task WarmCode() => CodeWarmer.Start(new[] { typeof(Runtime).Assembly, typeof(FrameworkHooks).Assembly, typeof(HabitonGame).Assembly });
+
     /// <summary>The scene the program opens without --scene.</summary>
     public const string DefaultScene = SceneNames.Logo;
 
@@ -110,6 +117,7 @@ public static class HabitonGame
     public static void Configure(Runtime rt)
     {
         PlaceholderArt.Install(rt);
+        ScenePictures.Install(rt);
         DemoArt.Register();
         PlaceholderSounds.Install(rt);
         rt.Service<TweenEngine>().SetCapacity(TweenCapacity, SequenceCapacity);

@@ -80,6 +80,12 @@ public sealed class AssetStore
         return (T?)value;
     }
 
+    /// <summary>
+    /// Forgets every resource loaded so far, so the next load of a path loads it anew (what holds one
+    /// keeps it): a tool that notes what each scene loads opens them one after another on one runtime.
+    /// </summary>
+    public void ForgetLoaded() => _cache.Clear();
+
     /// <summary>The resource path <paramref name="asset"/> was loaded by, or null for anything not loaded here.</summary>
     public string? PathOf(object asset) => _paths.TryGetValue(asset, out var p) ? p : null;
 

@@ -210,11 +210,14 @@ public sealed class PictureCache : IRuntimeService, IDisposable
 
     /// <summary>
     /// Makes the read-only cache of a build under <paramref name="root"/> from every picture saved so
-    /// far: the version's folder is filled beside and then put in place whole, so a reader finds it
-    /// complete or not at all, and the folders of other versions go. Returns the pictures it holds.
+    /// far, with the text <paramref name="lists"/> (file name, lines) the game keeps beside them (see
+    /// <see cref="ReadBuiltList"/>): the version's folder is filled beside and then put in place whole,
+    /// so a reader finds it complete or not at all, and the folders of other versions go. Returns the
+    /// pictures it holds.
     /// </summary>
-    public int Publish(string root)
+    public int Publish(string root, IReadOnlyDictionary<string, IEnumerable<string>>? lists = null)
     {
+        foreach (var name in lists?.Keys ?? Enumerable.Empty<string>()) CheckListName(name);
         if (!Opened()) throw new InvalidOperationException("The picture cache is not open");
         if (!Flush() || _failedWrites > 0) throw new IOException("Pictures could not be written to the data folder");
         string target = Path.Combine(root, VersionFolder(_version!));
@@ -223,11 +226,34 @@ public sealed class PictureCache : IRuntimeService, IDisposable
         Directory.CreateDirectory(beside);
         var files = Directory.GetFiles(_folder, "*" + Extension);
         foreach (var file in files) File.Copy(file, Path.Combine(beside, Path.GetFileName(file)));
+        foreach (var (name, lines) in lists ?? new Dictionary<string, IEnumerable<string>>()) File.WriteAllLines(Path.Combine(beside, name), lines);
         foreach (var dir in Directory.EnumerateDirectories(root))
             if (dir != beside) Directory.Delete(dir, recursive: true);
         Directory.Move(beside, target);
         return files.Length;
     }
+
+    /// <summary>
+    /// The lines of a text list published with the build's cache of this version, or none when it has
+    /// no such list or it cannot be read. Its lines are the game's to check: the file is outside input.
+    /// </summary>
+    public string[] ReadBuiltList(string name)
+    {
+        CheckListName(name);
+        if (!Opened() || _builtFolder is null) return [];
+        string file = Path.Combine(_builtFolder, name);
+        try { return File.Exists(file) ? File.ReadAllLines(file) : []; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return []; }
+    }
+
+    // A plain ".txt" name inside the version's folder: never a picture, never a path elsewhere.
+    private static void CheckListName(string name)
+    {
+        if (name.Length == 0 || Path.GetFileName(name) != name || name.StartsWith('.') || !name.EndsWith(ListExtension, StringComparison.Ordinal))
+            throw new ArgumentException($"\"{name}\" is not a list name (a plain file name ending {ListExtension})", nameof(name));
+    }
+
+    private const string ListExtension = ".txt";
 
     // ------------------------------------------------------------ keeping the folder small
 

@@ -58,6 +58,13 @@ public sealed class SceneDirector
     /// </summary>
     public event Action<string>? LoadFailed;
 
+    /// <summary>
+    /// A known scene was asked for, before anything of it is built (for a switch at the end of the
+    /// frame, or after a background load, as soon as it is asked): what the scene will need can be
+    /// readied on workers meanwhile.
+    /// </summary>
+    public event Action<string>? SceneAsked;
+
     /// <summary>True while a load has been asked for and has not switched yet.</summary>
     /// <summary>How long the last scene change took: the old scene torn down and the new one built and woken.</summary>
     public double LastLoadMilliseconds { get; private set; }
@@ -76,6 +83,7 @@ public sealed class SceneDirector
     public bool Load(string name)
     {
         if (!Exists(name)) { Refuse(name); return false; }
+        if (_pendingImmediate != name) RaiseAsked(name);
         _pendingImmediate = name;
         return true;
     }
@@ -85,6 +93,7 @@ public sealed class SceneDirector
     {
         if (!Exists(name)) { Refuse(name); return null; }
         var op = new SceneLoadOperation(name);
+        RaiseAsked(name);
         _background.Add(op);
         return op;
     }
@@ -93,7 +102,13 @@ public sealed class SceneDirector
     public bool LoadNow(string name)
     {
         if (!Exists(name)) { Refuse(name); return false; }
+        RaiseAsked(name);
         return Switch(name);
+    }
+
+    private void RaiseAsked(string name)
+    {
+        try { SceneAsked?.Invoke(name); } catch (Exception e) { Runtime.ReportError(e, null); }
     }
 
     private void Refuse(string name)

@@ -21,4 +21,20 @@ public class AssetRequestTests
         Assert.Null(missing.Asset);
         Assert.Empty(log.Errors);
     }
+
+    [Fact]
+    public void Forgotten_resources_are_loaded_anew_and_what_holds_one_keeps_it()
+    {
+        using var host = TestGame.InEmptyScene();
+        var store = host.Runtime.AssetStore;
+        int made = 0;
+        store.SpriteFallback = p => { made++; return new Sprite(new Texture(2, 2, p), p); };
+        var first = store.Load<Sprite>("Test/Forgotten/pic")!;
+        Assert.Same(first, store.Load<Sprite>("test/forgotten/PIC"));
+        store.ForgetLoaded();
+        var again = store.Load<Sprite>("Test/Forgotten/pic")!;
+        Assert.NotSame(first, again);
+        Assert.Equal(2, made);
+        Assert.Equal("Test/Forgotten/pic", store.PathOf(first));
+    }
 }

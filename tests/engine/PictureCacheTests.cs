@@ -187,6 +187,40 @@ public class PictureCacheTests
         }
     }
 
+    [Fact]
+    public void Lists_published_with_a_build_s_pictures_are_read_by_that_build_only()
+    {
+        string made = NewFolder(), data = NewFolder(), root = NewFolder();
+        try
+        {
+            foreach (var (version, list) in new[] { ("build-1", "old.txt"), ("build-2", "notes.txt") })
+            {
+                using var build = Host(made);
+                var cache = build.Runtime.Service<PictureCache>();
+                cache.BuiltRoot = null;
+                cache.Open(version);
+                cache.Save("a", Picture());
+                foreach (var bad in new[] { "", "notes", "a.pic", ".txt", "../notes.txt", "sub/notes.txt" })
+                    Assert.Throws<ArgumentException>(() => cache.Publish(root, new Dictionary<string, IEnumerable<string>> { [bad] = new[] { "x" } }));
+                cache.Publish(root, new Dictionary<string, IEnumerable<string>> { [list] = new[] { version, "second line" } });
+            }
+            foreach (var (version, builtRoot, notes) in new[] { ("build-2", root, new[] { "build-2", "second line" }), ("build-1", root, new string[0]), ("build-2", null, new string[0]) })
+            {
+                using var run = Host(data);
+                var cache = run.Runtime.Service<PictureCache>();
+                cache.BuiltRoot = builtRoot;
+                cache.Open(version);
+                Assert.Equal(notes, cache.ReadBuiltList("notes.txt"));
+                Assert.Empty(cache.ReadBuiltList("old.txt")); // went with the older build's pictures
+                Assert.Throws<ArgumentException>(() => cache.ReadBuiltList("../notes.txt"));
+            }
+        }
+        finally
+        {
+            foreach (var d in new[] { made, data, root }) if (Directory.Exists(d)) Directory.Delete(d, true);
+        }
+    }
+
     /// <summary>Damaged files of every kind are refused (and deleted by the cache), never read as a wrong picture.</summary>
     [Fact]
     public void A_damaged_file_is_refused_and_deleted()

@@ -48,6 +48,29 @@ public class ScenesTests
     }
 
     [Fact]
+    public void A_scene_is_announced_once_when_asked_for_before_anything_of_it_is_built()
+    {
+        using var host = HostWithScenes("S.A", "S.B", "S.C");
+        var asked = new List<string>();
+        host.Runtime.Scenes.SceneAsked += name => asked.Add(name + (Entity.Find("in " + name) is null ? "" : " built already"));
+        host.Runtime.Scenes.LoadNow("S.A");
+        Assert.True(Scenes.Load("S.B"));
+        Assert.True(Scenes.Load("S.B")); // asked again in the same frame: still one switch
+        Assert.Equal(new[] { "S.A", "S.B" }, asked);
+        host.Step();
+        Scenes.LoadInBackground("S.C");
+        Assert.Equal(3, asked.Count);
+        host.Step(5);
+        using (TestGame.CaptureLog())
+        {
+            Scenes.Load("No.Such");
+            host.Step();
+        }
+        Assert.Equal(new[] { "S.A", "S.B", "S.C" }, asked);
+        Assert.Equal("S.C", Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void Background_load_climbs_to_point_nine_and_holds_until_activation_is_allowed()
     {
         using var host = HostWithScenes("S.A", "S.B");

@@ -5,6 +5,17 @@ namespace Habiton.Tests.Framework;
 
 public class PreparedPicturesTests
 {
+    /// <summary>A game on a new data folder (noted in <paramref name="folders"/> to be removed) that reads the build's pictures from <paramref name="builtRoot"/>.</summary>
+    private static HeadlessHost StartOnNewFolder(string? builtRoot, List<string> folders)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "habiton-drawn-" + Guid.NewGuid().ToString("N"));
+        folders.Add(dir);
+        var host = new HeadlessHost(HabitonGame.Options(dir));
+        host.Runtime.Service<PictureCache>().BuiltRoot = builtRoot;
+        HabitonGame.Configure(host.Runtime);
+        return host;
+    }
+
     [Fact]
     public void Pictures_a_run_drew_are_remembered_and_prepared_at_the_next_start_as_the_same_pictures()
     {
@@ -87,15 +98,7 @@ public class PreparedPicturesTests
     {
         string root = Path.Combine(Path.GetTempPath(), "habiton-built-" + Guid.NewGuid().ToString("N"));
         var folders = new List<string> { root };
-        HeadlessHost Start(string? builtRoot)
-        {
-            string dir = Path.Combine(Path.GetTempPath(), "habiton-drawn-" + Guid.NewGuid().ToString("N"));
-            folders.Add(dir);
-            var host = new HeadlessHost(HabitonGame.Options(dir));
-            host.Runtime.Service<PictureCache>().BuiltRoot = builtRoot;
-            HabitonGame.Configure(host.Runtime);
-            return host;
-        }
+        HeadlessHost Start(string? builtRoot) => StartOnNewFolder(builtRoot, folders);
         try
         {
             string path = "Test/Built/" + Guid.NewGuid().ToString("N");
@@ -121,6 +124,62 @@ public class PreparedPicturesTests
             using (var broken = Start(root))
                 Assert.Equal(pixels, broken.Runtime.AssetStore.Load<Sprite>(path)!.Texture.Pixels);
             Assert.Equal(2, made);
+        }
+        finally
+        {
+            foreach (var d in folders) if (Directory.Exists(d)) Directory.Delete(d, true);
+        }
+    }
+
+    /// <summary>
+    /// The build's list of a scene's pictures: read ahead when the scene is asked for, before its
+    /// maker is registered (as a scene registers its own while built); a missing, foreign or other
+    /// scene's list reads nothing and changes nothing else.
+    /// </summary>
+    [Theory]
+    [InlineData("the scene's", true)]
+    [InlineData("none", false)]
+    [InlineData("another scene's", false)]
+    [InlineData("foreign", false)]
+    public async Task A_scene_s_pictures_are_read_ahead_from_the_build_s_list_when_it_is_asked_for(string list, bool readAhead)
+    {
+        string id = Guid.NewGuid().ToString("N"), root = Path.Combine(Path.GetTempPath(), "habiton-built-" + id);
+        string path = "Test/Ahead/" + id, scene = "TestAhead." + id[..8];
+        var folders = new List<string> { root };
+        HeadlessHost Start(string? builtRoot) => StartOnNewFolder(builtRoot, folders);
+        Sprite Draw(string n) => PlaceholderArt.Shape(n, 40, 30, (c, w, h) => c.Shape(PixelCanvas.Circle(20, 15, 12), Rgba.Green));
+        try
+        {
+            var lines = list switch
+            {
+                "the scene's" => new[] { $"{scene}\t{path}" },
+                "another scene's" => new[] { $"{scene}2\t{path}" },
+                "foreign" => new[] { "HPIC\u0001\u0000", path, $"\t{path}", $"{scene}\t", $"{scene}\t{path}\tmore" },
+                _ => null,
+            };
+            using (var build = Start(null))
+            {
+                var cache = build.Runtime.Service<PictureCache>();
+                cache.Save(path.ToLowerInvariant(), Draw(path));
+                cache.Publish(root, lines is null ? null : new Dictionary<string, IEnumerable<string>> { [ScenePictures.ListName] = lines });
+            }
+
+            using var run = Start(root);
+            int made = 0;
+            run.Runtime.Definitions.RegisterScene(scene, () =>
+            {
+                PlaceholderArt.Register(path, n => { Interlocked.Increment(ref made); return Draw(n); });
+                return new SceneSpec(scene).Add(new NodeSpec("Picture").With<SpriteView>(v => v.Sprite = Assets.Load<Sprite>(path)));
+            });
+            Assert.True(run.Runtime.Scenes.Load(scene));
+            await run.Runtime.Service<ScenePictures>().Reading.WaitAsync(TimeSpan.FromSeconds(30));
+            // What was not read by now is not read at all: it is drawn.
+            Directory.Delete(root, true);
+            run.Step(2);
+            var shown = Entity.Find("Picture")!.GetComponent<SpriteView>()!.Sprite!;
+            Assert.Equal(Draw(path).Texture.Pixels, shown.Texture.Pixels);
+            Assert.Equal(readAhead ? 0 : 1, made);
+            Assert.Equal(0, run.Runtime.UnhandledErrors);
         }
         finally
         {

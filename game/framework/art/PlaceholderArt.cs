@@ -76,7 +76,9 @@ public static class PlaceholderArt
         // Plain stickers are quick to draw and are not kept: a maker registered later draws them otherwise.
         if (maker is null) return Draw(path);
         string key = CacheKey(path);
-        if (cache?.TryRead(key) is { } kept) return kept;
+        // Read ahead (or being read) on a worker, or read now; a picture neither cache holds is drawn.
+        var early = cache is null ? null : TakeAhead(key, cache);
+        if ((early is not null ? early.Value : cache?.TryRead(key)) is { } kept) return kept;
         var sprite = maker(folderName ?? path);
         if (sprite is not null) cache?.Save(key, sprite);
         return sprite;
@@ -97,6 +99,9 @@ public static class PlaceholderArt
         }
         return null;
     }
+
+    /// <summary>True when a registered maker draws <paramref name="path"/> (and keeps it in the picture cache); false for a plain sticker.</summary>
+    public static bool IsRegistered(string path) => MakerOf(path, out _) is not null;
 
     // ---------------------------------------------------------------- preparing at start-up
 
@@ -137,7 +142,7 @@ public static class PlaceholderArt
     /// </summary>
     public static Task Prepare(IEnumerable<string> paths, PictureCache? cache)
     {
-        var ready = paths.Where(p => p.Length > 0 && MakerOf(p, out _) is not null).ToArray();
+        var ready = paths.Where(p => p.Length > 0 && IsRegistered(p)).ToArray();
         if (ready.Length == 0) return Task.CompletedTask;
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
         return Task.Run(() => Parallel.ForEach(ready, options, p =>
@@ -145,6 +150,47 @@ public static class PlaceholderArt
             try { Make(p, cache); }
             catch (Exception e) { Log.Warn($"Preparing the picture \"{p}\" failed: {e.Message}"); }
         }));
+    }
+
+    // Pictures read from a picture cache ahead of their first use, by key, until a scene takes them.
+    private static readonly Dictionary<string, (PictureCache Cache, Lazy<Sprite?> Read)> Ahead = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Reads the pictures of <paramref name="paths"/> that <paramref name="cache"/> holds on worker
+    /// threads, before their makers need be registered (a scene registers its own as it is built): the
+    /// first ask of each then takes the picture read, or waits for its read, instead of reading it.
+    /// Pictures an earlier call read and nothing took are dropped (read again if asked for).
+    /// </summary>
+    public static Task ReadAhead(IEnumerable<string> paths, PictureCache cache)
+    {
+        var reads = new List<Lazy<Sprite?>>();
+        lock (Cache)
+        {
+            Ahead.Clear();
+            foreach (var path in paths)
+            {
+                if (path.Length == 0 || Cache.ContainsKey(path)) continue;
+                string key = CacheKey(path);
+                if (Ahead.ContainsKey(key)) continue;
+                var read = new Lazy<Sprite?>(() => cache.TryRead(key), LazyThreadSafetyMode.ExecutionAndPublication);
+                Ahead[key] = (cache, read);
+                reads.Add(read);
+            }
+        }
+        if (reads.Count == 0) return Task.CompletedTask;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        return Task.Run(() => Parallel.ForEach(reads, options, read =>
+        {
+            try { _ = read.Value; }
+            catch (Exception e) { Log.Warn($"Reading a picture ahead failed: {e.Message}"); }
+        }));
+    }
+
+    /// <summary>The read ahead of <paramref name="key"/> from <paramref name="cache"/>, taken out (its value may still be on its way).</summary>
+    private static Lazy<Sprite?>? TakeAhead(string key, PictureCache cache)
+    {
+        lock (Cache)
+            return Ahead.Remove(key, out var ahead) && ahead.Cache == cache ? ahead.Read : null;
     }
 
     /// <summary>
