@@ -48,10 +48,10 @@ public static class Program
             Console.WriteLine("  " + Habiton.World.TableFolder.Flag + " DIR    where authoring scenes write their tables (default: the data folder's");
             Console.WriteLine("                      Assets/Resources/Json); e.g. content/Json with --scene " + Tools.Characters.PositionTableScenes.Deco);
             Console.WriteLine("                      or " + Tools.Characters.PositionTableScenes.ClothHair + " refreshes the position tables");
+            Console.WriteLine("                      (the sheet tools, --scene " + Tools.Sheets.SheetToolsScene.Name + ", write there too; that scene");
+            Console.WriteLine("                      runs against a local stand-in of the spreadsheet's export app)");
             Console.WriteLine("  " + Tools.Characters.AuthoringLayers.Flag + " FILE        a layered picture (lines \"X Y LAYER NAME\") for those scenes to read");
             Console.WriteLine("                      instead of the character art; may be given again for more pictures");
-            Console.WriteLine("                      The sheet tools (--scene " + Tools.Sheets.SheetToolsScene.Name + ") write there too; that scene");
-            Console.WriteLine("                      runs against a local stand-in of the spreadsheet's export app");
             Console.WriteLine("  " + BuiltPictures.Flag + "  (alone) draw the pictures into the cache beside the program, then exit (setup.sh runs it)");
             return 0;
         }
