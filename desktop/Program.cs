@@ -48,6 +48,8 @@ public static class Program
             Console.WriteLine("  " + Habiton.World.TableFolder.Flag + " DIR    where authoring scenes write their tables (default: the data folder's");
             Console.WriteLine("                      Assets/Resources/Json); e.g. content/Json with --scene " + Tools.Characters.PositionTableScenes.Deco);
             Console.WriteLine("                      or " + Tools.Characters.PositionTableScenes.ClothHair + " refreshes the position tables");
+            Console.WriteLine("                      (the sheet tools, --scene " + Tools.Sheets.SheetToolsScene.Name + ", write there too; that scene");
+            Console.WriteLine("                      runs against a local stand-in of the spreadsheet's export app)");
             Console.WriteLine("  " + Tools.Characters.AuthoringLayers.Flag + " FILE        a layered picture (lines \"X Y LAYER NAME\") for those scenes to read");
             Console.WriteLine("                      instead of the character art; may be given again for more pictures");
             Console.WriteLine("  " + BuiltPictures.Flag + "  (alone) draw the pictures into the cache beside the program, then exit (setup.sh runs it)");
@@ -94,6 +96,8 @@ public static class Program
                 return 2;
             }
             ConnectShell(runtime, options, localServer);
+            // The sheet tools' stand-in runs only for their scene.
+            using var sheets = options.Scene == Tools.Sheets.SheetToolsScene.Name ? LocalSheetApp.Start(runtime) : null;
             ReportFirstFrame(runtime, sinceStart, localServer);
             WarmAfterFirstFrame(runtime);
             _ = SystemLanguages.Current; // an unknown --lang is told at the start, not first when a text is shown

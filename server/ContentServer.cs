@@ -1,14 +1,6 @@
 using System.Collections.Concurrent;
-using System.Net;
 using System.Text;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Http.Features;
-using Microsoft.AspNetCore.Server.Kestrel.Core;
-using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
-using Microsoft.Extensions.Logging.Abstractions;
-using Microsoft.Extensions.Options;
 
 namespace Habiton.Server;
 
@@ -17,7 +9,7 @@ namespace Habiton.Server;
 /// form requests from the fixture set it was started with, serves the pictures the replies point
 /// at, the two online-check addresses and small pages for the links.
 /// </summary>
-public sealed class ContentServer : IAsyncDisposable, IHttpApplication<HttpContext>
+public sealed class ContentServer : LoopbackServer
 {
     public const string InitPath = "/rpc/mobile/pimmo/main/init/v2/";
     public const string MoreAppPath = "/rpc/mobile/pimmo/main/more_app/v2/";
@@ -30,21 +22,11 @@ public sealed class ContentServer : IAsyncDisposable, IHttpApplication<HttpConte
     /// <summary>How long a request of the timeout set is held when the client never gives up.</summary>
     private static readonly TimeSpan HoldAtMost = TimeSpan.FromSeconds(60);
 
-    private readonly KestrelServer _kestrel;
     private readonly ConcurrentQueue<RecordedRequest> _requests = new();
 
-    private ContentServer(KestrelServer kestrel, Fixture fixture)
-    {
-        _kestrel = kestrel;
-        Fixture = fixture;
-    }
+    private ContentServer(Fixture fixture) => Fixture = fixture;
 
     public Fixture Fixture { get; }
-
-    /// <summary>The base address, such as http://127.0.0.1:5123 (no trailing slash).</summary>
-    public string Address { get; private set; } = "";
-
-    public int Port => new Uri(Address).Port;
 
     /// <summary>Every request received so far, in arrival order.</summary>
     public IReadOnlyList<RecordedRequest> Requests => _requests.ToArray();
@@ -52,37 +34,15 @@ public sealed class ContentServer : IAsyncDisposable, IHttpApplication<HttpConte
     /// <summary>The server clock the replies carry; tests pin it.</summary>
     public Func<long> NowMs { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
-    /// <summary>
-    /// Starts listening on 127.0.0.1 at <paramref name="port"/> (0 picks a free one). Kestrel runs
-    /// bare, without the web host around it: the program starts it beside the game on every launch.
-    /// </summary>
+    /// <summary>Starts listening on 127.0.0.1 at <paramref name="port"/> (0 picks a free one); the program starts it beside the game on every launch.</summary>
     public static async Task<ContentServer> StartAsync(Fixture fixture, int port = 0)
     {
-        var options = new KestrelServerOptions { AddServerHeader = false };
-        options.Listen(IPAddress.Loopback, port);
-        var transport = new SocketTransportFactory(Options.Create(new SocketTransportOptions()), NullLoggerFactory.Instance);
-        var kestrel = new KestrelServer(Options.Create(options), transport, NullLoggerFactory.Instance);
-        var server = new ContentServer(kestrel, fixture);
-        await kestrel.StartAsync(server, CancellationToken.None).ConfigureAwait(false);
-        var addresses = kestrel.Features.Get<IServerAddressesFeature>()!.Addresses;
-        server.Address = addresses.First().Replace("[::1]", "127.0.0.1").TrimEnd('/');
+        var server = new ContentServer(fixture);
+        await server.Listen(port).ConfigureAwait(false);
         return server;
     }
 
-    public async ValueTask DisposeAsync()
-    {
-        using var stopping = new CancellationTokenSource(TimeSpan.FromSeconds(1));
-        await _kestrel.StopAsync(stopping.Token).ConfigureAwait(false);
-        _kestrel.Dispose();
-    }
-
-    HttpContext IHttpApplication<HttpContext>.CreateContext(IFeatureCollection contextFeatures) => new DefaultHttpContext(contextFeatures);
-
-    Task IHttpApplication<HttpContext>.ProcessRequestAsync(HttpContext context) => Answer(context);
-
-    void IHttpApplication<HttpContext>.DisposeContext(HttpContext context, Exception? exception) { }
-
-    private async Task Answer(HttpContext http)
+    protected override async Task Answer(HttpContext http)
     {
         var request = http.Request;
         string path = request.Path.Value ?? "/";

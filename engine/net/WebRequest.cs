@@ -15,19 +15,24 @@ public sealed class WebRequest : IAwaitable
 {
     private readonly HttpMethod _method;
     private readonly IReadOnlyList<KeyValuePair<string, string>>? _form;
+    private readonly string? _json;
     private Task? _task;
     private volatile bool _done;
 
-    private WebRequest(HttpMethod method, string url, IReadOnlyList<KeyValuePair<string, string>>? form)
+    private WebRequest(HttpMethod method, string url, IReadOnlyList<KeyValuePair<string, string>>? form, string? json = null)
     {
         _method = method;
         Url = url;
         _form = form;
+        _json = json;
         if (form is not null) FormBody = new FormUrlEncodedContent(form).ReadAsStringAsync().GetAwaiter().GetResult();
     }
 
     /// <summary>A POST of a URL-encoded form whose fields go out in the given order.</summary>
     public static WebRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> form) => new(HttpMethod.Post, url, form.ToArray());
+
+    /// <summary>A POST of a JSON text, sent as UTF-8 with the content type "application/json".</summary>
+    public static WebRequest PostJson(string url, string json) => new(HttpMethod.Post, url, null, json);
 
     public static WebRequest Get(string url) => new(HttpMethod.Get, url, null);
 
@@ -92,6 +97,11 @@ public sealed class WebRequest : IAwaitable
             }
             using var message = new HttpRequestMessage(_method, Url);
             if (_form is not null) message.Content = new FormUrlEncodedContent(_form);
+            else if (_json is not null)
+            {
+                message.Content = new ByteArrayContent(new UTF8Encoding(false).GetBytes(_json));
+                message.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+            }
             using var response = await Network.Http.SendAsync(message, HttpCompletionOption.ResponseContentRead, timeout.Token).ConfigureAwait(false);
             StatusCode = (int)response.StatusCode;
             Bytes = await response.Content.ReadAsByteArrayAsync(timeout.Token).ConfigureAwait(false);

@@ -12,7 +12,7 @@ namespace Habiton.Tools.Characters;
 /// </summary>
 public static class PositionTableScenes
 {
-    public const string Deco = "Tool.DecoSetting", ClothHair = "Tool.ClothHairTables";
+    public const string Deco = "Tool.DecoSetting", ClothHair = "Tool.ClothHairTables", HairPreview = "Tool.HairPreview";
 
     [SceneDefinition(Deco)]
     public static SceneSpec DecoSetting()
@@ -44,6 +44,36 @@ public static class PositionTableScenes
             c.makeJsonFile = true;
             c.psbFile = pictures.Select(p => refs.Of(p)!).ToList();
         }));
+        return scene;
+    }
+
+    /// <summary>The hair preview: a grid of slots that the "Set Hair" button fills from the hair table.</summary>
+    [SceneDefinition(HairPreview)]
+    public static SceneSpec HairPreviewScene()
+    {
+        const int columns = 8, rows = 6;
+        const float cellW = 150, cellH = 100, hairScale = 0.3f;
+        var scene = new SceneSpec(HairPreview);
+        scene.Add(Camera(new Rgba(0.93f, 0.95f, 0.98f)));
+        var grid = new NodeSpec("Grid").At(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(columns * cellW, rows * cellH));
+        for (int n = 0; n < columns * rows; n++)
+        {
+            var at = new Vector2((n % columns - (columns - 1) / 2f) * cellW, ((rows - 1) / 2f - n / columns) * cellH);
+            var hair = new NodeSpec("Hair") { Scale = new Vector3(hairScale, hairScale, 1) }.At(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero)
+                .Add(new NodeSpec("Back Holder").Stretched().Add(new NodeSpec("Back").At(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).With<UiImage>(i => i.RaycastTarget = false)))
+                .Add(Panel("Head", new Rgba(1f, 0.87f, 0.76f)).At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150)))
+                .Add(new NodeSpec("Front Holder").Stretched().Add(new NodeSpec("Front").At(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).With<UiImage>(i => i.RaycastTarget = false)));
+            grid.Add(new NodeSpec("Slot " + n).At(new Vector2(0.5f, 0.5f), at, new Vector2(cellW, cellH)).Add(hair));
+        }
+        var button = Button("Set Hair", "Set Hair", new Rgba(0.35f, 0.62f, 0.95f), 26).At(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(220, 60));
+        // The button stands for the control an artist presses; nothing else fills the grid.
+        var preview = new NodeSpec("Hair Preview").With<TempHairPos>((c, refs) =>
+        {
+            c.parent = refs.Of(grid);
+            refs.Of<UiButton>(button)?.OnClick.AddListener(c.SetHair);
+        });
+        scene.Add(Layer("Preview Layer").Add(grid).Add(button));
+        scene.Add(preview);
         return scene;
     }
 
