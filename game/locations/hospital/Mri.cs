@@ -26,7 +26,8 @@ public class Mri : NumberTagMachine
 
     public void OnClickMri()
     {
-        if (!isMove || bed == null) return;
+        // Nor while the last picture is still dropping.
+        if (!isMove || !isWork || bed == null) return;
         SoundManager.Instance.PlayClip(mriClip);
         var spaceBox = space?.GetComponent<BoxCollider2D>();
         if (spaceBox != null) spaceBox.Enabled = false;

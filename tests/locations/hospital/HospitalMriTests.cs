@@ -101,6 +101,41 @@ public class HospitalMriTests
     }
 
     [Fact]
+    public void A_press_while_the_picture_is_still_dropping_does_nothing()
+    {
+        using var host = Open();
+        var mri = Scanner;
+        LayPatient(host);
+        TapScanner(host);
+        host.StepSeconds(4.1f);
+        Assert.True(mri.isMove);
+        Assert.False(mri.isWork);
+        float home = mri.bed!.LocalPosition.X;
+        TapScanner(host);
+        host.StepSeconds(0.3f);
+        Assert.Equal(home, mri.bed.LocalPosition.X, 3);
+        Assert.True(mri.space!.GetComponent<BoxCollider2D>()!.Enabled);
+        host.StepSeconds(4.5f);
+        Assert.Single(Printed());
+    }
+
+    [Fact]
+    public void A_printed_picture_is_still_there_after_a_revisit_and_its_slot_stays_out()
+    {
+        using var host = Open();
+        LayPatient(host);
+        TapScanner(host);
+        host.StepSeconds(4.8f);
+        Assert.Single(Printed());
+        Habiton.Tests.Locations.Cave.CaveKit.ReloadPlace(host, HospitalPlace.Scene);
+        var mri = Scanner;
+        var pictures = Entity.FindAll<MriPhoto>().Where(p => p.Entity.GetComponent<TagObject>() is { machine: not null } && p.Entity.Parent?.Name != "Pictures").ToList();
+        Assert.Single(pictures);
+        Assert.False(mri.tagState[0]);
+        Assert.Equal(NumberTagMachine.Slots - 1, mri.InStockCount());
+    }
+
+    [Fact]
     public void With_all_ten_pictures_out_a_scan_prints_nothing()
     {
         using var host = Open();
