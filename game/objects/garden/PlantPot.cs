@@ -144,20 +144,24 @@ public class PlantPot : InteractObjectBase
             if (bone is null) continue;
             bool gold = plantKind == "acorn" && i == 0;
             var template = gold ? goldAcornPrefab : _fruitPrefab;
-            if (template is not null)
-            {
-                var fruit = Entity.Instantiate(template, bone);
-                fruit.LocalPosition = System.Numerics.Vector3.Zero;
-                if (plantKind == "corn")
-                {
-                    bool odd = (i & 1) == 1;
-                    fruit.GetComponent<HabitonObject>()?.RotateObject(odd ? -65 : -115, 0);
-                    fruit.LocalPosition += new System.Numerics.Vector3(odd ? -0.1f : 0.1f, 0, 0);
-                }
-            }
+            if (template is not null) PlaceFruit(template, plantKind, i, bone);
             if (gold) hintObjectManager?.OffHint(2);
             WatchFruit(bone);
         }
+    }
+
+    /// <summary>Fruit i made on its bone; corn cobs lean out to alternate sides.</summary>
+    protected static Entity PlaceFruit(Template template, string plantKind, int i, Entity bone)
+    {
+        var fruit = Entity.Instantiate(template, bone);
+        fruit.LocalPosition = System.Numerics.Vector3.Zero;
+        if (plantKind == "corn")
+        {
+            bool odd = (i & 1) == 1;
+            fruit.GetComponent<HabitonObject>()?.RotateObject(odd ? -65 : -115, 0);
+            fruit.LocalPosition += new System.Numerics.Vector3(odd ? -0.1f : 0.1f, 0, 0);
+        }
+        return fruit;
     }
 
     // A picked fruit leaves its bone: an empty bone counts as picked, once.

@@ -31,22 +31,13 @@ public class SeedPack : Component
         input?.onRelease.AddListener(_ => KillTween());
         SetSeedSprite();
         _rotObject = Entity.ChildCount > 0 && Entity.Children[0].ChildCount > 0 ? Entity.Children[0].Children[0] : null;
-        var seq = Tweens.Sequence().SetAutoKill(false);
-        seq.AppendCallback(() => _canPlanting = false);
-        if (_rotObject is not null) seq.Append(_rotObject.LocalRotateZ(45, 0.2f));
-        else seq.AppendInterval(0.2f);
-        seq.AppendCallback(Sow);
-        if (_rotObject is not null) seq.Append(_rotObject.LocalRotateZ(0, 0.2f));
-        else seq.AppendInterval(0.2f);
-        seq.OnComplete(() =>
+        _rotSeq = TipSequence.Build(_rotObject, 45, 0.2f, () => _canPlanting = false, Sow, () =>
         {
             if (_seedCount <= 0) return;
             _canPlanting = true;
             _rotSeq.Rewind();
             _rotSeq.Pause();
         });
-        seq.Pause();
-        _rotSeq = seq;
     }
 
     protected override void OnDestroy() => _rotSeq.Kill();
