@@ -84,6 +84,27 @@ public class AirportHallCarouselTests
         finally { Directory.Delete(dir, true); }
     }
 
+    public static TheoryData<float, float, int, float> Nearest() => new()
+    {
+        // x, y of the point, steps, nearest parameter
+        { 3.1f, 5f, 10, 0.3f },
+        { 3.1f, -5f, 4, 0.25f },
+        { -2f, 0f, 10, 0f },
+        { 12f, 1f, 50, 1f },
+        { 5.05f, 0.1f, 50, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Nearest))]
+    public void The_nearest_parameter_is_the_closest_of_the_evenly_spaced_steps(float x, float y, int steps, float t)
+    {
+        var line = new Habiton.Locations.TownMap.BezierPath
+        {
+            points = new[] { new Vector3(0, 0, 0), new Vector3(3, 0, 0), new Vector3(7, 0, 0), new Vector3(10, 0, 0) },
+        };
+        Assert.Equal(t, line.GetNearestT(new Vector3(x, y, 0), steps), 4);
+    }
+
     [Fact]
     public void The_signs_two_lamps_take_turns_every_second_until_the_place_is_left()
     {

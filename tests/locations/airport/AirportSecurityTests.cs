@@ -219,7 +219,7 @@ public class AirportScaleTests
         host.StepSeconds(6f);
         int kg = scale.displayInt;
         Assert.InRange(kg, 10, 19);
-        AirportKit.Drag(host, bag, new Vector3(10.5f, -2.5f, 0));
+        AirportKit.Drag(host, bag, new Vector3(10.6f, -2.5f, 0));
         Assert.NotSame(scale.Entity, bag.Parent);
         // The count began at the pick-up, a few frames ago.
         Assert.InRange(scale.tw.Elapsed, 0.1f, 0.5f);
@@ -228,6 +228,24 @@ public class AirportScaleTests
         Assert.InRange(scale.displayInt, 0, 1);
         host.Step(3);
         Assert.Equal("0 KG", scale.text!.Text);
+    }
+
+    [Fact]
+    public void Leaving_while_the_item_is_behind_the_curtain_keeps_it_and_it_comes_back_on_the_scale()
+    {
+        using var host = AirportKit.Enter();
+        var bag = AirportKit.Find("suitcase");
+        AirportKit.Drag(host, bag, Scale.Entity.Position);
+        host.StepSeconds(1.5f);
+        Assert.False(bag.ActiveSelf);
+        HabitonGameData.Instance.backEvent?.Invoke();
+        AirportKit.Reload(host);
+        var scale = Scale;
+        bag = AirportKit.Find("suitcase");
+        Assert.True(bag.ActiveSelf);
+        Assert.Same(scale.Entity, bag.Parent);
+        Assert.Equal(0, bag.LocalPosition.Y, 3);
+        Assert.False(scale.Answer(AirportKit.Find("backpack"), true), "it is still the scale's one item");
     }
 
     [Theory]
