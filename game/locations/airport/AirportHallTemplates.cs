@@ -36,8 +36,11 @@ public static class AirportHallTemplates
     private static NodeSpec Rig(string name, string path, int order, string start = "idle", Vector3 at = default) =>
         PlaceNodes.Rig(name, path, order, AirportHallArt.Register, start, at);
 
+    /// <summary>The halls are the airport's upper floor: their sounds are heard only while it is shown.</summary>
+    public const int Floor = 1;
+
     private static NodeSpec Sound(string name, string clip) =>
-        new NodeSpec(name).With<DistanceVolume>(v => v.distanceClip = Clip(clip));
+        new NodeSpec(name).With<DistanceVolume>(v => { v.distanceClip = Clip(clip); v.floorIndex = Floor; });
 
     // ------------------------------------------------------------------ carousel
 

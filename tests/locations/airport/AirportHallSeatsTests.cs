@@ -3,6 +3,7 @@ using Habiton.Characters;
 using Habiton.Engine;
 using Habiton.Locations.Airport;
 using Habiton.Objects;
+using Habiton.World;
 
 namespace Habiton.Tests.Locations.Airport;
 
@@ -70,10 +71,15 @@ public class AirportHallSeatsTests
         Assert.True(chair.chairSwitch[0]!.ActiveSelf);
         Assert.False(chair.chairSwitch[1]!.ActiveSelf);
         Assert.NotNull(chair.dv!._source);
+        Assert.True(chair.dv._source!.Volume > 0.5f, "heard on the halls' floor");
         var xs = new List<float>();
         for (int i = 0; i < 40; i++) { host.Step(); xs.Add(shaker.LocalPosition.X); }
         Assert.All(xs, x => Assert.InRange(x, -0.001f, InteractAirportMasaageChair.ShakeX + 0.001f));
         Assert.True(xs.Max() - xs.Min() > 0.03f, "the chair shakes to and fro");
+        HabitonGameData.Instance.cameraMove!.MoveFloor(0);
+        host.StepSeconds(1f);
+        Assert.Equal(0, chair.dv._source!.Volume);
+        AirportHallKit.Upstairs(host);
 
         var b = AirportHallKit.Body(host, -6.3f);
         AirportHallKit.DropBody(host, b, Middle(chair.Entity));
