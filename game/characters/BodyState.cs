@@ -69,7 +69,10 @@ public partial class BodyState : Component
         vecPre = vecNow = Entity.Position;
     }
 
-    protected override void OnStart()
+    protected override void OnStart() => StartBody();
+
+    /// <summary>The start step: remembers where it stands, attaches the eye bone and applies the current pose.</summary>
+    public void StartBody()
     {
         vecPre = vecNow = Entity.Position;
         if (face != null && eyeBone != null) eyeBone.Init(face, "eye_ik");

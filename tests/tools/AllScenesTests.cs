@@ -16,8 +16,8 @@ public class AllScenesTests
     public void Scene_plays_without_errors(string scene)
     {
         using var host = TestGame.NewHost();
-        // The home scene asks the content server at once; a missing server is an error it logs.
-        using var server = scene == Habiton.World.SceneNames.Home ? new Habiton.Tests.App.LocalServer("fresh").Serve(host) : null;
+        // The home scene and the server demo ask the content server at once; a missing server is an error they log.
+        using var server = scene is Habiton.World.SceneNames.Home or Habiton.Tools.Demos.ServerDemoScene.Name ? new Habiton.Tests.App.LocalServer("fresh").Serve(host) : null;
         using var log = TestGame.CaptureLog();
         Assert.True(host.LoadScene(scene));
         host.Step(120);
@@ -59,6 +59,13 @@ public class AllScenesTests
         host.Runtime.Screen.Resize(w, h);
         Assert.True(host.LoadScene(scene));
         host.Step(10);
+        var outside = Outside(w, h);
+        Assert.True(outside.Count == 0, outside.Count == 0 ? "" : outside[0]);
+    }
+
+    /// <summary>What of the open scene's UI lies outside its view on a w × h screen (none: an empty list; else the view first, then the pieces).</summary>
+    internal static List<string> Outside(int w, int h)
+    {
         var view = ViewCamera.Main!.PixelRect;
         if (w / (float)h > 13f / 6 + 0.01f) Assert.True(view.W < w - 100, $"no bars: the view is {view.W} of {w} px");
         var outside = new List<string>();
@@ -72,7 +79,8 @@ public class AllScenesTests
             if (r.X < view.X - slack || r.Y < view.Y - slack || r.XMax > view.XMax + slack || r.YMax > view.YMax + slack)
                 outside.Add($"{g.Entity.ScenePath} {r}");
         }
-        Assert.True(outside.Count == 0, $"outside the view {view}: " + string.Join("; ", outside));
+        if (outside.Count > 0) outside[0] = $"outside the view {view}: " + string.Join("; ", outside);
+        return outside;
     }
 
     private static bool Clipped(Entity e)

@@ -198,4 +198,19 @@ public class LocalizeDemoTests
         // The demo's own table still answers.
         Assert.NotEqual("sample_greeting", manager.GetStringByKey("sample_greeting"));
     }
+
+    [Fact]
+    public void The_factory_settings_popup_shows_its_fixed_test_texts_with_a_language_pack_loaded()
+    {
+        using var host = TestGame.NewHost();
+        host.Runtime.Options.Language = "english";
+        Assert.True(host.LoadScene(LocalizeDemoScene.Name));
+        host.Step(2);
+        Assert.True(host.LoadScene(PopupDemoScene.Name));
+        host.Step(2);
+        Entity.FindFirst<PopupSample>()!.OnClickExtensionSetting();
+        host.Step(2);
+        var setting = (Setting)PopupManager.Instance.Top!;
+        Assert.Equal(("좋아요", "개인정보", "동의취소"), (setting.likeText!.Text, setting.privacyText!.Text, setting.gdprSettingText!.Text));
+    }
 }

@@ -105,6 +105,25 @@ public class ScreenEffectDemoTests
     }
 
     [Fact]
+    public void FocusTest1_with_both_buttons_held_starts_one_focus_at_a_time()
+    {
+        using var host = TestGame.NewHost();
+        host.LoadScene(DemoScreenEffectScenes.Focus1);
+        var f = Entity.FindAll<FocusTest1>()[0];
+        f._focusIn = true; // both ways are open, as after a first focus-in
+        var mat = ScreenEffectManager.Instance.Focus?.Material;
+        var at = new Vector2(400, 300);
+        host.Input.SetMouse(at, true, true);
+        host.Step();
+        Assert.True(f._isFocusing);
+        host.Input.SetMouse(at, false, false);
+        host.StepSeconds(1.1f);
+        Assert.False(f._isFocusing);
+        // The focus-in ran to its end: closed, not opened by a focus-out started in the same frame.
+        Assert.Equal(0, ScreenEffectManager.Instance.Focus!.Material!.GetFloat(Spotlight.Scale));
+    }
+
+    [Fact]
     public void FocusTest2_keeps_the_spotlight_size_between_zero_and_three()
     {
         using var host = TestGame.NewHost();

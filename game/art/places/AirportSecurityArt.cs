@@ -133,6 +133,8 @@ public static class AirportSecurityArt
         // The machine: a counter with a belt at its foot, a head with a curtain over the belt's top and the display.
         Draw("scale_body", 300, 330, (c, w, h) =>
         {
+            Box(c, 22, 140, 24, 100, 8, PlaceholderArt.Darker(Orange, 0.85f), 3);
+            Box(c, w - 46, 140, 24, 100, 8, PlaceholderArt.Darker(Orange, 0.85f), 3);
             Box(c, 10, 8, w - 20, 150, 26, Orange);
             c.Shape(P.RoundRect(40, 100, w - 80, 60, 10), new Rgba(0.25f, 0.2f, 0.28f));
             Box(c, 30, h - 110, w - 60, 104, 18, Metal);

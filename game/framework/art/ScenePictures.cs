@@ -15,6 +15,7 @@ public sealed class ScenePictures : IRuntimeService
     public const string ListName = "scene-pictures.txt";
 
     private Runtime? _rt;
+    private PictureCache? _cache;
     private Task<Dictionary<string, List<string>>>? _list;
 
     void IRuntimeService.Attach(Runtime runtime) => _rt = runtime;
@@ -31,17 +32,20 @@ public sealed class ScenePictures : IRuntimeService
     private void Start()
     {
         if (_list is not null || _rt is null) return;
-        var cache = _rt.Service<PictureCache>();
-        var list = _list = Task.Run(() => Parse(cache.ReadBuiltList(ListName)));
-        Task ReadAhead(Dictionary<string, List<string>> byScene, string scene) =>
-            byScene.TryGetValue(scene, out var paths) ? PlaceholderArt.ReadAhead(paths, cache) : Task.CompletedTask;
-        _rt.Scenes.SceneAsked += scene =>
-        {
-            // At once when the list is in (the usual case): the reads then start before the scene asks.
-            Reading = list.IsCompletedSuccessfully
-                ? ReadAhead(list.Result, scene)
-                : list.ContinueWith(t => t.IsCompletedSuccessfully ? ReadAhead(t.Result, scene) : Task.CompletedTask, TaskScheduler.Default).Unwrap();
-        };
+        var cache = _cache = _rt.Service<PictureCache>();
+        _list = Task.Run(() => Parse(cache.ReadBuiltList(ListName)));
+        _rt.Scenes.SceneAsked += OnAsked;
+    }
+
+    // All on a worker: the first scene is asked for before the first frame, which this would only slow.
+    private void OnAsked(string scene) => Reading = Task.Run(() => ReadAhead(scene));
+
+    private Task ReadAhead(string scene)
+    {
+        Dictionary<string, List<string>> byScene;
+        try { byScene = _list!.Result; }
+        catch (AggregateException) { return Task.CompletedTask; }
+        return byScene.TryGetValue(scene, out var paths) ? PlaceholderArt.ReadAhead(paths, _cache!) : Task.CompletedTask;
     }
 
     /// <summary>The list's lines: "scene\tpath", one a picture.</summary>

@@ -75,9 +75,8 @@ public static class AirportPassportTemplates
     [TemplateDefinition(Folder + "/TicketMachine")]
     public static NodeSpec TicketMachine() =>
         Kiosk("Ticket Machine", "ticket_machine")
-            .Add(Look("Screen", "work_0", new Vector3(0, 2.85f, 0), 7, scale: 0.95f))
-            .Add(Look("Bar Back", "loading_back", new Vector3(0, 2.55f, 0), 8))
-            .Add(Look("Bar", "loading_bar", new Vector3(0, 2.55f, 0), 9).With<SpriteView>(v => { v.DrawMode = SpriteDrawMode.Sliced; v.Size = new Vector2(0, InteractAirportPassportMachine.BarHeight); }))
+            .Add(Look("Bar Back", "loading_back", new Vector3(0, 2.85f, 0), 8))
+            .Add(Look("Bar", "loading_bar", new Vector3(0, 2.85f, 0), 9).With<SpriteView>(v => { v.DrawMode = SpriteDrawMode.Sliced; v.Size = new Vector2(0, InteractAirportPassportMachine.BarHeight); }))
             .With<InteractAirportPassportMachine>((m, refs) =>
             {
                 Wire(m, refs, MachineId);

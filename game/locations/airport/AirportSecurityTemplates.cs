@@ -97,7 +97,7 @@ public static class AirportSecurityTemplates
     [TemplateDefinition(Folder + "/LuggageScale")]
     public static NodeSpec LuggageScale()
     {
-        var digits = new NodeSpec("Digits") { Position = new Vector3(-0.5f, 2.45f, 0), Scale = new Vector3(0.75f, 0.75f, 1) };
+        var digits = new NodeSpec("Digits") { Position = new Vector3(-0.62f, 2.78f, 0), Scale = new Vector3(0.75f, 0.75f, 1) };
         for (int i = 0; i < 5; i++)
             digits.Add(new NodeSpec("Cell " + i).With<SpriteView>(v => { v.SortingOrder = 9; v.Enabled = false; }));
         digits.With<AirportWeightText>(t =>
@@ -105,11 +105,11 @@ public static class AirportSecurityTemplates
             t.cells = t.Entity.Children.Select(c => c.GetComponent<SpriteView>()).ToArray();
             t.glyphs = AirportWeightText.Glyphs.Select(ch => Pic("glyph_" + ch)).ToArray();
         });
-        var curtain = Rig("Curtain", AirportSecurityArt.CurtainRig, 20, "idle", new Vector3(0, ScaleTop + 1.32f, 0));
+        var curtain = Rig("Curtain", AirportSecurityArt.CurtainRig, 20, "idle", new Vector3(0, 2.0f, 0));
         var conveyor = Rig("Conveyor", AirportSecurityArt.ScaleBeltRig, 4, "up", new Vector3(0, ScaleTop - 0.13f, 0));
         return new NodeSpec("Luggage Scale")
             .Add(Look("Body", "scale_body", new Vector3(0, 1.65f, 0), 2))
-            .Add(Look("Display", "scale_display", new Vector3(0, 2.45f, 0), 8))
+            .Add(Look("Display", "scale_display", new Vector3(0, 2.78f, 0), 8))
             .Add(digits)
             .Add(curtain)
             .Add(conveyor)

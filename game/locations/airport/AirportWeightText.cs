@@ -8,7 +8,7 @@ namespace Habiton.Locations;
 /// </summary>
 public class AirportWeightText : Component
 {
-    public const float Advance = 0.2f, Space = 0.12f;
+    public const float Advance = 0.42f, Space = 0.25f;
 
     /// <summary>One picture for each of <see cref="Glyphs"/>, in that order.</summary>
     public Sprite?[] glyphs = Array.Empty<Sprite?>();

@@ -33,6 +33,24 @@ public sealed class BezierPath : Component
         return Vector3.Lerp(_samples![lo - 1], _samples[lo], f);
     }
 
+    /// <summary>
+    /// The parameter, among <paramref name="steps"/> + 1 evenly spaced ones from 0 to 1, whose point lies
+    /// nearest <paramref name="position"/> (in the points' own space; only x and y count).
+    /// </summary>
+    public float GetNearestT(Vector3 position, int steps)
+    {
+        if (steps < 1) return 0;
+        float best = 0, bestDistance = float.MaxValue;
+        for (int i = 0; i <= steps; i++)
+        {
+            float t = i / (float)steps;
+            var p = GetPoint(t);
+            float d = (p.X - position.X) * (p.X - position.X) + (p.Y - position.Y) * (p.Y - position.Y);
+            if (d < bestDistance) { bestDistance = d; best = t; }
+        }
+        return best;
+    }
+
     /// <summary>Drops the sample table after the points changed.</summary>
     public void Invalidate() => _samples = null;
 

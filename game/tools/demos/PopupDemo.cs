@@ -129,16 +129,9 @@ public sealed class SampleScene : Component
         if (popup != null) popup.onDestroyed += () => Log.Info("destroy");
     }
 
-    // In the pack's language once a pack is loaded ("Popup in my language", or the localisation demo).
     public void OnClickExtensionSetting() =>
-        Factory.CreateSettingOrNull(PackText("setting_like", "좋아요"), PackText("setting_privacy", "개인정보"), PackText("setting_consent", "동의취소"),
+        Factory.CreateSettingOrNull("좋아요", "개인정보", "동의취소",
             _ => Log.Info("clicked button2"), _ => Log.Info("clicked button3"), _ => Log.Info("clicked button4"));
-
-    private static string PackText(string key, string otherwise)
-    {
-        var text = LocalizeResourceManager.Instance.GetStringByKey(key);
-        return text == key ? otherwise : text;
-    }
 
     public void OnClickExtensionAppExit() => Factory.CreateAppExitOrNull("앱 나갈꺼야?1", "네", Clicked);
 

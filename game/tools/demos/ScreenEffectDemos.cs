@@ -27,7 +27,8 @@ public sealed class FocusTest1 : Component
                 _focusIn = true;
             });
         }
-        if (Pointer.GetButton(1) && _focusIn)
+        // Not while the focus-in just started runs: one focus at a time.
+        if (!_isFocusing && Pointer.GetButton(1) && _focusIn)
         {
             _isFocusing = true;
             ext.FocusOut(Pointer.MousePosition, 1, focusOutAnimationCurve ?? Curve.Linear(0, 0, 1, 1), focusTexture, () =>

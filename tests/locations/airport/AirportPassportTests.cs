@@ -27,7 +27,7 @@ public class AirportTicketMachineTests
         AirportKit.Drag(host, passport, machine.space!.Position);
 
     private static void TakeOut(HeadlessHost host, Entity passport) =>
-        AirportKit.Drag(host, passport, new Vector3(-10.3f, -1.0f, 0));
+        AirportKit.Drag(host, passport, AirportKit.Find("Passport Desk Top").Position);
 
     [Fact]
     public void A_passport_in_the_machine_fills_the_bar_and_prints_its_own_ticket_which_slides_out_and_drops()
@@ -188,7 +188,7 @@ public class AirportPassportGateTests
         Assert.All(gate.gate, d => Assert.True(d!.isOpen));
         Assert.Equal(gate.machineClip[0], gate.dv!.distanceClip);
         Assert.True(passport.GetComponent<HabitonObject>()!.sprites![3].ActiveSelf);
-        AirportKit.Drag(host, passport, new Vector3(-10.3f, -1.0f, 0));
+        AirportKit.Drag(host, passport, AirportKit.Find("Passport Desk Top").Position);
         host.Step();
         Assert.False(gate.check);
         Assert.All(gate.gate, d => Assert.False(d!.isOpen));

@@ -219,7 +219,7 @@ public class AirportScaleTests
         host.StepSeconds(6f);
         int kg = scale.displayInt;
         Assert.InRange(kg, 10, 19);
-        AirportKit.Drag(host, bag, new Vector3(10.5f, -2.5f, 0));
+        AirportKit.Drag(host, bag, new Vector3(10.6f, -2.5f, 0));
         Assert.NotSame(scale.Entity, bag.Parent);
         // The count began at the pick-up, a few frames ago.
         Assert.InRange(scale.tw.Elapsed, 0.1f, 0.5f);

@@ -151,6 +151,22 @@ public class HospitalMriTests
     }
 
     [Fact]
+    public void A_printed_picture_dragged_onto_the_light_box_hangs_there_and_shows_big()
+    {
+        using var host = Open();
+        LayPatient(host);
+        TapScanner(host);
+        host.StepSeconds(4.8f);
+        var picture = Assert.Single(Printed());
+        var photo = picture.GetComponent<MriPhoto>()!;
+        var box = Get("Light Box").FindChild("Space")!;
+        Habiton.Tests.Locations.Cave.CaveKit.Drag(host, picture, box.Position + new Vector3(0, 0.4f, 0));
+        Assert.Same(box, picture.Parent);
+        Assert.True(photo.photos[photo.index]!.ActiveSelf);
+        Assert.False(photo.photos[1 - photo.index]!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_picture_hung_on_the_light_box_shows_its_look_and_hides_it_when_taken_away()
     {
         using var host = Open();
