@@ -45,9 +45,13 @@ public class InteractAirportObjectWeight : InteractObjectBase
         entry = rail?.SetAnimation(0, "up", true);
         SetConveyor(0);
         SetText(0);
-        // An item restored on the scale from the save is simply taken back from it.
+        // An item restored on the scale from the save stays its one item until it is taken.
         foreach (var child in Entity.Children.ToArray())
-            if (child.GetComponent<HabitonObject>() != null) ReconnectInteractFunc(child, AttachObject, false);
+            if (child.GetComponent<HabitonObject>() != null)
+            {
+                ReconnectInteractFunc(child, AttachObject, false);
+                item ??= child;
+            }
     }
 
     private void SetConveyor(float scale)
@@ -152,6 +156,14 @@ public class InteractAirportObjectWeight : InteractObjectBase
     {
         if (_getOff is not null) HabitonGameData.Instance.backEvent -= _getOff;
         _getOff = null;
+        // The place is saved next: an item hidden behind the curtain would be kept hidden for good.
+        seq.Kill();
+        if (item != null)
+        {
+            item.KillTweens();
+            item.SetActive(true);
+            item.LocalPosition = item.LocalPosition with { Y = 0 };
+        }
         item = null;
     }
 

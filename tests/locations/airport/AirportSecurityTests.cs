@@ -230,6 +230,24 @@ public class AirportScaleTests
         Assert.Equal("0 KG", scale.text!.Text);
     }
 
+    [Fact]
+    public void Leaving_while_the_item_is_behind_the_curtain_keeps_it_and_it_comes_back_on_the_scale()
+    {
+        using var host = AirportKit.Enter();
+        var bag = AirportKit.Find("suitcase");
+        AirportKit.Drag(host, bag, Scale.Entity.Position);
+        host.StepSeconds(1.5f);
+        Assert.False(bag.ActiveSelf);
+        HabitonGameData.Instance.backEvent?.Invoke();
+        AirportKit.Reload(host);
+        var scale = Scale;
+        bag = AirportKit.Find("suitcase");
+        Assert.True(bag.ActiveSelf);
+        Assert.Same(scale.Entity, bag.Parent);
+        Assert.Equal(0, bag.LocalPosition.Y, 3);
+        Assert.False(scale.Answer(AirportKit.Find("backpack"), true), "it is still the scale's one item");
+    }
+
     [Theory]
     [InlineData(0, 146, 220, 0)]
     [InlineData(9, 146, 220, 0)]
