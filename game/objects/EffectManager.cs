@@ -11,7 +11,7 @@ namespace Habiton.Objects;
 /// 5 the pickers' puff). The holder of index i is the manager's i-th child; its children are the
 /// copies, free while inactive. The pool grows when every copy is busy and never shrinks.
 /// </summary>
-public class EffectManager : Singleton<EffectManager>
+public class EffectManager : Singleton<EffectManager>, IEffectPool
 {
     public Template?[] effects = Array.Empty<Template?>();
     public string?[] sounds = Array.Empty<string?>();
@@ -27,6 +27,8 @@ public class EffectManager : Singleton<EffectManager>
             MakeCopy(i, holder).SetActive(false);
         }
     }
+
+    public int EffectCount => effects.Length;
 
     private Entity Holder(int index) => Entity.Children[index];
 

@@ -14,7 +14,8 @@ public sealed partial class HabitonGameData
     /// <summary>
     /// The reward of a find at <paramref name="position"/>: the open phone's book is read again at once;
     /// a second later a star flies with its trail to the phone button, which then waves with a sound.
-    /// The effect number names the place's effect where a place has an effect pool; the star stands in.
+    /// Effect <paramref name="index"/> of the place's effect pool plays at the find when the place has one
+    /// holding it; the star stands in for the pool's flying and arriving rewards.
     /// </summary>
     public void PlayFindEff(int index, Vector3 position) => PlayFindEff02(index, position);
 
@@ -22,6 +23,7 @@ public sealed partial class HabitonGameData
     public Entity PlayFindEff02(int index, Vector3 position)
     {
         foreach (var phone in Entity.FindAll<Phone>(includeInactive: true)) phone.SetBook();
+        if (Entity.FindFirst<IEffectPool>() is { } pool && index >= 0 && index < pool.EffectCount) pool.PlayEffect(index, position, -1);
         if (phoneButton == null) phoneButton = Entity.Find("PhoneButton");
         var star = new Entity("Find Star") { Position = position with { Z = 0 } };
         var picture = star.AddComponent<SpriteView>();

@@ -269,6 +269,24 @@ public class EffectTests
         Assert.Equal(2, holder.ChildCount);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    [InlineData(-1, false)]
+    public void A_find_plays_its_effect_from_the_pool_when_the_pool_holds_that_index(int index, bool played)
+    {
+        using var host = WorldFixture.Place();
+        var pool = Pool(host);
+        var at = new Vector3(2, 1, 0);
+        HabitonGameData.Instance.PlayFindEff(index, at);
+        host.Step();
+        var copies = pool.Entity.Children.SelectMany(h => h.Children).ToList();
+        Assert.Equal(played ? 1 : 0, copies.Count(c => c.ActiveSelf && c.Position == at));
+        Assert.Equal(played ? new[] { index } : Array.Empty<int>(),
+            Enumerable.Range(0, 3).Where(i => pool.Entity.Children[i].Children.Any(c => c.ActiveSelf)).ToArray());
+        Assert.Equal(0, host.Runtime.UnhandledErrors);
+    }
+
     [Fact]
     public void Play_by_id_fills_the_holder_and_stop_loop_acts_on_the_first_busy_copy()
     {

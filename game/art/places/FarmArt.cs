@@ -74,15 +74,16 @@ public static class FarmArt
         Pic(Wall, 600, 192, (c, w, h) =>
         {
             c.Shape((_, _) => -1, c.VerticalGradient(new Rgba(0.55f, 0.82f, 1f), new Rgba(0.86f, 0.95f, 1f)));
-            c.Shape(P.Circle(540, 34, 20), new Rgba(1f, 0.88f, 0.35f));
+            c.Shape(P.Circle(60, 34, 20), new Rgba(1f, 0.88f, 0.35f));
             for (int i = 0; i < 4; i++) c.Shape(P.Union(P.Ellipse(70 + i * 140, 32 + i % 2 * 14, 26, 11), P.Ellipse(90 + i * 140, 26 + i % 2 * 14, 18, 11)), new Rgba(1, 1, 1, 0.9f));
             for (int i = 0; i < 4; i++) c.Shape(P.Ellipse(i * 180 + 60, h - 34, 150, 55), new Rgba(0.5f + i % 2 * 0.06f, 0.8f, 0.42f));
-            // The red barn behind the chicken yard.
-            c.OutlinedShape(P.RoundRect(318, 92, 84, 76, 3), BarnRed, Line, 2);
-            c.OutlinedShape(P.Polygon(new Vector2[] { new(310, 96), new(360, 62), new(410, 96) }), new Rgba(0.6f, 0.35f, 0.3f), Line, 2);
-            c.OutlinedShape(P.RoundRect(344, 128, 32, 40, 2), Rgba.White, Line, 1.5f);
-            c.Stroke(P.Capsule(new Vector2(346, 130), new Vector2(374, 166), 0.5f), 2, BarnRed);
-            c.Stroke(P.Capsule(new Vector2(374, 130), new Vector2(346, 166), 0.5f), 2, BarnRed);
+            // The red barn behind the sheep.
+            const float bx = 455;
+            c.OutlinedShape(P.RoundRect(bx, 92, 84, 76, 3), BarnRed, Line, 2);
+            c.OutlinedShape(P.Polygon(new Vector2[] { new(bx - 8, 96), new(bx + 42, 62), new(bx + 92, 96) }), new Rgba(0.6f, 0.35f, 0.3f), Line, 2);
+            c.OutlinedShape(P.RoundRect(bx + 26, 128, 32, 40, 2), Rgba.White, Line, 1.5f);
+            c.Stroke(P.Capsule(new Vector2(bx + 28, 130), new Vector2(bx + 56, 166), 0.5f), 2, BarnRed);
+            c.Stroke(P.Capsule(new Vector2(bx + 56, 130), new Vector2(bx + 28, 166), 0.5f), 2, BarnRed);
             // The wooden fence along the field.
             for (int i = 0; i < 25; i++) c.OutlinedShape(P.RoundRect(i * 25 + 4, h - 46, 8, 40, 3), Wood, Line, 1.5f);
             foreach (float y in new[] { h - 40f, h - 24f }) c.OutlinedShape(P.RoundRect(0, y, w, 5, 2), Wood, Line, 1.5f);
@@ -239,12 +240,12 @@ public static class FarmArt
         foreach (var kind in Crops)
         {
             string crop = kind;
-            Pic(Seed(crop), 70, 84, (c, w, h) =>
+            Pic(Seed(crop), 56, 68, (c, w, h) =>
             {
                 c.OutlinedShape(P.RoundRect(6, 10, w - 12, h - 16, 8), new Rgba(0.98f, 0.93f, 0.8f), Line, 3);
                 c.Shape(P.RoundRect(6, 10, w - 12, 12, 6), CropColours[crop]);
-                c.Shape(P.Circle(w / 2f, h / 2f + 10, 16), Rgba.Lerp(Rgba.White, CropColours[crop], 0.3f));
-                c.OutlinedShape(P.Circle(w / 2f, h / 2f + 10, 11), CropColours[crop], Line, 2);
+                c.Shape(P.Circle(w / 2f, h / 2f + 8, 14), Rgba.Lerp(Rgba.White, CropColours[crop], 0.3f));
+                c.OutlinedShape(P.Circle(w / 2f, h / 2f + 8, 9), CropColours[crop], Line, 2);
             });
         }
     }

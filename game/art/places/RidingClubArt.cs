@@ -7,7 +7,8 @@ namespace Habiton.Art;
 /// <summary>
 /// The riding club's pictures and rigs, drawn in code: a sunny paddock with a wooden fence, the horse
 /// (facing left) with its five saddles and five halters, striped hurdles, a brush, the swinging club
-/// sign, the wash stand with its shower head, and the gramophone with its three coloured records.
+/// sign, the wash stand with its shower head, the gramophone with its three coloured records, prize
+/// rosettes, horseshoes and the peg board they hang on.
 /// Each saddle and halter look has its own bright colour, so a child can tell them apart.
 /// </summary>
 public static class RidingClubArt
@@ -23,6 +24,9 @@ public static class RidingClubArt
     public static string Saddle(int i) => $"{Folder}saddle_{i}";
     public static string Halter(int i) => $"{Folder}halter_{i}";
     public static string Record(int i) => $"{Folder}lp_{i}";
+    public static string Ribbon(int i) => $"{Folder}ribbon_{i}";
+    public const string Hoof = Folder + "hoof", PegBoard = Folder + "peg_board";
+    public const int Ribbons = 3;
 
     /// <summary>The look colours of saddles and halters, and the records' label colours.</summary>
     public static readonly Rgba[] LookColours = { new(0.95f, 0.3f, 0.35f), new(0.3f, 0.6f, 1f), new(0.35f, 0.8f, 0.4f), new(1f, 0.75f, 0.2f), new(0.75f, 0.45f, 0.95f) };
@@ -93,6 +97,22 @@ public static class RidingClubArt
         PaintGramophone();
         for (int i = 0; i < Looks; i++) PaintSaddle(i);
         for (int i = 0; i < Looks; i++) PaintHalter(i);
+        for (int i = 0; i < Ribbons; i++) PaintRibbon(i);
+        // A horseshoe: a thick golden U with its nail holes.
+        Pic(Hoof, 90, 90, (c, w, h) =>
+        {
+            var shoe = P.Subtract(P.Union(P.Circle(w / 2f, h * 0.42f, 36), P.RoundRect(w / 2f - 36, h * 0.42f, 72, 40, 10)),
+                P.Union(P.Circle(w / 2f, h * 0.42f, 17), P.RoundRect(w / 2f - 17, h * 0.42f, 34, 60, 4)));
+            c.OutlinedShape(shoe, new Rgba(1f, 0.8f, 0.3f), Line, 4);
+            foreach (float x in new[] { w / 2f - 27, w / 2f + 27 })
+                foreach (float y in new[] { h * 0.42f, h * 0.62f }) c.Shape(P.Circle(x, y, 3), Line);
+        });
+        // The wooden board on the fence with its four pegs.
+        Pic(PegBoard, 360, 70, (c, w, h) =>
+        {
+            c.OutlinedShape(P.RoundRect(6, 14, w - 12, 40, 14), Wood, Line, 4);
+            for (int i = 0; i < 4; i++) c.OutlinedShape(P.Circle(45 + i * 90, 34, 9), WoodDark, Line, 3);
+        });
         Pic(Block, 16, 16, (c, _, _) => c.Fill(new Rgba(0, 0, 0, 0.01f)));
         PlaceholderRigs.Register(HorseRig, BuildHorse);
         PlaceholderRigs.Register(SignRig, BuildSign);
@@ -150,6 +170,21 @@ public static class RidingClubArt
             c.OutlinedShape(P.RoundRect(10, 30, w - 20, h - 40, 20), colour, Line, 4);
             c.OutlinedShape(P.Union(P.Ellipse(w / 2f, 30, w * 0.36f, 18), P.Ellipse(w * 0.22f, 18, 16, 14)), Rgba.Lerp(colour, Line, 0.3f), Line, 4);
             c.Shape(P.Star(w / 2f, h * 0.62f, 12, 5), new Rgba(1, 1, 1, 0.85f));
+        });
+    }
+
+    /// <summary>A prize rosette: a round badge in the look's colour with two tails and a star.</summary>
+    private static void PaintRibbon(int i)
+    {
+        var colour = RecordColours[i];
+        Pic(Ribbon(i), 90, 130, (c, w, h) =>
+        {
+            foreach (float dx in new[] { -14f, 14f })
+                c.OutlinedShape(P.Polygon(new[] { new Vector2(w / 2f + dx - 10, 50), new Vector2(w / 2f + dx + 10, 50), new Vector2(w / 2f + dx + 12, h - 4),
+                    new Vector2(w / 2f + dx, h - 16), new Vector2(w / 2f + dx - 12, h - 4) }), Rgba.Lerp(colour, Line, 0.2f), Line, 3);
+            c.OutlinedShape(P.Circle(w / 2f, 44, 38), colour, Line, 4);
+            c.OutlinedShape(P.Circle(w / 2f, 44, 24), Rgba.White, Line, 2);
+            c.Shape(P.Star(w / 2f, 44, 16, 7), new Rgba(1f, 0.8f, 0.25f));
         });
     }
 

@@ -152,7 +152,10 @@ public class InteractAirportPassportMachine : Component
 
     private void SetBar(float width)
     {
-        if (loading != null) loading.Size = new Vector2(width, BarHeight);
+        if (loading == null) return;
+        loading.Size = new Vector2(width, BarHeight);
+        // A bar of no width would still draw its rounded ends.
+        loading.Enabled = width > 0;
     }
 
     protected void Play(int i)

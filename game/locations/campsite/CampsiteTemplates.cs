@@ -325,4 +325,17 @@ public static class CampsiteTemplates
     /// <summary>The quests' manager (keys "hint_109_{0}"); its markers are wired by the place.</summary>
     [TemplateDefinition(Folder + "/Hints")]
     public static NodeSpec Hints() => new NodeSpec("Hints").With<HintObjectManager>(h => h.hintId = CampsitePlace.HintId);
+
+    /// <summary>The effects by index: 0 the forest monster's find, 1 the fairy's, 2 to 4 the rewards.</summary>
+    public static readonly string[] EffectKinds = { "Found", "Fairy", "Stars", "Stars", "Stars" };
+
+    [TemplateDefinition(Folder + "/Effects")]
+    public static NodeSpec Effects() =>
+        new NodeSpec("Effects").With<EffectManager>(m => m.effects = EffectKinds.Select(k => Assets.Load<Template>(Folder + "/Fx/" + k)).ToArray());
+
+    /// <summary>Leafy-green and golden stars round the forest monster as it steps out.</summary>
+    [TemplateDefinition(Folder + "/Fx/Found")] public static NodeSpec FoundFx() => PlaceEffects.PoolBurst("Found", EffectsArt.Star, new Rgba(0.75f, 1f, 0.45f), 24, 3f, 0.45f);
+    /// <summary>Pink fairy sparkles.</summary>
+    [TemplateDefinition(Folder + "/Fx/Fairy")] public static NodeSpec FairyFx() => PlaceEffects.PoolBurst("Fairy", EffectsArt.Sparkle, new Rgba(1f, 0.7f, 0.95f), 22, 2.4f, 0.4f);
+    [TemplateDefinition(Folder + "/Fx/Stars")] public static NodeSpec StarsFx() => PlaceEffects.PoolBurst("Stars", EffectsArt.Star, Rgba.White, 12, 2.2f, 0.35f);
 }

@@ -126,7 +126,7 @@ public static class FarmTemplates
     // ================================================================ seeds and crops
 
     private static NodeSpec SeedPacket(string kind, string fruit) =>
-        PictureItem("seed_" + kind, FarmArt.Seed(kind), new Vector2(0.6f, 0.72f), ItemTagDefine.None)
+        PictureItem("seed_" + kind, FarmArt.Seed(kind), new Vector2(0.5f, 0.6f), ItemTagDefine.None)
             .With<Seed>(s => { s.seedKind = kind; s.fruitPrefab = Assets.Load<Template>(fruit); });
 
     [TemplateDefinition(Folder + "/SeedCarrot")] public static NodeSpec SeedCarrot() => SeedPacket("carrot", Folder + "/Carrot");
@@ -204,6 +204,9 @@ public static class FarmTemplates
         return egg;
     }
 
+    /// <summary>Over the items' usual order (14): a falling ball shows over the sheep.</summary>
+    public const int WoolOrder = 16;
+
     /// <summary>Below the items' usual order (14), where the hens draw.</summary>
     public const int EggOrder = 12;
 
@@ -215,12 +218,15 @@ public static class FarmTemplates
     public static NodeSpec Sheep()
     {
         var sheep = PictureItem("sheep", FarmArt.Sheep, new Vector2(2.4f, 1.8f), ItemTagDefine.None, angleDrag: 0);
-        var outlet = new NodeSpec("Wool Out") { Position = new Vector3(0.3f, 1.3f, 0) };
+        // The wool drops off the sheep's back end, beside it, so a child sees each ball land (on the
+        // floor everything draws at the floor's order, so a ball under the sheep would hide).
+        var outlet = new NodeSpec("Wool Out") { Position = new Vector3(1.7f, 1.0f, 0) };
         var floor = new NodeSpec("Wool Floor");
         var wools = new NodeSpec("Wool");
         for (int i = 0; i < FarmArt.WoolCount; i++)
         {
             var ball = PictureItem("wool_" + i, FarmArt.Wool(i), new Vector2(0.7f, 0.64f), ItemTagDefine.None);
+            ball.Set<SortingGroup>((g, _) => g.SortingOrder = WoolOrder);
             ball.Active = false;
             wools.Add(ball);
         }

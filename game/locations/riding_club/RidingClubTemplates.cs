@@ -104,6 +104,35 @@ public static class RidingClubTemplates
     [TemplateDefinition(Folder + "/Halter4")] public static NodeSpec Halter4() => Halter(4);
     public static NodeSpec Halter(int i) => PictureItem($"halter_{i}", RidingClubArt.Halter(i), new Vector2(0.8f, 0.66f), ItemTagDefine.horseHalter);
 
+    [TemplateDefinition(Folder + "/Ribbon0")] public static NodeSpec Ribbon0() => Ribbon(0);
+    [TemplateDefinition(Folder + "/Ribbon1")] public static NodeSpec Ribbon1() => Ribbon(1);
+    [TemplateDefinition(Folder + "/Ribbon2")] public static NodeSpec Ribbon2() => Ribbon(2);
+    /// <summary>A prize rosette; it hangs by its top on a peg.</summary>
+    public static NodeSpec Ribbon(int i) => WithHandle(PictureItem($"ribbon_{i}", RidingClubArt.Ribbon(i), new Vector2(0.6f, 0.86f), ItemTagDefine.horseRibbon), 0.78f);
+
+    /// <summary>A horseshoe; it hangs by its arch on a peg.</summary>
+    [TemplateDefinition(Folder + "/Hoof")]
+    public static NodeSpec Hoof() => WithHandle(PictureItem("hoof", RidingClubArt.Hoof, new Vector2(0.6f, 0.6f), ItemTagDefine.horseHoof), 0.5f);
+
+    private static NodeSpec WithHandle(NodeSpec item, float height)
+    {
+        item.Add(new NodeSpec("Handle") { Position = new Vector3(0, height, 0) });
+        item.Set<HabitonObject>((h, _) => h.handle = h.Entity.FindChild("Handle"));
+        return item;
+    }
+
+    /// <summary>The fence board: four pegs, each holding one rosette or horseshoe.</summary>
+    [TemplateDefinition(Folder + "/PegBoard")]
+    public static NodeSpec PegBoard()
+    {
+        var board = Picture("Peg Board", RidingClubArt.PegBoard, Vector3.Zero, -40, 1);
+        for (int i = 0; i < 4; i++)
+            board.Add(new NodeSpec($"Peg space {i}") { Position = new Vector3(-1.35f + i * 0.9f, 0.02f, 0), Layer = "Habiton_Space" }
+                .With<BoxCollider2D>(b => { b.Size = new Vector2(0.6f, 0.5f); b.IsTrigger = true; })
+                .With<SpaceComponent>(z => { z.able.Add(ItemTagDefine.horseRibbon); z.able.Add(ItemTagDefine.horseHoof); z.spaceScale = 3; z.maxChild = 1; }));
+        return board;
+    }
+
     /// <summary>A striped hurdle; the horse knows it by "hurdle" in its name.</summary>
     [TemplateDefinition(Folder + "/Hurdle")]
     public static NodeSpec Hurdle() => PictureItem("hurdle", RidingClubArt.Hurdle, new Vector2(1.6f, 1.1f), ItemTagDefine.hurdle);

@@ -13,6 +13,13 @@ public sealed class CampsiteSecretsTests
     private static CampHarpSecretController Harp => Entity.FindFirst<CampHarpSecretController>()!;
     private static CampHarpPlayChecker HarpSpot => Entity.FindFirst<CampHarpPlayChecker>()!;
     private static Entity Rock(int i) => Harp.Entity.FindChild($"Animal Rock {i}/Rock")!;
+    /// <summary>The indices of the scene's effect pool that have played a copy somewhere (copies are made at the origin).</summary>
+    private static int[] PoolPlayed()
+    {
+        var pool = Habiton.Objects.EffectManager.Instance!.Entity;
+        return Enumerable.Range(0, pool.ChildCount).Where(i => pool.Children[i].Children.Any(c => c.Position != Vector3.Zero)).ToArray();
+    }
+
     private static int HintSave(int quest) => HabitonCommon.GetPrefsInt(string.Format("hint_109_{0}", quest), 0);
 
     [Fact]
@@ -113,6 +120,7 @@ public sealed class CampsiteSecretsTests
         Assert.True(Named("camp_fairy").ActiveSelf);
         Assert.Equal(1, Hide(CampHarpPlayChecker.FairyKey));
         Assert.Equal(new[] { CampHarpPlayChecker.FairyNumber }, HabitonGameData.Instance.newMonster);
+        Assert.Equal(new[] { CampHarpPlayChecker.FairyEffect }, PoolPlayed());
         Assert.Equal(1, HintSave(1));
         Assert.Contains("contents_campsite_quest2_clear", events);
 
@@ -190,6 +198,7 @@ public sealed class CampsiteSecretsTests
         Assert.True(pebbles._endHidden);
         Assert.Equal(1, Hide(CampPebbleHiddenController.MonsterKey));
         Assert.Equal(new[] { CampPebbleHiddenController.MonsterNumber }, HabitonGameData.Instance.newMonster);
+        Assert.Equal(new[] { CampPebbleHiddenController.MonsterEffect }, PoolPlayed());
         Assert.Equal(1, HintSave(2));
         Assert.Contains("contents_campsite_quest3_clear", events);
 

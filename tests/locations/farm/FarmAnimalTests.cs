@@ -149,7 +149,7 @@ public sealed class FarmAnimalTests
         Assert.All(wool, w =>
         {
             Assert.Equal(-2.5f, w.Position.Y, 1);
-            Assert.InRange(w.Position.X, Sheep.Entity.Position.X - 1.5f, Sheep.Entity.Position.X + 1.5f);
+            Assert.InRange(w.Position.X, Sheep.Entity.Position.X + 1.0f, Sheep.Entity.Position.X + 2.4f);
             Assert.True(w.GetComponent<Tamble.Module.Input.UserInput>()!.Enabled);
         });
         Assert.All(Enumerable.Range(0, 10), i => Assert.False(SheepSlot(i)));
