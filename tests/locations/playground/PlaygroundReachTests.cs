@@ -9,15 +9,6 @@ namespace Habiton.Tests.Locations.Playground;
 /// <summary>What a child presses reaches the thing under the finger: no ride hides behind the drink machine.</summary>
 public sealed class PlaygroundReachTests
 {
-    private static void TapAt(HeadlessHost host, Vector2 at)
-    {
-        var cam = HabitonGameData.Instance.cameraMove!.cam!.Entity;
-        cam.Position = new Vector3(at.X, 0, -10);
-        host.Step();
-        host.MouseDown(at); host.Step();
-        host.MouseUp(); host.Step();
-    }
-
     private static int Stock(PlayGroundVendingMachine m) => m._remainCanCount.Sum();
 
     // Fractions across the trampoline's touch box: its corners (a little inside; the frog sits at the bottom left) and its middle.
