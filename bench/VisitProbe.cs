@@ -75,7 +75,8 @@ public static class VisitProbe
             total += first; drawn += art;
             Console.WriteLine($"{name,-22} first {first,7:F1} ms (drawing art {art,6:F1} ms)   again {second,6:F1} ms   (compiling {jit,5:F1} ms, collecting {gc,5:F1} ms)");
         }
-        Console.WriteLine($"all first visits {total:F0} ms, drawing art {drawn:F0} ms, {PerPicture.Count} pictures");
+        Console.WriteLine($"all first visits {total:F0} ms, drawing art {drawn:F0} ms, {PerPicture.Count} pictures; " +
+            $"collections so far (gen 0/1/2) {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms paused");
         if (top > 0)
             foreach (var (path, (ms, w, h)) in PerPicture.OrderByDescending(kv => kv.Value.Ms).Take(top))
                 Console.WriteLine($"  {ms,7:F2} ms  {w,4}x{h,-4}  {path}");

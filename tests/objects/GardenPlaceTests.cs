@@ -11,9 +11,9 @@ namespace Habiton.Tests.Objects;
 /// <summary>The garden test place played through with drags on a manual clock: sowing to picking, the pond, the trampoline and the scale.</summary>
 public sealed class GardenPlaceTests
 {
-    private static HeadlessHost Open()
+    private static HeadlessHost Open(string? dataDir = null)
     {
-        var host = TestGame.NewHost(Directory.CreateTempSubdirectory("garden").FullName);
+        var host = TestGame.NewHost(dataDir ?? Directory.CreateTempSubdirectory("garden").FullName);
         Assert.True(host.LoadScene(GardenDemoScene.Name));
         host.Step(3);
         return host;
@@ -37,6 +37,25 @@ public sealed class GardenPlaceTests
     }
 
     private static Vector2 At(Entity e, float up = 0) => new(e.Position.X, e.Position.Y + up);
+
+    private static PlantPot Pot(int n) => Placed("Pot " + n).GetComponent<PlantPot>()!;
+
+    /// <summary>Holds the watering can against the pot until it bears (or three seconds pass), then puts the can down aside; <paramref name="eachFrame"/> runs on every watered frame.</summary>
+    private static void Water(HeadlessHost host, PlantPot pot, Action? eachFrame = null)
+    {
+        var can = Placed(GardenDemoTemplates.WateringCan);
+        var canAt = At(can, 0.5f);
+        var onPot = At(pot.Entity, 0.8f);
+        host.MouseDown(canAt); host.Step();
+        for (int i = 1; i <= 8; i++) { host.MouseMove(Vector2.Lerp(canAt, onPot, i / 8f)); host.Step(); }
+        for (int f = 0; f < 180 && pot._growIndex < 4; f++)
+        {
+            host.Step();
+            eachFrame?.Invoke();
+        }
+        host.MouseMove(new Vector2(-8.2f, -1)); host.Step();
+        host.MouseUp(); host.StepSeconds(1);
+    }
 
     [Fact]
     public void Every_object_of_the_layout_is_in_the_scene_and_the_stage_wires_the_tank_the_pond_and_three_characters()
@@ -74,19 +93,8 @@ public sealed class GardenPlaceTests
         Assert.Equal(1, pot._growIndex);
 
         // The can held against the pot: stage 1 at once, stage 2 after a second, stage 3 and the fruit after another.
-        var can = Placed(GardenDemoTemplates.WateringCan);
-        var canAt = At(can, 0.5f);
-        var onPot = At(pot.Entity, 0.8f);
-        host.MouseDown(canAt); host.Step();
-        for (int i = 1; i <= 8; i++) { host.MouseMove(Vector2.Lerp(canAt, onPot, i / 8f)); host.Step(); }
         var stages = new List<string?>();
-        for (int f = 0; f < 180 && pot._growIndex < 4; f++)
-        {
-            host.Step();
-            if (stages.Count == 0 || stages[^1] != Stage()) stages.Add(Stage());
-        }
-        host.MouseMove(new Vector2(-8.2f, -1)); host.Step();
-        host.MouseUp(); host.StepSeconds(1);
+        Water(host, pot, () => { if (stages.Count == 0 || stages[^1] != Stage()) stages.Add(Stage()); });
         Assert.Equal(new[] { "tomato_1", "tomato_2", "tomato_3" }, stages.Skip(stages[0] == "tomato_0" ? 1 : 0));
         Assert.Equal(4, pot._growIndex);
         var bones = Enumerable.Range(0, 3).Select(i => pot.FruitBone(i)!).ToList();
@@ -104,6 +112,58 @@ public sealed class GardenPlaceTests
         Assert.True(pot.canPlant);
         Assert.Null(pot.plantSkelAnim!.FindSlot("tomato")!.Attachment);
         Assert.Equal(0, host.Runtime.UnhandledErrors);
+    }
+
+    /// <summary>Each pot's fruits, by name, bone by bone; an empty bone reads "".</summary>
+    private static string[] FruitsOn(PlantPot pot) =>
+        Enumerable.Range(0, pot._fruitCount).Select(i => pot.FruitBone(i) is { ChildCount: 1 } b ? b.Children[0].Name : "").ToArray();
+
+    [Fact]
+    public void A_grown_plants_fruits_are_on_its_bones_again_after_leaving_by_the_phone_and_after_a_restart()
+    {
+        string dir = Directory.CreateTempSubdirectory("garden-visits").FullName;
+        string[] tomatoes, acorns;
+        using (var host = Open(dir))
+        {
+            LookAt(host, -9.6f);
+            Drag(host, At(Placed("seed packet"), 0.5f), At(Pot(6).Entity, 0.6f), hold: 0.6f);
+            Drag(host, At(Placed("seed acorn"), 0.2f), At(Pot(5).Entity, 0.6f));
+            Water(host, Pot(6));
+            Water(host, Pot(5));
+            Assert.Equal(4, Pot(6)._growIndex);
+            Assert.Equal(4, Pot(5)._growIndex);
+            tomatoes = FruitsOn(Pot(6));
+            acorns = FruitsOn(Pot(5));
+            Assert.Equal(3, tomatoes.Count(n => n.StartsWith("tomato", StringComparison.Ordinal)));
+            Assert.StartsWith("gold acorn", acorns[0]);
+
+            LeavePlace.ByPhone(Locations.BarePlaceTests.TownMap);
+            Locations.BarePlaceTests.Arrive(host, Locations.BarePlaceTests.TownMap);
+            host.StepSeconds(0.5f);
+            Assert.True(host.LoadScene(GardenDemoScene.Name));
+            host.StepSeconds(1);
+            Assert.Equal(tomatoes, FruitsOn(Pot(6)));
+            Assert.Equal(acorns, FruitsOn(Pot(5)));
+            Assert.False(Pot(6).canPlant);
+            Assert.Equal("tomato_3", Pot(6).plantSkelAnim!.FindSlot("tomato")!.Attachment?.Name);
+            StageSaveManager.Instance.SaveObject();
+        }
+
+        // A new run on the same data folder: the fruits are still there, and picking them all empties the pot.
+        using var again = Open(dir);
+        again.StepSeconds(1);
+        LookAt(again, -9.6f);
+        var pot = Pot(6);
+        Assert.Equal(tomatoes, FruitsOn(pot));
+        Assert.Equal(acorns, FruitsOn(Pot(5)));
+        var fruits = Enumerable.Range(0, 3).Select(i => pot.FruitBone(i)!.Children[0]).OrderByDescending(f => f.Position.Y).ToList();
+        foreach (var (fruit, k) in fruits.Select((f, k) => (f, k)))
+        {
+            Assert.False(pot.canPlant);
+            Drag(again, At(fruit, 0.3f), new Vector2(-13.5f + 1.3f * k, 0.5f));
+        }
+        Assert.True(pot.canPlant);
+        Assert.Equal(0, again.Runtime.UnhandledErrors);
     }
 
     [Fact]

@@ -41,7 +41,12 @@ public static class HairshopArt
     {
         if (_registered) return;
         _registered = true;
-        Pic(Stand, 40, 420, (c, w, h) => c.OutlinedShape(PixelCanvas.RoundRect(8, 0, 24, h, 10), Chrome, Line, 3));
+        // The pole reaches down to the floor and stands on a foot, so the hood does not hang in the air.
+        Pic(Stand, 100, 520, (c, w, h) =>
+        {
+            c.OutlinedShape(PixelCanvas.RoundRect(38, 0, 24, h - 12, 10), Chrome, Line, 3);
+            c.OutlinedShape(PixelCanvas.RoundRect(6, h - 24, 88, 22, 10), Chrome, Line, 3);
+        });
         Pic(Hood, 230, 170, (c, w, h) =>
         {
             c.OutlinedShape(PixelCanvas.Ellipse(w / 2f, 95, 105, 70), Pink, Line, 4);

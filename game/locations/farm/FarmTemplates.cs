@@ -47,17 +47,7 @@ public static class FarmTemplates
     [TemplateDefinition(Folder + "/Pit")]
     public static NodeSpec Pit()
     {
-        var plant = PlaceNodes.Rig("Plant", FarmArt.PlantRig, 7, FarmArt.Register, at: new Vector3(0, 0.1f, 0));
-        // The fruit bones' nodes belong to the pit's scene data, so fruits left on them come back with the place.
-        foreach (var kind in FarmArt.PlantKinds)
-        {
-            if (!PlantPot.FruitsOf(kind, out int fruits)) continue;
-            for (int i = 0; i < fruits; i++)
-            {
-                string bone = string.Format("{0}_0_{1}", kind, i);
-                plant.Add(new NodeSpec(bone).With<BoneFollower>(f => { f.Target = f.Entity.Parent?.GetComponent<SkeletonView>(); f.BoneName = bone; }));
-            }
-        }
+        var plant = PlantPot.AddFruitBones(PlaceNodes.Rig("Plant", FarmArt.PlantRig, 7, FarmArt.Register, at: new Vector3(0, 0.1f, 0)), FarmArt.PlantKinds);
         var soil = Picture("Soil", FarmArt.Pit, new Vector3(0, 0.2f, 0), 5);
         var point = new NodeSpec("PlantPoint") { Position = new Vector3(0, 0.3f, 0) };
         var seeding = PlaceEffects.OneOff("Seeding", Folder + "/Fx/Sparkle", null);

@@ -52,7 +52,7 @@ public static class HairshopTemplates
         for (int i = 0; i < HairshopArt.StyleCount; i++) styles.Add(Picture("Style " + i, HairshopArt.Style(i), Vector3.Zero, 2, active: i == 0));
         var magic = PlaceEffects.OneOff("Magic", Magic, Clip("hairshop_magic"));
         return new NodeSpec("Hair Machine")
-            .Add(Picture("Stand", HairshopArt.Stand, new Vector3(1.25f, -2.4f, 0), -40))
+            .Add(Picture("Stand", HairshopArt.Stand, new Vector3(1.25f, -2.9f, 0), -40))
             .Add(Picture("Chair", HairshopArt.Seat, new Vector3(0, -4.55f, 0), -30))
             .Add(Picture("Board", HairshopArt.Board, new Vector3(-2.7f, -1.6f, 0), 1))
             .Add(styles).Add(hood).Add(seat).Add(magic)

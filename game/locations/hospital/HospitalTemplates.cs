@@ -224,8 +224,8 @@ public static class HospitalTemplates
     public static NodeSpec Ambulance() =>
         new NodeSpec("Ambulance").With<SortingGroup>(g => g.SortingOrder = 1)
             .Add(Look("View", "ambulance", new Vector3(0, 1.25f, 0), order: 0, scale: 1.1f))
-            .Add(Rig("Siren", HospitalArt.SirenRig, 1, "off", new Vector3(-0.2f, 2.6f, 0)))
-            .Add(Look("Light", "ambulance_light", new Vector3(-0.2f, 2.85f, 0), order: 2, scale: 1.4f))
+            .Add(Rig("Siren", HospitalArt.SirenRig, 1, "off", new Vector3(-0.2f, 2.07f, 0)))
+            .Add(Look("Light", "ambulance_light", new Vector3(-0.2f, 2.32f, 0), order: 2, scale: 1.4f))
             .Add(new NodeSpec("Siren Sound").With<DistanceVolume>(v => v.distanceClip = Clip("ambulance_siren")))
             .Add(Look("Siren Button", "siren_button", new Vector3(1.0f, 1.1f, 0), order: 3, scale: 0.7f).Box(new Vector2(0.55f, 0.55f))
                 .Tap(e => e.Parent?.GetComponent<Ambulance>()?.OnClickSiren()))

@@ -72,7 +72,7 @@ public static class PoliceTemplates
     [TemplateDefinition(Folder + "/CardDoor")]
     public static NodeSpec CardDoor()
     {
-        var door = new Vector3(-1.3f, -1.4f, 0);
+        var door = new Vector3(-1.3f, 0.1f, 0);
         return new NodeSpec("Card Door").Layered("Habiton_Interact")
             .With<AutoSave>()
             .Box(new Vector2(1.0f, 1.2f), new Vector2(0, 0))

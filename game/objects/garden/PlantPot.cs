@@ -126,11 +126,36 @@ public class PlantPot : InteractObjectBase
         _currSeed = null;
     }
 
-    /// <summary>The node riding fruit bone i of the planted kind.</summary>
+    /// <summary>The name of fruit bone i of a kind, and of the node riding it.</summary>
+    public static string FruitBoneName(string kind, int i) => string.Format("{0}_0_{1}", kind, i);
+
+    /// <summary>
+    /// Puts a node riding each fruit bone of <paramref name="kinds"/> into the plant rig's scene data. Fruits
+    /// are saved under these nodes, and the place's save finds only nodes of the scene data again on the next
+    /// visit: on nodes made at run time the fruits would be lost and the plant come back emptied.
+    /// </summary>
+    public static NodeSpec AddFruitBones(NodeSpec plant, IEnumerable<string> kinds)
+    {
+        foreach (var kind in kinds)
+        {
+            if (!FruitsOf(kind, out int fruits)) continue;
+            for (int i = 0; i < fruits; i++)
+            {
+                string bone = FruitBoneName(kind, i);
+                plant.Add(new NodeSpec(bone).With<BoneFollower>(f => { f.Target = f.Entity.Parent?.GetComponent<SkeletonView>(); f.BoneName = bone; }));
+            }
+        }
+        return plant;
+    }
+
+    /// <summary>
+    /// The node riding fruit bone i of the planted kind: the rig's own (see <see cref="AddFruitBones"/>), or
+    /// one made now for a pot built without them, whose fruits then last only as long as the scene.
+    /// </summary>
     public Entity? FruitBone(int i)
     {
         if (plantSkelAnim is null) return null;
-        string name = string.Format("{0}_0_{1}", _plantKind, i);
+        string name = FruitBoneName(_plantKind, i);
         foreach (var c in plantSkelAnim.Entity.Children)
             if (c.Name == name && c.GetComponent<BoneFollower>() is not null) return c;
         return plantSkelAnim.AddBoneNode(name);

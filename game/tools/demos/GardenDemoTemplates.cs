@@ -118,7 +118,9 @@ public static class GardenDemoTemplates
     [TemplateDefinition(Folder + "/Pot")]
     public static NodeSpec Pot()
     {
-        var plant = new NodeSpec("Plant").With<SkeletonView>(v => { v.DataPath = PlaceholderRigs.Plant; v.StartingAnimation = "idle"; v.StartingLoop = true; v.SortingOrder = 6; });
+        var plant = PlantPot.AddFruitBones(
+            new NodeSpec("Plant").With<SkeletonView>(v => { v.DataPath = PlaceholderRigs.Plant; v.StartingAnimation = "idle"; v.StartingLoop = true; v.SortingOrder = 6; }),
+            PlaceholderRigs.PlantKinds);
         var point = new NodeSpec("PlantPoint") { Position = new Vector3(0, 0.85f, 0) };
         var seeding = Effect("Seeding", "Sparkles", new Vector3(0, 1, 0));
         var picked = Effect("Picked", "Sparkles", new Vector3(0, 1.9f, 0), "garden_pick");
@@ -143,10 +145,12 @@ public static class GardenDemoTemplates
         Item("seed " + kind, sprite, new Vector2(0.5f, 0.4f), order: 14)
             .With<Seed>(s => { s.seedKind = kind; s.fruitPrefab = Assets.Load<Template>(fruit); });
 
-    [TemplateDefinition(Folder + "/TomatoSeed")] public static NodeSpec TomatoSeed() => SeedItem("tomato", "seed_tomato", WorldDemoTemplates.Folder + "/Tomato");
+    [TemplateDefinition(Folder + "/TomatoSeed")] public static NodeSpec TomatoSeed() => SeedItem("tomato", "seed_tomato", Folder + "/Tomato");
     [TemplateDefinition(Folder + "/CornSeed")] public static NodeSpec CornSeed() => SeedItem("corn", "seed_corn", Folder + "/Corn");
     [TemplateDefinition(Folder + "/AcornSeed")] public static NodeSpec AcornSeed() => SeedItem("acorn", "seed_acorn", PlantPot.AcornTemplate);
 
+    /// <summary>The tomato a garden plant bears: the world room's food, marked for the garden's save so it stays on its plant.</summary>
+    [TemplateDefinition(Folder + "/Tomato")] public static NodeSpec Tomato() => WorldDemoTemplates.Food(WorldDemoTemplates.Foods[2], packed: false).With<AutoSave>();
     [TemplateDefinition(Folder + "/Corn")] public static NodeSpec Corn() => Item("corn", "corn", new Vector2(0.5f, 0.9f), ItemTagDefine.food, order: 8);
     [TemplateDefinition(Folder + "/GoldAcorn")] public static NodeSpec GoldAcorn() => Item("gold acorn", "gold_acorn", new Vector2(0.5f, 0.6f), order: 8);
 

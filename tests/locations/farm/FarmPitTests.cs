@@ -95,6 +95,9 @@ public sealed class FarmPitTests
         TapSprinkler(host, 0);
         Assert.Equal(new[] { 0, 1, 1 }, Enumerable.Range(0, 3).Select(i => Pit(i).isGrowing.Count));
         Assert.Same(Sprinkler(1), Pit(1).isGrowing.Single());
+        // The spray shows while a sprinkler runs.
+        Assert.False(Sprinkler(0).setter!._particleSystem!.IsPlaying);
+        Assert.True(Sprinkler(1).setter!._particleSystem!.IsPlaying);
         // Watering an empty pit leaves it bare and empty.
         host.StepSeconds(3);
         Assert.All(Enumerable.Range(0, 3), i => { Assert.True(Pit(i).canPlant); Assert.True(Pit(i).pitSprite!.Enabled); });

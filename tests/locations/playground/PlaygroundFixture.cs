@@ -61,7 +61,12 @@ internal static class PlaygroundFixture
     public static void Tap(HeadlessHost host, Entity target)
     {
         var c = target.GetComponent<BoxCollider2D>()!;
-        var at = new Vector2(c.Bounds.Center.X, c.Bounds.Center.Y);
+        TapAt(host, new Vector2(c.Bounds.Center.X, c.Bounds.Center.Y));
+    }
+
+    /// <summary>A press and release at a point of the world, the camera brought over it first.</summary>
+    public static void TapAt(HeadlessHost host, Vector2 at)
+    {
         var cam = HabitonGameData.Instance.cameraMove!.cam!.Entity;
         cam.Position = new Vector3(at.X, 0, -10);
         host.Step();
