@@ -119,6 +119,13 @@ public partial class BodyState : UserInputInterface, ICharacterTouch, IWorldBody
     private void Cast(Vector2 origin, Vector2 dir, float length, int mask, int stage)
     {
         Physics2D.RaycastAll(origin, dir, length, mask, hitRaycastAll);
+        // What lies under the screen of the floor in view is out of sight: a character let go below an
+        // upper floor's line stands on that floor instead of dropping to the hidden one beneath.
+        if (HabitonGameData.Instance.cameraMove is { floorNow: > 0 } view)
+        {
+            float bottom = CameraMove.FloorHeight * (view.floorNow - 0.5f);
+            hitRaycastAll.RemoveAll(h => h.Point.Y < bottom);
+        }
         DebugRay?.Invoke(origin, dir, length, stage);
     }
 

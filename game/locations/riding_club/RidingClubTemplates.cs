@@ -107,8 +107,11 @@ public static class RidingClubTemplates
     [TemplateDefinition(Folder + "/Ribbon0")] public static NodeSpec Ribbon0() => Ribbon(0);
     [TemplateDefinition(Folder + "/Ribbon1")] public static NodeSpec Ribbon1() => Ribbon(1);
     [TemplateDefinition(Folder + "/Ribbon2")] public static NodeSpec Ribbon2() => Ribbon(2);
-    /// <summary>A prize rosette; it hangs by its top on a peg.</summary>
-    public static NodeSpec Ribbon(int i) => WithHandle(PictureItem($"ribbon_{i}", RidingClubArt.Ribbon(i), new Vector2(0.6f, 0.86f), ItemTagDefine.horseRibbon), 0.78f);
+    /// <summary>A prize rosette; it hangs by its top on a peg. Its box is as tall as its picture, so the tails stand on the ground, not in it.</summary>
+    public static NodeSpec Ribbon(int i) => WithHandle(PictureItem($"ribbon_{i}", RidingClubArt.Ribbon(i), new Vector2(0.6f, RibbonHeight), ItemTagDefine.horseRibbon), 1.0f);
+
+    /// <summary>The rosette picture's height (130 pixels, 100 to a unit).</summary>
+    public const float RibbonHeight = 1.3f;
 
     /// <summary>A horseshoe; it hangs by its arch on a peg.</summary>
     [TemplateDefinition(Folder + "/Hoof")]
