@@ -8,15 +8,16 @@ namespace Habiton.Desktop;
 
 /// <summary>
 /// The content server the program runs for itself on a free loopback port, so the game plays with
-/// nothing else running. It starts beside the game's own start, on spare cores; its port is found
-/// first, so every address is known before the first scene, and the game's requests wait until it
-/// listens.
+/// nothing else running. Its port is found at once, on a spare core, so every address is known
+/// before the first scene; the server itself starts once the first frame is out, and the game's
+/// requests wait until it listens.
 /// </summary>
 public sealed class LocalContentServer : IDisposable
 {
     private readonly Task<int> _port;
     private readonly Stopwatch _sinceStart;
     private readonly TaskCompletionSource<ContentServer> _started = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private bool _begun;
 
     private LocalContentServer(Stopwatch sinceStart)
     {
@@ -33,15 +34,17 @@ public sealed class LocalContentServer : IDisposable
     /// <summary>How long after the program's start the server was listening (null while it starts).</summary>
     public TimeSpan? ReadyAfter { get; private set; }
 
-    public static LocalContentServer Start(Stopwatch sinceStart)
-    {
-        var server = new LocalContentServer(sinceStart);
-        server.Begin();
-        return server;
-    }
+    /// <summary>Finds the server's port now; the server itself starts with <see cref="Begin"/>.</summary>
+    public static LocalContentServer Start(Stopwatch sinceStart) => new(sinceStart);
 
-    private void Begin()
+    /// <summary>
+    /// Starts the server. The program calls it once its first frame is out: starting the web host
+    /// beside the engine's own start took cores and locks from the first frame.
+    /// </summary>
+    public void Begin()
     {
+        if (_begun) return;
+        _begun = true;
         Task.Run(async () =>
         {
             try
@@ -81,6 +84,7 @@ public sealed class LocalContentServer : IDisposable
 
     public void Dispose()
     {
+        if (!_begun) return;
         try
         {
             if (_started.Task.Wait(TimeSpan.FromSeconds(5))) _started.Task.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));

@@ -146,10 +146,15 @@ public static class Program
     /// </summary>
     private static void ReportFirstFrame(Runtime runtime, Stopwatch sinceStart, LocalContentServer localServer)
     {
-        bool reported = false;
+        bool reported = false, begun = false;
         runtime.AddSystem(FramePhase.Layout, () =>
         {
-            if (reported) return;
+            if (reported)
+            {
+                // The frame after the first: the server's start no longer competes with it.
+                if (!begun) { begun = true; localServer.Begin(); }
+                return;
+            }
             reported = true;
             double process = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             Log.Info($"{StartupLine} {sinceStart.Elapsed.TotalMilliseconds:0} ms after Main, {process:0} ms after the process started");
