@@ -22,25 +22,13 @@ public static class AirportHallTemplates
     /// <summary>The carousel's belt line (local to the carousel): a flat loop whose back half runs behind the wall.</summary>
     public const float BeltFront = 0.9f, BeltBack = 1.6f, BeltHalf = 2.04f, BeltStart = 0.13f;
 
-    private static Sprite? Pic(string name)
-    {
-        AirportHallArt.Register();
-        return Assets.Load<Sprite>(AirportHallArt.Pic(name));
-    }
-
-    private static AudioClip? Clip(string name) => Assets.Load<AudioClip>("Sounds/Airport/Hall/" + name);
-
-    private static NodeSpec Look(string name, string sprite, Vector3 at = default, int order = 0, bool active = true, float scale = 1) =>
-        PlaceNodes.Picture(name, Pic, sprite, at, order, active, scale);
-
-    private static NodeSpec Rig(string name, string path, int order, string start = "idle", Vector3 at = default) =>
-        PlaceNodes.Rig(name, path, order, AirportHallArt.Register, start, at);
+    private static readonly PlaceArtKit Kit = new(AirportHallArt.Register, AirportHallArt.Pic, "Sounds/Airport/Hall/");
 
     /// <summary>The halls are the airport's upper floor: their sounds are heard only while it is shown.</summary>
     public const int Floor = 1;
 
     private static NodeSpec Sound(string name, string clip) =>
-        new NodeSpec(name).With<DistanceVolume>(v => { v.distanceClip = Clip(clip); v.floorIndex = Floor; });
+        new NodeSpec(name).With<DistanceVolume>(v => { v.distanceClip = Kit.Clip(clip); v.floorIndex = Floor; });
 
     // ------------------------------------------------------------------ carousel
 
@@ -71,11 +59,11 @@ public static class AirportHallTemplates
         var probe = new BezierPath { points = loop };
         var outAt = probe.GetPoint(InteractAirportClaimRail.ShowAt);
         var inAt = probe.GetPoint(InteractAirportClaimRail.HideAt);
-        var hatchOut = Rig("Hatch Out", AirportHallArt.HatchRig, -7, at: outAt);
-        var hatchIn = Rig("Hatch In", AirportHallArt.HatchRig, -7, at: inAt);
+        var hatchOut = Kit.Rig("Hatch Out", AirportHallArt.HatchRig, -7, at: outAt);
+        var hatchIn = Kit.Rig("Hatch In", AirportHallArt.HatchRig, -7, at: inAt);
         var riders = new NodeSpec("Riders");
-        var lamp0 = Look("Lamp 0", "lamp_on", new Vector3(-1.35f, 3.55f, 0), order: -4);
-        var lamp1 = Look("Lamp 1", "lamp_off", new Vector3(1.35f, 3.55f, 0), order: -4);
+        var lamp0 = Kit.Look("Lamp 0", "lamp_on", new Vector3(-1.35f, 3.55f, 0), order: -4);
+        var lamp1 = Kit.Look("Lamp 1", "lamp_off", new Vector3(1.35f, 3.55f, 0), order: -4);
         var sound = Sound("Belt Sound", "claim_rail");
         var spot = new NodeSpec("Belt") { Layer = "Habiton_Interact" }
             .With<SortingGroup>(g => g.SortingOrder = 2)
@@ -86,21 +74,21 @@ public static class AirportHallTemplates
                 c.sk = new[] { refs.Of<SkeletonView>(hatchOut), refs.Of<SkeletonView>(hatchIn) };
                 c.objectParent = refs.Of(riders);
                 c.spriteRenderers = new[] { refs.Of<SpriteView>(lamp0), refs.Of<SpriteView>(lamp1) };
-                c.sprites = new[] { Pic("lamp_on"), Pic("lamp_off") };
+                c.sprites = new[] { Kit.Pic("lamp_on"), Kit.Pic("lamp_off") };
                 c.dV = refs.Of<DistanceVolume>(sound);
-                c.audioClip = Clip("claim_rail");
+                c.audioClip = Kit.Clip("claim_rail");
                 c.bodyState = false;
             });
         return new NodeSpec("Carousel")
-            .Add(Look("Wall", "claim_wall", new Vector3(0, 2.3f, 0), order: -9))
-            .Add(Look("Frame Out", "hatch_frame", outAt + new Vector3(0, 0.55f, 0), order: -6))
-            .Add(Look("Frame In", "hatch_frame", inAt + new Vector3(0, 0.55f, 0), order: -6))
+            .Add(Kit.Look("Wall", "claim_wall", new Vector3(0, 2.3f, 0), order: -9))
+            .Add(Kit.Look("Frame Out", "hatch_frame", outAt + new Vector3(0, 0.55f, 0), order: -6))
+            .Add(Kit.Look("Frame In", "hatch_frame", inAt + new Vector3(0, 0.55f, 0), order: -6))
             .Add(hatchOut.With<SortingGroup>(g => g.SortingOrder = -7))
             .Add(hatchIn.With<SortingGroup>(g => g.SortingOrder = -7))
-            .Add(Look("Claim Sign", "claim_sign", new Vector3(0, 3.55f, 0), order: -5))
+            .Add(Kit.Look("Claim Sign", "claim_sign", new Vector3(0, 3.55f, 0), order: -5))
             .Add(lamp0).Add(lamp1)
-            .Add(Look("Belt Top", "claim_belt", new Vector3(0, (BeltFront + BeltBack) / 2, 0), order: -3, scale: 1.0f))
-            .Add(Look("Body", "claim_body", new Vector3(0, BeltFront / 2, 0), order: -2))
+            .Add(Kit.Look("Belt Top", "claim_belt", new Vector3(0, (BeltFront + BeltBack) / 2, 0), order: -3, scale: 1.0f))
+            .Add(Kit.Look("Body", "claim_body", new Vector3(0, BeltFront / 2, 0), order: -2))
             .Add(curve).Add(sound).Add(spot).Add(riders);
     }
 
@@ -110,8 +98,8 @@ public static class AirportHallTemplates
     [TemplateDefinition(Folder + "/Lavatory")]
     public static NodeSpec Lavatory()
     {
-        var free = Look("Sign Free", "sign_free", new Vector3(0, 3.95f, 0), order: 3);
-        var busy = Look("Sign Occupied", "sign_busy", new Vector3(0, 3.95f, 0), order: 3, active: false);
+        var free = Kit.Look("Sign Free", "sign_free", new Vector3(0, 3.95f, 0), order: 3);
+        var busy = Kit.Look("Sign Occupied", "sign_busy", new Vector3(0, 3.95f, 0), order: 3, active: false);
         var seat = new NodeSpec("Toilet space") { Position = new Vector3(-0.55f, 0.78f, 0), Layer = "Habiton_Space" }
             .Box(new Vector2(0.9f, 0.3f))
             .With<SortingGroup>(g => g.SortingOrder = 4)
@@ -126,10 +114,10 @@ public static class AirportHallTemplates
                 l.habitonObject = false;
             });
         return new NodeSpec("Lavatory")
-            .Add(Look("Back", "lavatory_back", new Vector3(0, 1.8f, 0), order: -8))
-            .Add(Look("Toilet", "toilet", new Vector3(-0.75f, 0.7f, 0), order: 1))
+            .Add(Kit.Look("Back", "lavatory_back", new Vector3(0, 1.8f, 0), order: -8))
+            .Add(Kit.Look("Toilet", "toilet", new Vector3(-0.75f, 0.7f, 0), order: 1))
             .Add(seat).Add(inside)
-            .Add(Look("Frame", "lavatory_frame", new Vector3(0, 1.9f, 0), order: 6))
+            .Add(Kit.Look("Frame", "lavatory_frame", new Vector3(0, 1.9f, 0), order: 6))
             .Add(free).Add(busy);
     }
 
@@ -139,8 +127,8 @@ public static class AirportHallTemplates
     [TemplateDefinition(Folder + "/MassageChair")]
     public static NodeSpec MassageChair()
     {
-        var on = Look("Panel On", "chair_panel_on", new Vector3(0.75f, 1.25f, 0), order: 3, active: false);
-        var off = Look("Panel Off", "chair_panel_off", new Vector3(0.75f, 1.25f, 0), order: 3);
+        var on = Kit.Look("Panel On", "chair_panel_on", new Vector3(0.75f, 1.25f, 0), order: 3, active: false);
+        var off = Kit.Look("Panel Off", "chair_panel_off", new Vector3(0.75f, 1.25f, 0), order: 3);
         var sound = Sound("Chair Sound", "massage_chair");
         var seat = new NodeSpec("Seat") { Position = new Vector3(0.1f, 0.75f, 0), Layer = "Habiton_Interact" }
             .With<SortingGroup>(g => g.SortingOrder = 5)
@@ -150,11 +138,11 @@ public static class AirportHallTemplates
                 c.chairSwitch = new[] { refs.Of(on), refs.Of(off) };
                 c.curve = Curve.EaseInOut(0, 0, 1, 1);
                 c.dv = refs.Of<DistanceVolume>(sound);
-                c.audioClip = Clip("massage_chair");
+                c.audioClip = Kit.Clip("massage_chair");
                 c.habitonObject = false;
             });
         var shaker = new NodeSpec("Chair")
-            .Add(Look("View", "chair", new Vector3(0, 1.15f, 0), order: 1))
+            .Add(Kit.Look("View", "chair", new Vector3(0, 1.15f, 0), order: 1))
             .Add(on).Add(off).Add(seat);
         return new NodeSpec("Massage Chair").Add(shaker).Add(sound);
     }
@@ -168,10 +156,10 @@ public static class AirportHallTemplates
             .Box(new Vector2(0.8f, 0.8f))
             .Tap(e => e.Parent?.Parent?.GetComponentInChildren<InteractAirportMovingWalk>()?.SetRight(right));
         // Looks 0 and 1: chosen (a glow, the lit button); 2 and up: not chosen.
-        node.Add(Look("Glow", $"button_{side}_lit", order: 0, scale: 1.1f));
-        node.Add(Look("Lit", $"button_{side}_lit", order: 1));
-        node.Add(Look("Dim", $"button_{side}_dim", order: 1, active: false));
-        node.Add(Look("Dim Ring", $"button_{side}_dim", order: 0, active: false, scale: 0.6f));
+        node.Add(Kit.Look("Glow", $"button_{side}_lit", order: 0, scale: 1.1f));
+        node.Add(Kit.Look("Lit", $"button_{side}_lit", order: 1));
+        node.Add(Kit.Look("Dim", $"button_{side}_dim", order: 1, active: false));
+        node.Add(Kit.Look("Dim Ring", $"button_{side}_dim", order: 0, active: false, scale: 0.6f));
         return node;
     }
 
@@ -181,7 +169,7 @@ public static class AirportHallTemplates
     {
         float half = AirportHallArt.WalkBeltLength / 2;
         // No starting animation: the walkway sets its own track, whose speed and way it then steers.
-        var belt = Rig("Belt", AirportHallArt.WalkBeltRig, 1, "", new Vector3(0, 0.14f, 0));
+        var belt = Kit.Rig("Belt", AirportHallArt.WalkBeltRig, 1, "", new Vector3(0, 0.14f, 0));
         // The buttons stand over the belt's left end, where riders get on.
         var left = DirectionButton("Left Button", "left", new Vector3(-half + 0.2f, 2.3f, 0), false);
         var right = DirectionButton("Right Button", "right", new Vector3(-half + 1.05f, 2.3f, 0), true);
@@ -192,17 +180,17 @@ public static class AirportHallTemplates
             {
                 w.sk = refs.Of<SkeletonView>(belt);
                 w.machineId = WalkwayId;
-                w.buttonClip = Clip("walk_button");
+                w.buttonClip = Kit.Clip("walk_button");
                 w.rightButton = Enumerable.Range(0, 4).Select(i => w.Entity.Parent!.FindChild("Buttons/Right Button")!.Children[i]).ToArray();
                 w.leftButton = Enumerable.Range(0, 4).Select(i => w.Entity.Parent!.FindChild("Buttons/Left Button")!.Children[i]).ToArray();
             });
         return new NodeSpec("Moving Walkway")
-            .Add(Look("Frame", "walk_frame", new Vector3(0, 0.65f, 0), order: -2))
+            .Add(Kit.Look("Frame", "walk_frame", new Vector3(0, 0.65f, 0), order: -2))
             .Add(belt)
-            .Add(Look("Cap L", "walk_cap", new Vector3(-half - 0.1f, 0.2f, 0), order: 3))
-            .Add(Look("Cap R", "walk_cap", new Vector3(half + 0.1f, 0.2f, 0), order: 3))
+            .Add(Kit.Look("Cap L", "walk_cap", new Vector3(-half - 0.1f, 0.2f, 0), order: 3))
+            .Add(Kit.Look("Cap R", "walk_cap", new Vector3(half + 0.1f, 0.2f, 0), order: 3))
             .Add(new NodeSpec("Buttons")
-                .Add(Look("Console", "walk_console", new Vector3(-half + 0.62f, 1.85f, 0), order: -1, scale: 1.0f))
+                .Add(Kit.Look("Console", "walk_console", new Vector3(-half + 0.62f, 1.85f, 0), order: -1, scale: 1.0f))
                 .Add(left).Add(right))
             .Add(walk);
     }
@@ -217,10 +205,10 @@ public static class AirportHallTemplates
         float[] heights = { 3.0f, 3.4f, 2.6f };
         float[] sizes = { 1.0f, 0.75f, 0.6f };
         for (int i = 0; i < AirportHallArt.Planes; i++)
-            node.Add(Look("Plane " + i, "plane_" + i, new Vector3(0, heights[i], 0), order: -95, active: i == 0, scale: sizes[i]));
+            node.Add(Kit.Look("Plane " + i, "plane_" + i, new Vector3(0, heights[i], 0), order: -95, active: i == 0, scale: sizes[i]));
         for (int i = 0; i < AirportHallArt.Planes; i++)
             node.Add(new NodeSpec("Trail " + i) { Position = new Vector3(0, heights[i], 0), Active = i == 0, Scale = new Vector3(sizes[i], sizes[i], 1) }
-                .Add(Look("Puffs", "trail_" + i, new Vector3(-2.7f, -0.05f, 0), order: -96)));
+                .Add(Kit.Look("Puffs", "trail_" + i, new Vector3(-2.7f, -0.05f, 0), order: -96)));
         return node.With<InteractAirportSkyPlane>((s, refs) =>
         {
             s.planes = Enumerable.Range(0, 2 * AirportHallArt.Planes).Select(i => s.Entity.Children[i]).ToArray();
@@ -235,7 +223,7 @@ public static class AirportHallTemplates
         bool can = kind < 3;
         var size = can ? new Vector2(0.5f, 0.8f) : new Vector2(0.7f, 0.6f);
         var item = PlaceItem.Make(AirportHallArt.KindNames[kind], size, can ? ItemTagDefine.drink : ItemTagDefine.food,
-            () => Look("", AirportHallArt.KindNames[kind]), sharedLook: true);
+            () => Kit.Look("", AirportHallArt.KindNames[kind]), sharedLook: true);
         item.Set<Tamble.Module.Input.UserInput>((u, _) => u.Enabled = false);
         return item;
     }
@@ -255,18 +243,18 @@ public static class AirportHallTemplates
         for (int k = 0; k < AirportHallArt.Kinds; k++)
         {
             float x = (k % 3 - 1) * 0.45f, y = k < 3 ? 0.5f : -0.5f;
-            display.Add(Look("Show " + k, AirportHallArt.KindNames[k], new Vector3(x, y, 0), order: 2, scale: 0.6f));
+            display.Add(Kit.Look("Show " + k, AirportHallArt.KindNames[k], new Vector3(x, y, 0), order: 2, scale: 0.6f));
         }
         var tray = new NodeSpec("Tray") { Position = new Vector3(0, 0.3f, 0) };
         var start = new NodeSpec("Start") { Position = new Vector3(0, 0.75f, 0) };
         NodeSpec Button(int b, float y) =>
-            Look("Button " + b, "vending_button_" + b, new Vector3(0.85f, y, 0), order: 4).Box(new Vector2(0.55f, 0.55f))
+            Kit.Look("Button " + b, "vending_button_" + b, new Vector3(0.85f, y, 0), order: 4).Box(new Vector2(0.55f, 0.55f))
                 .Tap(e => e.Parent?.GetComponent<InteractAirportVendingMachine>()?.DoMachine(b == 0 ? 0 : AirportHallArt.Kinds / 2));
         return new NodeSpec("Vending Machine")
             .With<SortingGroup>(g => g.SortingOrder = 1)
-            .Add(Look("Body", "vending_body", new Vector3(0, 1.65f, 0), order: 0))
+            .Add(Kit.Look("Body", "vending_body", new Vector3(0, 1.65f, 0), order: 0))
             .Add(display)
-            .Add(Look("Glass", "vending_glass", new Vector3(-0.23f, 2.0f, 0), order: 3))
+            .Add(Kit.Look("Glass", "vending_glass", new Vector3(-0.23f, 2.0f, 0), order: 3))
             .Add(Button(0, 2.4f)).Add(Button(1, 1.6f))
             .Add(tray).Add(start)
             .With<InteractAirportVendingMachine>((m, refs) =>
@@ -275,7 +263,7 @@ public static class AirportHallTemplates
                 m.displayItems = Enumerable.Range(0, AirportHallArt.Kinds).Select(k => m.Entity.FindChild("Display/Show " + k)).ToArray();
                 m.startPos = refs.Of(start);
                 m.space = refs.Of(tray);
-                m.machineClip = Clip("vending_shake");
+                m.machineClip = Kit.Clip("vending_shake");
                 m.machineId = VendingId;
             });
     }

@@ -26,7 +26,7 @@ public static class AirportPassportTemplates
     {
         int look = 0;
         return PlaceItem.Make(InteractAirportPassportMachine.PassportIds[kind], PassportSize, ItemTagDefine.card, () =>
-            look++ < 3 ? Look("", "passport_" + kind, scale: 0.7f) : Look("", "passport_open_" + kind, scale: 0.7f));
+            look++ < 3 ? Kit.Look("", "passport_" + kind, scale: 0.7f) : Kit.Look("", "passport_open_" + kind, scale: 0.7f));
     }
 
     [TemplateDefinition(Folder + "/Passport_0_0")] public static NodeSpec Passport00() => Passport(0);
@@ -38,7 +38,7 @@ public static class AirportPassportTemplates
     /// <summary>A ticket of passport kind <paramref name="kind"/>: untouchable until it is out of the machine.</summary>
     private static NodeSpec Ticket(int kind)
     {
-        var item = PlaceItem.Make("ticket_" + kind, TicketSize, ItemTagDefine.card, () => Look("", "ticket_" + kind, scale: 0.7f), sharedLook: true);
+        var item = PlaceItem.Make("ticket_" + kind, TicketSize, ItemTagDefine.card, () => Kit.Look("", "ticket_" + kind, scale: 0.7f), sharedLook: true);
         item.Set<UserInput>((u, _) => u.Enabled = false);
         return item.With<TagMultiObject>().With<AirportTicket>();
     }
@@ -57,8 +57,8 @@ public static class AirportPassportTemplates
 
     private static NodeSpec Kiosk(string name, string picture) =>
         new NodeSpec(name)
-            .Add(Look("Body", picture, new Vector3(0, 1.8f, 0), 2))
-            .Add(Look("Face", picture + "_top", new Vector3(0, 3.6f - 1.265f, 0), 6))
+            .Add(Kit.Look("Body", picture, new Vector3(0, 1.8f, 0), 2))
+            .Add(Kit.Look("Face", picture + "_top", new Vector3(0, 3.6f - 1.265f, 0), 6))
             .Add(Slot("Passport", new Vector3(0, 1.55f, 0), new Vector2(1.2f, 0.8f)))
             .Add(new NodeSpec("Ticket Out") { Position = new Vector3(0, SlotY, 0) });
 
@@ -68,15 +68,15 @@ public static class AirportPassportTemplates
         m.space = refs.Below(m, "Passport space");
         m.startPos = refs.Below(m, "Ticket Out");
         m.ticketTags = Enumerable.Range(0, InteractAirportPassportMachine.Kinds).Select(k => Assets.Load<Template>(TicketTemplate(k))).ToArray();
-        m.machineClip = new[] { Clip("ticket_print"), Clip("ticket_out") };
+        m.machineClip = new[] { Kit.Clip("ticket_print"), Kit.Clip("ticket_out") };
     }
 
     /// <summary>The ticket machine with a progress bar on its screen.</summary>
     [TemplateDefinition(Folder + "/TicketMachine")]
     public static NodeSpec TicketMachine() =>
         Kiosk("Ticket Machine", "ticket_machine")
-            .Add(Look("Bar Back", "loading_back", new Vector3(0, 2.85f, 0), 8))
-            .Add(Look("Bar", "loading_bar", new Vector3(0, 2.85f, 0), 9).With<SpriteView>(v => { v.DrawMode = SpriteDrawMode.Sliced; v.Size = new Vector2(0, InteractAirportPassportMachine.BarHeight); }))
+            .Add(Kit.Look("Bar Back", "loading_back", new Vector3(0, 2.85f, 0), 8))
+            .Add(Kit.Look("Bar", "loading_bar", new Vector3(0, 2.85f, 0), 9).With<SpriteView>(v => { v.DrawMode = SpriteDrawMode.Sliced; v.Size = new Vector2(0, InteractAirportPassportMachine.BarHeight); }))
             .With<InteractAirportPassportMachine>((m, refs) =>
             {
                 Wire(m, refs, MachineId);
@@ -87,12 +87,12 @@ public static class AirportPassportTemplates
     [TemplateDefinition(Folder + "/TicketMachine2")]
     public static NodeSpec TicketMachine2() =>
         Kiosk("Ticket Machine 2", "ticket_machine_2")
-            .Add(Look("Screen", "work_0", new Vector3(0, 2.85f, 0), 7, scale: 0.95f))
+            .Add(Kit.Look("Screen", "work_0", new Vector3(0, 2.85f, 0), 7, scale: 0.95f))
             .With<InteractAirportPassportMachine2>((m, refs) =>
             {
                 Wire(m, refs, Machine2Id);
                 m.loading = refs.Below<SpriteView>(m, "Screen");
-                m.sprite = new[] { Pic("work_0"), Pic("work_1") };
+                m.sprite = new[] { Kit.Pic("work_0"), Kit.Pic("work_1") };
             });
 
     /// <summary>One wing of the gate: shut it reaches across the way, open it folds against its post.</summary>
@@ -100,8 +100,8 @@ public static class AirportPassportTemplates
     {
         float side = mirrored ? -1 : 1;
         return new NodeSpec(name) { Position = new Vector3(x, 0, 0) }
-            .Add(Look("Closed", "gate_wing_closed", new Vector3(0.32f * side, 1.1f, 0), 4, scale: 0.7f))
-            .Add(Look("Open", "gate_wing_open", new Vector3(0.1f * side, 1.1f, 0), 4, active: false))
+            .Add(Kit.Look("Closed", "gate_wing_closed", new Vector3(0.32f * side, 1.1f, 0), 4, scale: 0.7f))
+            .Add(Kit.Look("Open", "gate_wing_open", new Vector3(0.1f * side, 1.1f, 0), 4, active: false))
             .With<DoorScript>((d, refs) => d.doors = new[] { refs.Below(d, "Closed"), refs.Below(d, "Open") });
     }
 
@@ -109,9 +109,9 @@ public static class AirportPassportTemplates
     [TemplateDefinition(Folder + "/PassportGate")]
     public static NodeSpec PassportGate() =>
         new NodeSpec("Passport Gate")
-            .Add(Look("Post L", "gate_post", new Vector3(-1f, 1.15f, 0), 5))
-            .Add(Look("Post R", "gate_post", new Vector3(1f, 1.15f, 0), 5))
-            .Add(Look("Reader", "gate_reader", new Vector3(-1f, ReaderY - 0.1f, 0), 6))
+            .Add(Kit.Look("Post L", "gate_post", new Vector3(-1f, 1.15f, 0), 5))
+            .Add(Kit.Look("Post R", "gate_post", new Vector3(1f, 1.15f, 0), 5))
+            .Add(Kit.Look("Reader", "gate_reader", new Vector3(-1f, ReaderY - 0.1f, 0), 6))
             .Add(Slot("Reader", new Vector3(-1f, ReaderY, 0), new Vector2(1.1f, 0.6f)))
             .Add(Wing("Wing L", -0.65f, false))
             .Add(Wing("Wing R", 0.65f, true))
@@ -120,7 +120,7 @@ public static class AirportPassportTemplates
             {
                 g.space = refs.Below(g, "Reader space");
                 g.gate = new[] { refs.Below<DoorScript>(g, "Wing L"), refs.Below<DoorScript>(g, "Wing R") };
-                g.machineClip = new[] { Clip("gate_open"), Clip("gate_refuse") };
+                g.machineClip = new[] { Kit.Clip("gate_open"), Kit.Clip("gate_refuse") };
                 g.dv = refs.Below<DistanceVolume>(g, "Sound");
             });
 }

@@ -19,19 +19,7 @@ public static class AquariumTemplates
     /// <summary>The order of a water's sorting group: what floats in it draws at one more.</summary>
     public const int WaterOrder = 20;
 
-    internal static Sprite? Pic(string name)
-    {
-        AquariumArt.Register();
-        return Assets.Load<Sprite>(AquariumArt.Pic(name));
-    }
-
-    internal static AudioClip Clip(string name) => Assets.Load<AudioClip>("Sounds/Aquarium/" + name)!;
-
-    internal static NodeSpec Picture(string name, string sprite, Vector3 at = default, int order = 0, bool active = true, float scale = 1) =>
-        PlaceNodes.Picture(name, Pic, sprite, at, order, active, scale);
-
-    internal static NodeSpec Rig(string name, string path, int order, string start = "idle", Vector3 at = default, string skin = "") =>
-        PlaceNodes.Rig(name, path, order, AquariumArt.Register, start, at, skin);
+    internal static readonly PlaceArtKit Kit = new(AquariumArt.Register, AquariumArt.Pic, "Sounds/Aquarium/");
 
     private static NodeSpec OnLayer(this NodeSpec n, string layer)
     {
@@ -45,10 +33,10 @@ public static class AquariumTemplates
     // ================================================================ hall
 
     [TemplateDefinition(Folder + "/Wall")]
-    public static NodeSpec Wall() => Picture("Wall", "wall_0");
+    public static NodeSpec Wall() => Kit.Look("Wall", "wall_0");
 
     [TemplateDefinition(Folder + "/Floor")]
-    public static NodeSpec Floor() => Picture("Floor", "floor");
+    public static NodeSpec Floor() => Kit.Look("Floor", "floor");
 
     // ================================================================ items
 
@@ -56,7 +44,7 @@ public static class AquariumTemplates
     public static NodeSpec Item(string name, string sprite, Vector2 size, params ItemTagDefine[] tags)
     {
         int look = 0;
-        var item = PlaceItem.Make(name, size, tags.Length > 0 ? tags[0] : ItemTagDefine.None, () => Picture("", sprite, scale: look++ == 2 ? 1.1f : 1), looks: 5);
+        var item = PlaceItem.Make(name, size, tags.Length > 0 ? tags[0] : ItemTagDefine.None, () => Kit.Look("", sprite, scale: look++ == 2 ? 1.1f : 1), looks: 5);
         item.Set<HabitonObject>((h, _) => h.tagArr = tags);
         return item;
     }
@@ -80,7 +68,7 @@ public static class AquariumTemplates
     public static NodeSpec FishBowl()
     {
         var item = Item("fish_bowl", "fishbowl", new Vector2(1.2f, 1.1f));
-        var water = Picture("Water", "fishbowl_water", new Vector3(0, 0.42f, 0), order: 1, active: false).With<AutoSave>();
+        var water = Kit.Look("Water", "fishbowl_water", new Vector3(0, 0.42f, 0), order: 1, active: false).With<AutoSave>();
         item.With<AquariumWaterTank>((t, refs) => t.water = t.Entity.FindChild("View/Water"));
         item.Children[0].Add(water);
         return item;
@@ -90,7 +78,7 @@ public static class AquariumTemplates
     [TemplateDefinition(Folder + "/GiftBox")]
     public static NodeSpec GiftBox() =>
         Item("gift_box", "gift", new Vector2(1f, 0.9f), ItemTagDefine.AquariumPlaybox)
-            .With<AquariumPackageBox>(p => { p.effIndex = 11; p.clip = Clip("gift_open"); });
+            .With<AquariumPackageBox>(p => { p.effIndex = 11; p.clip = Kit.Clip("gift_open"); });
 
     /// <summary>The holder of a gift box's hidden contents (switched off, so they wait unseen).</summary>
     [TemplateDefinition(Folder + "/GiftInside")]
@@ -106,7 +94,7 @@ public static class AquariumTemplates
         var size = new Vector2(1.1f, 0.8f);
         var mouth = new NodeSpec("Mouth") { Position = new Vector3(-0.45f, 0.4f, 0) };
         var holder = new NodeSpec("Sprites") { Position = Vector3.Zero }
-            .Add(Rig("Rig", AquariumArt.FishRig, 0, "idle", skin: colour == 0 ? "" : "fish_" + colour))
+            .Add(Kit.Rig("Rig", AquariumArt.FishRig, 0, "idle", skin: colour == 0 ? "" : "fish_" + colour))
             .Add(mouth);
         return new NodeSpec("fish")
             .With<AutoSave>()
@@ -129,7 +117,7 @@ public static class AquariumTemplates
             .Box(size, new Vector2(0, size.Y / 2))
             .With<UserInput>(u => u.colliderType = UserInput.EColliderType.Box)
             .With<HabitonObject>(h => { h.objectId = "jellyfish"; h.isMove = true; })
-            .Add(new NodeSpec("View").Add(new NodeSpec("Sprites").Add(Rig("Rig", AquariumArt.JellyfishRig, 0, ""))));
+            .Add(new NodeSpec("View").Add(new NodeSpec("Sprites").Add(Kit.Rig("Rig", AquariumArt.JellyfishRig, 0, ""))));
     }
 
     // ================================================================ waters
@@ -140,7 +128,7 @@ public static class AquariumTemplates
         new NodeSpec("Water").OnLayer("Habiton_Interact")
             .With<SortingGroup>(g => g.SortingOrder = WaterOrder)
             .Box(new Vector2(3, 2.2f), new Vector2(0, 1.1f))
-            .With<InteractAquariumWater>(w => { w.curve = FloatCurve(); w.intoAudio = Clip("water_in"); });
+            .With<InteractAquariumWater>(w => { w.curve = FloatCurve(); w.intoAudio = Kit.Clip("water_in"); });
 
     /// <summary>The big tank's water: a rippling surface over its whole width.</summary>
     [TemplateDefinition(Folder + "/WaveWater")]
@@ -158,7 +146,7 @@ public static class AquariumTemplates
             .With<InteractAquariumWaterWithWave>(w =>
             {
                 w.curve = FloatCurve();
-                w.intoAudio = Clip("water_splash");
+                w.intoAudio = Kit.Clip("water_splash");
                 w.wave = w.Entity.GetComponent<WaterWave>();
             });
 
@@ -166,24 +154,24 @@ public static class AquariumTemplates
     [TemplateDefinition(Folder + "/BigTank")]
     public static NodeSpec BigTank() =>
         new NodeSpec("Big Tank")
-            .Add(Picture("Glass", "tank_big", new Vector3(0, 2.0f, 0), order: 5))
-            .Add(Picture("Lid", "tank_lid", new Vector3(0, 4.15f, 0), order: 6))
-            .Add(Picture("Stand", "stand", new Vector3(0, -0.25f, 0), order: 6));
+            .Add(Kit.Look("Glass", "tank_big", new Vector3(0, 2.0f, 0), order: 5))
+            .Add(Kit.Look("Lid", "tank_lid", new Vector3(0, 4.15f, 0), order: 6))
+            .Add(Kit.Look("Stand", "stand", new Vector3(0, -0.25f, 0), order: 6));
 
     /// <summary>A small tank: glass and sand behind its water (a layout "Water" of 3 × 2.2 at its bottom).</summary>
     [TemplateDefinition(Folder + "/SmallTank")]
     public static NodeSpec SmallTank() =>
         new NodeSpec("Small Tank")
-            .Add(Picture("Glass", "tank_small", new Vector3(0, 1.25f, 0), order: 5))
-            .Add(Picture("Water Picture", "water_small", new Vector3(0, 1.2f, 0), order: 6))
-            .Add(Picture("Stand", "stand", new Vector3(0, -0.2f, 0), order: 6, scale: 0.52f));
+            .Add(Kit.Look("Glass", "tank_small", new Vector3(0, 1.25f, 0), order: 5))
+            .Add(Kit.Look("Water Picture", "water_small", new Vector3(0, 1.2f, 0), order: 6))
+            .Add(Kit.Look("Stand", "stand", new Vector3(0, -0.2f, 0), order: 6, scale: 0.52f));
 
     /// <summary>The cure room's pool: characters and animals put in it rest in its water, watched by the monitor.</summary>
     [TemplateDefinition(Folder + "/CurePool")]
     public static NodeSpec CurePool() =>
         new NodeSpec("Cure Pool")
-            .Add(Picture("Pool", "pool", new Vector3(0, 0.6f, 0), order: 5))
-            .Add(Picture("Cure Sign", "sign_cure", new Vector3(0, 2.9f, 0), order: 5));
+            .Add(Kit.Look("Pool", "pool", new Vector3(0, 0.6f, 0), order: 5))
+            .Add(Kit.Look("Cure Sign", "sign_cure", new Vector3(0, 2.9f, 0), order: 5));
 
     // ================================================================ cylinder
 
@@ -206,36 +194,36 @@ public static class AquariumTemplates
             }));
         }
         var panel = new NodeSpec("Panel") { Position = new Vector3(1.75f, 0.6f, 0) }
-            .Add(Picture("Board", "panel", order: 0))
+            .Add(Kit.Look("Board", "panel", order: 0))
             .With<SortingGroup>(g => g.SortingOrder = 22);
         for (int i = 0; i < 3; i++)
         {
             int k = i;
-            panel.Add(Picture("Button " + i, "button_" + i, new Vector3(0, 0.55f - i * 0.55f, 0), order: 1).Box(new Vector2(0.6f, 0.5f))
+            panel.Add(Kit.Look("Button " + i, "button_" + i, new Vector3(0, 0.55f - i * 0.55f, 0), order: 1).Box(new Vector2(0.6f, 0.5f))
                 .Tap(e => e.Parent!.Parent!.GetComponent<InteractAquariumBigCylinder>()?.OnClick(k)));
-            panel.Add(Picture("Light " + i, "button_light_" + i, new Vector3(0, 0.55f - i * 0.55f, 0), order: 2, active: false, scale: 0.9f));
+            panel.Add(Kit.Look("Light " + i, "button_light_" + i, new Vector3(0, 0.55f - i * 0.55f, 0), order: 2, active: false, scale: 0.9f));
         }
         return new NodeSpec("Cylinder").OnLayer("Habiton_Interact")
             .With<AutoSave>()
             .With<SortingGroup>(g => g.SortingOrder = WaterOrder)
             .Box(new Vector2(2.1f, 4.6f), new Vector2(0, 2.6f))
             .With<DistanceVolume>()
-            .Add(Picture("Glass", "cylinder_glass", new Vector3(0, 2.6f, 0), order: 1))
-            .Add(Picture("Water Picture", "cylinder_water", new Vector3(0, 2.55f, 0), order: 2))
+            .Add(Kit.Look("Glass", "cylinder_glass", new Vector3(0, 2.6f, 0), order: 1))
+            .Add(Kit.Look("Water Picture", "cylinder_water", new Vector3(0, 2.55f, 0), order: 2))
             .Add(new NodeSpec("Effect Parent") { Position = new Vector3(0, 2.6f, 0) })
             .Add(fx)
             .Add(panel)
             .With<InteractAquariumBigCylinder>((c, refs) =>
             {
                 c.curve = FloatCurve();
-                c.intoAudio = Clip("water_in");
+                c.intoAudio = Kit.Clip("water_in");
                 c.waterMaterial = refs.Below<SpriteView>(c, "Water Picture");
                 c.effectParent = refs.Below(c, "Effect Parent");
                 c.buttons = Enumerable.Range(0, 3).Select(i => refs.Below(c, "Panel/Light " + i)).ToArray();
                 c.effects = Enumerable.Range(0, 3).Select(i => refs.Below(c, "Effects/Fx " + i)).ToArray();
-                c.buttonAudio = Clip("button");
-                c.effAudio = Enumerable.Range(0, 3).Select(i => (AudioClip?)Clip("cylinder_effect_" + i)).ToArray();
-                c.colorChangeClip = Clip("color_change");
+                c.buttonAudio = Kit.Clip("button");
+                c.effAudio = Enumerable.Range(0, 3).Select(i => (AudioClip?)Kit.Clip("cylinder_effect_" + i)).ToArray();
+                c.colorChangeClip = Kit.Clip("color_change");
                 c.dv = c.Entity.GetComponent<DistanceVolume>();
             });
     }
@@ -252,7 +240,7 @@ public static class AquariumTemplates
             .With<AutoSave>()
             .Box(new Vector2(1.8f, 1.5f), new Vector2(0, 0.8f))
             .Add(new NodeSpec("View").Add(new NodeSpec("Heart") { Position = new Vector3(0, 1.4f, 0) }))
-            .Add(Rig("Rig", AquariumArt.PatientRigs[kind], 12, "idle", skin: "sick"))
+            .Add(Kit.Rig("Rig", AquariumArt.PatientRigs[kind], 12, "idle", skin: "sick"))
             .With<InteractAquariumAnimalCure>((a, refs) =>
             {
                 a.canInteract = false;
@@ -260,23 +248,23 @@ public static class AquariumTemplates
                 a.habitonObject = false;
                 a.cureTag = cure;
                 a.sk = refs.Below<SkeletonView>(a, "Rig");
-                a.audioClip = Clip("cure");
+                a.audioClip = Kit.Clip("cure");
             });
 
     [TemplateDefinition(Folder + "/Monitor")]
     public static NodeSpec Monitor() =>
         new NodeSpec("Monitor")
             .With<DistanceVolume>()
-            .Add(Rig("Rig", AquariumArt.MonitorRig, 8, "off"))
+            .Add(Kit.Rig("Rig", AquariumArt.MonitorRig, 8, "off"))
             .With<AquariumCureroomMonitor>((m, refs) =>
             {
                 m.sk = refs.Below<SkeletonView>(m, "Rig");
-                m.clip = Clip("monitor_beep");
+                m.clip = Kit.Clip("monitor_beep");
                 m.dv = m.Entity.GetComponent<DistanceVolume>();
             });
 
     [TemplateDefinition(Folder + "/Desk")]
-    public static NodeSpec Desk() => Picture("Desk", "desk", order: -40);
+    public static NodeSpec Desk() => Kit.Look("Desk", "desk", order: -40);
 
     // ================================================================ puzzle, shell, boxes
 
@@ -286,16 +274,16 @@ public static class AquariumTemplates
         new NodeSpec("Puzzle").OnLayer("Habiton_Interact")
             .With<SortingGroup>(g => g.SortingOrder = 4)
             .Box(new Vector2(2.6f, 2f))
-            .Add(Rig("Rig", AquariumArt.PuzzleRig, 0))
+            .Add(Kit.Rig("Rig", AquariumArt.PuzzleRig, 0))
             .Add(new NodeSpec("Pieces"))
-            .Add(Picture("Glow", "button_light_2", new Vector3(0, 0, 0), order: -1, active: false, scale: 4f))
+            .Add(Kit.Look("Glow", "button_light_2", new Vector3(0, 0, 0), order: -1, active: false, scale: 4f))
             .With<InteractAquariumPuzzle>((p, refs) =>
             {
                 p.bodyState = false;
                 p.sk = refs.Below<SkeletonView>(p, "Rig");
                 p.parent = refs.Below(p, "Pieces");
                 p.effect = refs.Below(p, "Glow");
-                p.audioClip = Clip("puzzle_in");
+                p.audioClip = Kit.Clip("puzzle_in");
             });
 
     /// <summary>The big shell; its two looks are layout pieces ("ShellOpen", "ShellClosed") that the place joins to it.</summary>
@@ -308,18 +296,18 @@ public static class AquariumTemplates
             .With<FindBodyToAdd>()
             .With<AquariumBigShell>(s =>
             {
-                s.openClip = Clip("shell_open");
-                s.closeClip = Clip("shell_close");
-                s.findMonsterClip = new AudioClip?[] { Clip("find_friend"), Assets.Load<AudioClip>("Sounds/Eff/eff_special_appear_02") };
+                s.openClip = Kit.Clip("shell_open");
+                s.closeClip = Kit.Clip("shell_close");
+                s.findMonsterClip = new AudioClip?[] { Kit.Clip("find_friend"), Assets.Load<AudioClip>("Sounds/Eff/eff_special_appear_02") };
             });
 
     [TemplateDefinition(Folder + "/ShellClosed")]
-    public static NodeSpec ShellClosed() => Picture("Closed", "shell_closed", new Vector3(0, 1f, 0), order: 3);
+    public static NodeSpec ShellClosed() => Kit.Look("Closed", "shell_closed", new Vector3(0, 1f, 0), order: 3);
 
     [TemplateDefinition(Folder + "/ShellOpen")]
     public static NodeSpec ShellOpen() =>
         new NodeSpec("Open") { Active = false }
-            .Add(Picture("Top", "shell_open", new Vector3(0, 1.4f, 0), order: 0));
+            .Add(Kit.Look("Top", "shell_open", new Vector3(0, 1.4f, 0), order: 0));
 
     /// <summary>A treasure chest: tap to open and close; its number (the layout's) keys its one reward.</summary>
     [TemplateDefinition(Folder + "/Chest")]
@@ -328,14 +316,14 @@ public static class AquariumTemplates
             .With<SortingGroup>(g => g.SortingOrder = 8)
             .Box(new Vector2(1.3f, 1f), new Vector2(0, 0.5f))
             .With<UserInput>(u => u.colliderType = UserInput.EColliderType.Box)
-            .Add(Picture("Closed", "chest_closed", new Vector3(0, 0.5f, 0)))
-            .Add(Picture("Open", "chest_open", new Vector3(0, 0.65f, 0), active: false))
+            .Add(Kit.Look("Closed", "chest_closed", new Vector3(0, 0.5f, 0)))
+            .Add(Kit.Look("Open", "chest_open", new Vector3(0, 0.65f, 0), active: false))
             .With<AquariumTreasureBox>((b, refs) =>
             {
                 b.open = refs.Below(b, "Open");
                 b.close = refs.Below(b, "Closed");
-                b.openClip = Clip("chest_open");
-                b.closeClip = Clip("chest_close");
+                b.openClip = Kit.Clip("chest_open");
+                b.closeClip = Kit.Clip("chest_close");
             });
 
     // ================================================================ jellyfish tank and tank machine
@@ -347,24 +335,24 @@ public static class AquariumTemplates
         var tank = new NodeSpec("Jelly Tank")
             .With<AutoSave>()
             .With<DistanceVolume>(d => d.floorIndex = 1)
-            .Add(Picture("Back", "jelly_back", new Vector3(0, 2.1f, 0), order: 6))
-            .Add(Picture("Frame", "jelly_frame", new Vector3(0, 2.1f, 0), order: 5))
-            .Add(Picture("Stand", "stand", new Vector3(0, -0.2f, 0), order: 6, scale: 0.5f));
+            .Add(Kit.Look("Back", "jelly_back", new Vector3(0, 2.1f, 0), order: 6))
+            .Add(Kit.Look("Frame", "jelly_frame", new Vector3(0, 2.1f, 0), order: 5))
+            .Add(Kit.Look("Stand", "stand", new Vector3(0, -0.2f, 0), order: 6, scale: 0.5f));
         for (int i = 0; i < 3; i++)
         {
             int k = i;
             var at = new Vector3(2.1f, 2.5f - i * 0.7f, 0);
-            tank.Add(Picture("Button " + i, "button_" + i, at, order: 7).Box(new Vector2(0.6f, 0.6f))
+            tank.Add(Kit.Look("Button " + i, "button_" + i, at, order: 7).Box(new Vector2(0.6f, 0.6f))
                 .Tap(e => e.Parent!.GetComponent<AquariumJellyfishTank>()?.OnClickButton(k)));
-            tank.Add(Picture("Light " + i, "button_light_" + i, at, order: 8, active: false, scale: 0.9f));
+            tank.Add(Kit.Look("Light " + i, "button_light_" + i, at, order: 8, active: false, scale: 0.9f));
         }
         return tank.With<AquariumJellyfishTank>((t, refs) =>
         {
             t.backSprite = refs.Below<SpriteView>(t, "Back");
             t.buttonLight = Enumerable.Range(0, 3).Select(i => refs.Below(t, "Light " + i)).ToArray();
-            t.buttonAudio = Clip("button");
-            t.effSound = Clip("jelly_light");
-            t.tankBGM = Clip("tank_hum_bgm");
+            t.buttonAudio = Kit.Clip("button");
+            t.effSound = Kit.Clip("jelly_light");
+            t.tankBGM = Kit.Clip("tank_hum_bgm");
             t.dv = t.Entity.GetComponent<DistanceVolume>();
         });
     }
@@ -378,15 +366,15 @@ public static class AquariumTemplates
             .With<AutoSave>()
             .With<SortingGroup>(g => g.SortingOrder = 22)
             .With<DistanceVolume>(d => d.floorIndex = 1)
-            .Add(Picture("Board", "panel", order: 0));
+            .Add(Kit.Look("Board", "panel", order: 0));
         string[] pictures = { EffectsArt.Bubble, EffectsArt.Sparkle, EffectsArt.Heart };
         for (int i = 0; i < 3; i++)
         {
             int k = i;
             string pic = pictures[i];
-            panel.Add(Picture("Button " + i, "button_" + i, new Vector3(0, 0.55f - i * 0.55f, 0), order: 1).Box(new Vector2(0.6f, 0.5f))
+            panel.Add(Kit.Look("Button " + i, "button_" + i, new Vector3(0, 0.55f - i * 0.55f, 0), order: 1).Box(new Vector2(0.6f, 0.5f))
                 .Tap(e => e.Parent!.GetComponent<TankMachine>()?.OnClick(k)));
-            panel.Add(Picture("Light " + i, "button_light_" + i, new Vector3(0, 0.55f - i * 0.55f, 0), order: 2, active: false, scale: 0.9f));
+            panel.Add(Kit.Look("Light " + i, "button_light_" + i, new Vector3(0, 0.55f - i * 0.55f, 0), order: 2, active: false, scale: 0.9f));
             panel.Add(new NodeSpec("Fx " + i) { Position = new Vector3(-2.3f, -0.6f, 0) }.With<ParticleEmitter>(p =>
             {
                 p.Picture = Assets.Load<Sprite>(pic);
@@ -399,8 +387,8 @@ public static class AquariumTemplates
         {
             m.buttons = Enumerable.Range(0, 3).Select(i => refs.Below(m, "Light " + i)).ToArray();
             m.particleSystems = Enumerable.Range(0, 3).Select(i => refs.Below(m, "Fx " + i)).ToArray();
-            m.buttonClip = Clip("button");
-            m.effClip = Enumerable.Range(0, 3).Select(i => (AudioClip?)Clip("tank_effect_" + i)).ToArray();
+            m.buttonClip = Kit.Clip("button");
+            m.effClip = Enumerable.Range(0, 3).Select(i => (AudioClip?)Kit.Clip("tank_effect_" + i)).ToArray();
             m.dv = m.Entity.GetComponent<DistanceVolume>();
         });
     }
@@ -416,18 +404,18 @@ public static class AquariumTemplates
             .With<AutoSave>()
             .With<SortingGroup>(g => g.SortingOrder = 1)
             .Box(new Vector2(2.4f, 3.4f), new Vector2(0, 1.7f))
-            .Add(Picture("Inside", "door_inside", new Vector3(0, 1.75f, 0), order: 0))
-            .Add(Picture("Frame", "door_frame", new Vector3(0, 2f, 0), order: 3));
+            .Add(Kit.Look("Inside", "door_inside", new Vector3(0, 1.75f, 0), order: 0))
+            .Add(Kit.Look("Frame", "door_frame", new Vector3(0, 2f, 0), order: 3));
         foreach (var (side, x) in new[] { ("L", -0.6f), ("R", 0.6f) })
             door.Add(new NodeSpec("Leaf Home " + side) { Position = new Vector3(x, 1.75f, 0) }
-                .Add(Picture("Leaf " + side, "door_leaf", order: 1))
-                .Add(Picture("Tucked " + side, "door_tucked", new Vector3(x < 0 ? -0.95f : 0.95f, 0, 0), order: 2, active: false)));
+                .Add(Kit.Look("Leaf " + side, "door_leaf", order: 1))
+                .Add(Kit.Look("Tucked " + side, "door_tucked", new Vector3(x < 0 ? -0.95f : 0.95f, 0, 0), order: 2, active: false)));
         return door.Tap(e => e.GetComponent<AquariumDoor>()?.MoveDoor())
             .With<AquariumDoor>((d, refs) =>
             {
                 d.closeDoor = new[] { refs.Below(d, "Leaf Home L/Leaf L"), refs.Below(d, "Leaf Home R/Leaf R") };
                 d.openDoor = new[] { refs.Below(d, "Leaf Home L/Tucked L"), refs.Below(d, "Leaf Home R/Tucked R") };
-                d.clips = new AudioClip?[] { Clip("door_close"), Clip("door_open") };
+                d.clips = new AudioClip?[] { Kit.Clip("door_close"), Kit.Clip("door_open") };
             });
     }
 
@@ -435,17 +423,17 @@ public static class AquariumTemplates
     public static NodeSpec Fossil() =>
         new NodeSpec("Fossil")
             .Box(new Vector2(3f, 1.7f), new Vector2(0, 1f))
-            .Add(Picture("Stand", "fossil_stand", new Vector3(0, 0.05f, 0), order: 5))
-            .Add(Rig("Rig", AquariumArt.FossilRig, 6, "move", new Vector3(0, 0.1f, 0)))
+            .Add(Kit.Look("Stand", "fossil_stand", new Vector3(0, 0.05f, 0), order: 5))
+            .Add(Kit.Rig("Rig", AquariumArt.FossilRig, 6, "move", new Vector3(0, 0.1f, 0)))
             .Tap(e => e.GetComponent<AquariumFossilBig>()?.OnClick())
-            .With<AquariumFossilBig>((f, refs) => { f.sk = refs.Below<SkeletonView>(f, "Rig"); f.clip = Clip("fossil_jump"); });
+            .With<AquariumFossilBig>((f, refs) => { f.sk = refs.Below<SkeletonView>(f, "Rig"); f.clip = Kit.Clip("fossil_jump"); });
 
     [TemplateDefinition(Folder + "/Balloon0")] public static NodeSpec Balloon0() => BalloonOf(0, 1);
     [TemplateDefinition(Folder + "/Balloon1")] public static NodeSpec Balloon1() => BalloonOf(1, 1.2f);
     [TemplateDefinition(Folder + "/Balloon2")] public static NodeSpec Balloon2() => BalloonOf(2, 0.85f);
 
     private static NodeSpec BalloonOf(int look, float pace) =>
-        Picture("Balloon", "balloon_" + look, order: -30)
+        Kit.Look("Balloon", "balloon_" + look, order: -30)
             .With<Balloon>(b => { b.curve = FloatCurve(); b.dutation = pace; });
 
     /// <summary>A clam seat for one character; it sings a little when someone sits.</summary>
@@ -454,8 +442,8 @@ public static class AquariumTemplates
         new NodeSpec("Seat").OnLayer("Habiton_Interact")
             .With<SortingGroup>(g => g.SortingOrder = 9)
             .Box(new Vector2(1.4f, 1.2f), new Vector2(0, 0.2f))
-            .With<SpriteView>(v => { v.Sprite = Pic("seat"); v.SortingOrder = -1; })
-            .With<InteractSitWithSound>(s => { s.habitonObject = false; s.audioClip = Clip("seat_song"); });
+            .With<SpriteView>(v => { v.Sprite = Kit.Pic("seat"); v.SortingOrder = -1; })
+            .With<InteractSitWithSound>(s => { s.habitonObject = false; s.audioClip = Kit.Clip("seat_song"); });
 
     // ================================================================ effects
 

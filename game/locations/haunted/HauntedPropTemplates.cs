@@ -17,9 +17,9 @@ public static class HauntedPropTemplates
     /// <summary>The closed and the open view of a door, each opening or closing it on a tap.</summary>
     private static (NodeSpec Closed, NodeSpec Open) Views(string picture, Vector2 size, Vector2 offset)
     {
-        var closed = Picture("Closed", picture + "_closed", order: 1).Box(size, offset)
+        var closed = Kit.Look("Closed", picture + "_closed", order: 1).Box(size, offset)
             .Tap(e => e.Parent?.GetComponent<DoorScript>()?.OpenDoor());
-        var open = Picture("Open", picture + "_open", order: 1, active: false).Box(size, offset)
+        var open = Kit.Look("Open", picture + "_open", order: 1, active: false).Box(size, offset)
             .Tap(e => e.Parent?.GetComponent<DoorScript>()?.CloseDoor());
         return (closed, open);
     }
@@ -39,7 +39,7 @@ public static class HauntedPropTemplates
             {
                 d.doors = new[] { refs.Of(closed), refs.Of(open) };
                 d.lieSpace = refs.Of(lie);
-                d.clip = new[] { Sound("eff_haunted_coffin_open"), Sound("eff_haunted_coffin_close") };
+                d.clip = new[] { Kit.Clip("eff_haunted_coffin_open"), Kit.Clip("eff_haunted_coffin_close") };
             });
     }
 
@@ -58,8 +58,8 @@ public static class HauntedPropTemplates
             .With<AbandonedFridgeDoor>((d, refs) =>
             {
                 d.doors = new[] { refs.Of(closed), refs.Of(open) };
-                d.clip = new[] { Sound("eff_haunted_fridge_open"), Sound("eff_haunted_fridge_close") };
-                d.effClip = Sound("amb_haunted_fridge_hum");
+                d.clip = new[] { Kit.Clip("eff_haunted_fridge_open"), Kit.Clip("eff_haunted_fridge_close") };
+                d.effClip = Kit.Clip("amb_haunted_fridge_hum");
                 d.dv = d.Entity.GetComponent<DistanceVolume>();
             });
     }
@@ -75,14 +75,14 @@ public static class HauntedPropTemplates
             .With<AutoSave>()
             .Box(new Vector2(1.4f, 1.9f), new Vector2(0, 0.2f))
             .Tap(e => e.GetComponent<AbandonedToilet>()?.OnClick())
-            .Add(Picture("Lid down", "toilet_closed", new Vector3(0, 0.2f, 0), 1))
-            .Add(Picture("Lid up", "toilet_open", new Vector3(0, 0.2f, 0), 1, active: false))
+            .Add(Kit.Look("Lid down", "toilet_closed", new Vector3(0, 0.2f, 0), 1))
+            .Add(Kit.Look("Lid up", "toilet_open", new Vector3(0, 0.2f, 0), 1, active: false))
             .Add(space)
             .With<AbandonedToilet>((t, refs) =>
             {
                 t.open = new[] { refs.Below(t, "Lid down"), refs.Below(t, "Lid up") };
                 t.space = refs.Of(space);
-                t.clip = new[] { Sound("eff_haunted_toilet_open"), Sound("eff_haunted_toilet_close") };
+                t.clip = new[] { Kit.Clip("eff_haunted_toilet_open"), Kit.Clip("eff_haunted_toilet_close") };
             });
     }
 
@@ -90,7 +90,7 @@ public static class HauntedPropTemplates
         new NodeSpec(name) { Position = new Vector3(0.45f, 3.0f, 0) }.With<ParticleEmitter>(p =>
         {
             EffectsArt.Register();
-            p.Picture = Pic("drop");
+            p.Picture = Kit.Pic("drop");
             p.PlayOnAwake = true; p.Loop = true; p.EmissionEnabled = false; p.RateOverTime = 30;
             p.Shape = EmitterShape.Box; p.BoxSize = new Vector2(0.8f, 0.05f); p.StartSpeed = 0.2f; p.GravityModifier = 1.2f;
             p.StartLifetime = 0.75f; p.StartSize = 0.2f; p.StartColor = colour; p.SortingOrder = 20;
@@ -105,16 +105,16 @@ public static class HauntedPropTemplates
     public static NodeSpec Shower()
     {
         var glass = new NodeSpec("Glass") { Position = new Vector3(2.2f, 0.75f, 0) }
-            .Add(new NodeSpec(AbandonedFlask.Empty).Add(Picture("Glass", "flask_top", order: 3)));
+            .Add(new NodeSpec(AbandonedFlask.Empty).Add(Kit.Look("Glass", "flask_top", order: 3)));
         foreach (var (word, _) in HauntedArt.Potions)
-            glass.Add(new NodeSpec(word) { Active = false }.Add(Picture("Potion", "flask_" + word, order: 2)).Add(Picture("Glass", "flask_top", order: 3)));
+            glass.Add(new NodeSpec(word) { Active = false }.Add(Kit.Look("Potion", "flask_" + word, order: 2)).Add(Kit.Look("Glass", "flask_top", order: 3)));
         var flask = new NodeSpec("Flask") { Position = new Vector3(2.2f, 0.1f, 0), Layer = "Habiton_Interact" }
             .With<SortingGroup>(g => g.SortingOrder = 12)
             .Box(new Vector2(1.0f, 1.2f), new Vector2(0, 0.5f))
             .With<AbandonedFlask>((f, refs) => f.flask = refs.Of(glass));
-        var on = Picture("Tap on", "tap_on", new Vector3(-1.1f, 1.3f, 0), 2, active: false, scale: 0.8f).Box(new Vector2(0.7f, 0.7f))
+        var on = Kit.Look("Tap on", "tap_on", new Vector3(-1.1f, 1.3f, 0), 2, active: false, scale: 0.8f).Box(new Vector2(0.7f, 0.7f))
             .Tap(e => e.Parent?.FindChild("Shower")?.GetComponent<AbandonedInteractShower>()?.OnClickButton());
-        var off = Picture("Tap off", "tap_off", new Vector3(-1.1f, 1.3f, 0), 2, scale: 0.8f).Box(new Vector2(0.7f, 0.7f))
+        var off = Kit.Look("Tap off", "tap_off", new Vector3(-1.1f, 1.3f, 0), 2, scale: 0.8f).Box(new Vector2(0.7f, 0.7f))
             .Tap(e => e.Parent?.FindChild("Shower")?.GetComponent<AbandonedInteractShower>()?.OnClickButton());
         var coloured = Water("Coloured water", Rgba.White);
         var plain = Water("Plain water", new Rgba(0.7f, 0.9f, 1f));
@@ -128,11 +128,11 @@ public static class HauntedPropTemplates
                 s.switchObj = new[] { refs.Of(on), refs.Of(off) };
                 s.parent = refs.Of(flask);
                 s.particle = new[] { refs.Of(coloured), refs.Of(plain) };
-                s.audioClips = new[] { Sound("amb_haunted_shower_potion"), Sound("amb_haunted_shower_water") };
+                s.audioClips = new[] { Kit.Clip("amb_haunted_shower_potion"), Kit.Clip("amb_haunted_shower_water") };
                 s.dv = s.Entity.GetComponent<DistanceVolume>();
             });
         return new NodeSpec("Shower Set")
-            .Add(Picture("Pipe", "shower", new Vector3(0.1f, 1.8f, 0), -20))
+            .Add(Kit.Look("Pipe", "shower", new Vector3(0.1f, 1.8f, 0), -20))
             .Add(coloured).Add(plain)
             .Add(on).Add(off)
             .Add(shower)
@@ -153,21 +153,21 @@ public static class HauntedPropTemplates
     /// <summary>The chalk board: each tap turns it to the next picture.</summary>
     [TemplateDefinition(Folder + "/Board")]
     public static NodeSpec Board() =>
-        Rig("Board", HauntedArt.BoardRig, 1, "")
+        Kit.Rig("Board", HauntedArt.BoardRig, 1, "")
             .With<AutoSave>()
             .Box(new Vector2(2.4f, 1.8f), new Vector2(0, 0.9f))
             .Tap(e => e.GetComponent<AbandonedBoardSkeletonAnimation>()?.OnClick())
             .With<AbandonedBoardSkeletonAnimation>(b =>
             {
                 b.sk = b.Entity.GetComponent<SkeletonView>();
-                b.clip = Sound("eff_haunted_board");
+                b.clip = Kit.Clip("eff_haunted_board");
                 b.indexMax = HauntedArt.BoardPictures;
             });
 
     /// <summary>The piano that plays itself when tapped.</summary>
     [TemplateDefinition(Folder + "/Piano")]
     public static NodeSpec Piano() =>
-        Rig("Piano", HauntedArt.PianoRig, 1)
+        Kit.Rig("Piano", HauntedArt.PianoRig, 1)
             .Box(new Vector2(3f, 2.2f), new Vector2(0, 1.1f))
             .Tap(e => e.GetComponent<AbandonedPianoAnimation>()?.OnClick())
             .Add(Emitter("Notes", HauntedArt.Pic("note"), Rgba.White, 4, 1.2f, 0.35f, 30, new Vector3(0, 2.2f, 0), 40, 1.4f))
@@ -175,18 +175,18 @@ public static class HauntedPropTemplates
             {
                 p.sk = p.Entity.GetComponent<SkeletonView>();
                 p.particle = refs.Below(p, "Notes");
-                p.clip = Sound("eff_haunted_piano");
+                p.clip = Kit.Clip("eff_haunted_piano");
             });
 
     /// <summary>The friendly skeleton, who throws its head up on a tap.</summary>
     [TemplateDefinition(Folder + "/Skeleton")]
     public static NodeSpec Skeleton() =>
-        Rig("Skeleton", HauntedArt.SkeletonRig, 1)
+        Kit.Rig("Skeleton", HauntedArt.SkeletonRig, 1)
             .Box(new Vector2(1.2f, 2.6f), new Vector2(0, 1.3f))
             .Tap(e => e.GetComponent<AbandonedSkeletonAnimation>()?.OnClick())
             .With<AbandonedSkeletonAnimation>(s =>
             {
                 s.sk = s.Entity.GetComponent<SkeletonView>();
-                s.clip = Sound("eff_haunted_skeleton");
+                s.clip = Kit.Clip("eff_haunted_skeleton");
             });
 }

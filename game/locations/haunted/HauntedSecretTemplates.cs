@@ -41,12 +41,12 @@ public static class HauntedSecretTemplates
     public static NodeSpec FloorDoor()
     {
         var root = new NodeSpec("Floor Door Set")
-            .Add(Picture("Stairs", "stairs", new Vector3(0, 1.7f, 0), 1).Inactive().With<AutoSave>().Box(new Vector2(2.4f, 3.2f), trigger: true)
+            .Add(Kit.Look("Stairs", "stairs", new Vector3(0, 1.7f, 0), 1).Inactive().With<AutoSave>().Box(new Vector2(2.4f, 3.2f), trigger: true)
                 .With<UserInput>(u => { u.useClick = true; u.colliderType = UserInput.EColliderType.Box; u.Enabled = false; }))
             .Add(new NodeSpec("Door Top") { Position = new Vector3(0, 4.6f, 0) })
             .Add(Emitter("Dust", EffectsArt.Smoke, new Rgba(0.9f, 0.85f, 0.95f, 0.8f), 10, 0.8f, 0.5f, -50, new Vector3(0, 0.1f, 0), 70, 1.2f))
-            .Add(Picture("Shine", "slot_glow", new Vector3(0, 1.4f, 0), 0, active: false, scale: 2).With<AutoSave>())
-            .Add(Picture("Door", "floordoor", new Vector3(0, 1.6f, 0), 2).With<AutoSave>()
+            .Add(Kit.Look("Shine", "slot_glow", new Vector3(0, 1.4f, 0), 0, active: false, scale: 2).With<AutoSave>())
+            .Add(Kit.Look("Door", "floordoor", new Vector3(0, 1.6f, 0), 2).With<AutoSave>()
                 .With<AbandonedFloorDoor>((d, refs) =>
                 {
                     var set = d.Entity.Parent!;
@@ -57,16 +57,16 @@ public static class HauntedSecretTemplates
                     d.offObj = new[] { set.FindChild("Chains") };
                     d.particle00 = set.FindChild("Dust");
                     d.particle01 = set.FindChild("Shine");
-                    d.audioClip = Sound("eff_haunted_door_open");
+                    d.audioClip = Kit.Clip("eff_haunted_door_open");
                 }))
-            .Add(Picture("Chains", "chains", new Vector3(0, 1.3f, 0), 3).With<AutoSave>());
+            .Add(Kit.Look("Chains", "chains", new Vector3(0, 1.3f, 0), 3).With<AutoSave>());
         for (int i = 0; i < 3; i++)
         {
             var tag = KeyTags[i];
             var at = new Vector3(-0.9f + 0.9f * i, 0.25f, 0);
-            root.Add(Picture("Key Hole " + i, "keyslot", at + new Vector3(0, 0.2f, 0), 4, scale: 0.9f));
+            root.Add(Kit.Look("Key Hole " + i, "keyslot", at + new Vector3(0, 0.2f, 0), 4, scale: 0.9f));
             root.Add(Slot("Key Slot " + i, at, new Vector2(0.85f, 0.9f), 12)
-                .With<AbandonedTagPuzzle>(p => { p.ItemTag.Add(tag); p.audioClip = Sound("eff_haunted_key"); }));
+                .With<AbandonedTagPuzzle>(p => { p.ItemTag.Add(tag); p.audioClip = Kit.Clip("eff_haunted_key"); }));
         }
         return root;
     }
@@ -74,16 +74,16 @@ public static class HauntedSecretTemplates
     /// <summary>The stairs back down on the upper floor.</summary>
     [TemplateDefinition(Folder + "/StairsDown")]
     public static NodeSpec StairsDown() =>
-        Picture("Stairs down", "stairs", new Vector3(0, 1.7f, 0), 1).Box(new Vector2(2.4f, 3.2f))
+        Kit.Look("Stairs down", "stairs", new Vector3(0, 1.7f, 0), 1).Box(new Vector2(2.4f, 3.2f))
             .With<UserInput>(u => { u.useClick = true; u.colliderType = UserInput.EColliderType.Box; });
 
     /// <summary>The picture frame on the wall and the jewel socket below it; behind the picture hides a niche (placed by the layout).</summary>
     [TemplateDefinition(Folder + "/Frame")]
     public static NodeSpec Frame() =>
         new NodeSpec("Frame Set")
-            .Add(new NodeSpec("Picture Holder").Add(Picture("Picture", "frame", order: -57)))
+            .Add(new NodeSpec("Picture Holder").Add(Kit.Look("Picture", "frame", order: -57)))
             .Add(new NodeSpec("Open") { Position = new Vector3(0, 2.5f, 0) })
-            .Add(Picture("Socket", "slot", new Vector3(0, -1.55f, 0), -56, scale: 0.7f))
+            .Add(Kit.Look("Socket", "slot", new Vector3(0, -1.55f, 0), -56, scale: 0.7f))
             .Add(Slot("Jewel Socket", new Vector3(0, -1.6f, 0), new Vector2(0.9f, 0.8f), 12)
                 .With<AbandonedFrameJewel>((j, refs) =>
                 {
@@ -91,16 +91,16 @@ public static class HauntedSecretTemplates
                     j.ItemTag.Add(ItemTagDefine.AbanJewel);
                     j.frame = set.FindChild("Picture Holder/Picture");
                     j.openPos = set.FindChild("Open");
-                    j.audioClip = Sound("eff_haunted_jewel");
-                    j.openClip = Sound("eff_haunted_frame_slide");
-                    j.effClip = Sound("eff_special_appear_01");
+                    j.audioClip = Kit.Clip("eff_haunted_jewel");
+                    j.openClip = Kit.Clip("eff_haunted_frame_slide");
+                    j.effClip = Kit.Clip("eff_special_appear_01");
                 }));
 
     /// <summary>The niche behind the picture: a shelf that holds what is hidden there, shown only while the picture is up.</summary>
     [TemplateDefinition(Folder + "/Niche")]
     public static NodeSpec Niche()
     {
-        var niche = Picture("Niche", "niche", order: -58).Inactive()
+        var niche = Kit.Look("Niche", "niche", order: -58).Inactive()
             .With<AutoSave>()
             .Box(new Vector2(1.6f, 0.3f), new Vector2(0, -0.35f))
             .With<SpaceComponent>(z => { z.maxChild = 2; z.isPoint = false; });
@@ -117,28 +117,28 @@ public static class HauntedSecretTemplates
             .With<SpaceComponent>(z => { z.maxChild = 1; z.isPoint = true; })
             // The zombie's key hides in the clock.
             .Add(Key(1));
-        var closed = Picture("Closed", "clock_door_closed", new Vector3(0, 2.05f, 0), 3).Box(new Vector2(0.8f, 0.8f))
+        var closed = Kit.Look("Closed", "clock_door_closed", new Vector3(0, 2.05f, 0), 3).Box(new Vector2(0.8f, 0.8f))
             .Tap(e => e.Parent?.GetComponent<AbandonedHouseClock>()?.OpenDoor());
         // A group of its own: the open view draws as one, and what lies inside takes touches before it.
-        var open = Picture("Open", "clock_door_open", new Vector3(0, 2.05f, 0), 1, active: false).Box(new Vector2(0.8f, 0.8f))
+        var open = Kit.Look("Open", "clock_door_open", new Vector3(0, 2.05f, 0), 1, active: false).Box(new Vector2(0.8f, 0.8f))
             .With<SortingGroup>(g => g.SortingOrder = 1)
             .Tap(e => e.Parent?.GetComponent<AbandonedHouseClock>()?.CloseDoor())
             .Add(inside);
         return new NodeSpec("Clock")
             .With<AutoSave>()
-            .Add(Rig("Body", HauntedArt.ClockRig, 0))
+            .Add(Kit.Rig("Body", HauntedArt.ClockRig, 0))
             .Add(open)
-            .Add(Rig("Bird", HauntedArt.BirdRig, 2, "", new Vector3(0, 2.05f, 0)))
+            .Add(Kit.Rig("Bird", HauntedArt.BirdRig, 2, "", new Vector3(0, 2.05f, 0)))
             .Add(closed)
             .With<AbandonedHouseClock>((c, refs) =>
             {
                 c.doors = new[] { refs.Of(closed), refs.Of(open) };
-                c.clip = new[] { Sound("eff_haunted_clock_open"), Sound("eff_haunted_clock_close") };
+                c.clip = new[] { Kit.Clip("eff_haunted_clock_open"), Kit.Clip("eff_haunted_clock_close") };
                 c.sk = refs.Below<SkeletonView>(c, "Body");
                 c.bird = refs.Below<SkeletonView>(c, "Bird");
                 c.keyParent = refs.Of(inside);
-                c.birdClip = Sound("eff_haunted_cuckoo");
-                c.effClip = Sound("eff_special_appear_01");
+                c.birdClip = Kit.Clip("eff_haunted_cuckoo");
+                c.effClip = Kit.Clip("eff_special_appear_01");
             });
     }
 
@@ -147,10 +147,10 @@ public static class HauntedSecretTemplates
     public static NodeSpec MouseHole()
     {
         var hole = new NodeSpec("Mouse Hole")
-            .Add(Picture("Picture", "mousehole", new Vector3(0, 0.5f, 0), -30))
+            .Add(Kit.Look("Picture", "mousehole", new Vector3(0, 0.5f, 0), -30))
             .With<SortingGroup>(g => g.SortingOrder = 11)
             .Box(new Vector2(1.5f, 1.0f), new Vector2(0, 0.4f))
-            .With<AbandonedMouse>(m => m.audioClip = Sound("eff_haunted_mouse"));
+            .With<AbandonedMouse>(m => m.audioClip = Kit.Clip("eff_haunted_mouse"));
         hole.Layer = "Habiton_Interact";
         return hole;
     }
@@ -172,5 +172,5 @@ public static class HauntedSecretTemplates
                 u.colliderType = UserInput.EColliderType.Box;
                 u.BindTo(u.Entity.GetComponent<LittleAnimal>()!);
             })
-            .Add(new NodeSpec("View").Add(Rig("Rig", HauntedArt.MouseRig, 1)));
+            .Add(new NodeSpec("View").Add(Kit.Rig("Rig", HauntedArt.MouseRig, 1)));
 }

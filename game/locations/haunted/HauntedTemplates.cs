@@ -13,20 +13,7 @@ public static class HauntedTemplates
 {
     public const string Folder = "Haunted";
 
-    internal static Sprite? Pic(string name)
-    {
-        HauntedArt.Register();
-        return Assets.Load<Sprite>(HauntedArt.Pic(name));
-    }
-
-    /// <summary>An effect sound of the house by its name.</summary>
-    internal static AudioClip? Sound(string name) => Assets.Load<AudioClip>("Sounds/Eff/" + name);
-
-    internal static NodeSpec Picture(string name, string sprite, Vector3 at = default, int order = 0, bool active = true, float scale = 1) =>
-        PlaceNodes.Picture(name, Pic, sprite, at, order, active, scale);
-
-    internal static NodeSpec Rig(string name, string path, int order, string start = "idle", Vector3 at = default) =>
-        PlaceNodes.Rig(name, path, order, HauntedArt.Register, start, at);
+    internal static readonly PlaceArtKit Kit = new(HauntedArt.Register, HauntedArt.Pic, "Sounds/Eff/");
 
     /// <summary>A picture that starts fully transparent (a glow that fades in).</summary>
     internal static NodeSpec Hidden(NodeSpec picture)
@@ -67,7 +54,7 @@ public static class HauntedTemplates
     public static NodeSpec Item(string name, string sprite, Vector2 size, params ItemTagDefine[] tags)
     {
         var holder = new NodeSpec("Sprites") { Position = new Vector3(0, size.Y / 2, 0) };
-        for (int s = 0; s < 4; s++) holder.Add(Picture(s.ToString(), sprite, active: s == 1, scale: s == 2 ? 1.1f : 1));
+        for (int s = 0; s < 4; s++) holder.Add(Kit.Look(s.ToString(), sprite, active: s == 1, scale: s == 2 ? 1.1f : 1));
         return new NodeSpec(name)
             .With<AutoSave>()
             .With<SortingGroup>(g => g.SortingOrder = 14)
@@ -108,8 +95,8 @@ public static class HauntedTemplates
         var root = new NodeSpec("Cauldron")
             .Box(new Vector2(2.4f, 2.2f), new Vector2(0, 1.6f))
             .Tap(e => e.GetComponent<FusionManager>()?.OnClick())
-            .Add(Rig("Fire", HauntedArt.FireRig, -42, at: new Vector3(0, 0.05f, 0)))
-            .Add(Rig("Pot", HauntedArt.CauldronRig, -40, at: new Vector3(0, 0.35f, 0)))
+            .Add(Kit.Rig("Fire", HauntedArt.FireRig, -42, at: new Vector3(0, 0.05f, 0)))
+            .Add(Kit.Rig("Pot", HauntedArt.CauldronRig, -40, at: new Vector3(0, 0.35f, 0)))
             .Add(Emitter("Brew", EffectsArt.Sparkle, new Rgba(1f, 0.95f, 0.7f), 16, 1.6f, 0.3f, -38, new Vector3(0, 2.4f, 0)))
             .Add(new NodeSpec("Landing") { Position = new Vector3(2.7f, -0.1f, 0) });
         var points = new NodeSpec("Monster Points");
@@ -120,14 +107,14 @@ public static class HauntedTemplates
         for (int i = 0; i < 3; i++)
         {
             float x = -1.5f + 1.5f * i;
-            slots.Add(Picture("Plate " + i, "slot", new Vector3(x, -0.15f, 0), -30))
-                .Add(Hidden(Picture("Glow " + i, "slot_glow", new Vector3(x, 0.35f, 0), -29)))
+            slots.Add(Kit.Look("Plate " + i, "slot", new Vector3(x, -0.15f, 0), -30))
+                .Add(Hidden(Kit.Look("Glow " + i, "slot_glow", new Vector3(x, 0.35f, 0), -29)))
                 .Add(Emitter("Sparkles " + i, EffectsArt.Sparkle, new Rgba(1f, 0.95f, 0.6f), 5, 0.6f, 0.2f, -28, new Vector3(x, 0.1f, 0), life: 1.2f))
                 .Add(new NodeSpec("Out " + i) { Position = ThrowPoints[i] })
                 .Add(new NodeSpec("Slot " + i) { Position = new Vector3(x, -0.1f, 0), Layer = "Habiton_Interact" }
                     .With<SortingGroup>(g => g.SortingOrder = 12)
                     .Box(new Vector2(1.2f, 1.2f), new Vector2(0, 0.5f))
-                    .With<AbandonedMaterial>((s, refs) => s.audioClip = Sound("eff_haunted_slot")));
+                    .With<AbandonedMaterial>((s, refs) => s.audioClip = Kit.Clip("eff_haunted_slot")));
         }
         root.Add(slots);
         return root.With<FusionManager>((f, refs) =>
@@ -142,13 +129,13 @@ public static class HauntedTemplates
                 f.materials[i] = slot;
                 f.monstersPos[i] = refs.Below(f, "Monster Points/Monster Point " + i);
                 f.monsters[i] = refs.Below<BodyState>(f, $"Monster Points/Monster Point {i}/{FusionManager.Monsters[i].Key}");
-                f.monsterClips[i] = Sound("voice_haunted_" + HauntedArt.Monsters[i]);
+                f.monsterClips[i] = Kit.Clip("voice_haunted_" + HauntedArt.Monsters[i]);
             }
             f.sk = new[] { refs.Below<SkeletonView>(f, "Pot"), refs.Below<SkeletonView>(f, "Fire") };
             f.endPos = refs.Below(f, "Landing");
             f.aniEff = refs.Below(f, "Brew");
-            f.lastClip = Sound("eff_haunted_brew");
-            f.clip = Sound("eff_haunted_cauldron_touch");
+            f.lastClip = Kit.Clip("eff_haunted_brew");
+            f.clip = Kit.Clip("eff_haunted_cauldron_touch");
         });
     }
 
@@ -169,14 +156,14 @@ public static class HauntedTemplates
         switch (monster)
         {
             case 0:
-                trunk.Add(Picture("cape", "mon_vampire_cape", new Vector3(0, 0.05f, 0), 3));
-                head.Add(Picture("hair", "mon_vampire_hair", new Vector3(0, 0.3f, 0), 16));
+                trunk.Add(Kit.Look("cape", "mon_vampire_cape", new Vector3(0, 0.05f, 0), 3));
+                head.Add(Kit.Look("hair", "mon_vampire_hair", new Vector3(0, 0.3f, 0), 16));
                 break;
             case 1:
-                head.Add(Picture("bandage", "mon_zombie_band", new Vector3(0.05f, 0.25f, 0), 16));
+                head.Add(Kit.Look("bandage", "mon_zombie_band", new Vector3(0.05f, 0.25f, 0), 16));
                 break;
             default:
-                head.Add(Picture("ears", "mon_werewolf_ears", new Vector3(0, 0.45f, 0), 12));
+                head.Add(Kit.Look("ears", "mon_werewolf_ears", new Vector3(0, 0.45f, 0), 12));
                 break;
         }
         body.Set<BodyState>((b, refs) =>
@@ -200,13 +187,13 @@ public static class HauntedTemplates
     /// <summary>A ghost that the camera flies about; a tap makes it twirl.</summary>
     [TemplateDefinition(Folder + "/Ghost")]
     public static NodeSpec Ghost() =>
-        Rig("Ghost", HauntedArt.GhostRig, 45)
+        Kit.Rig("Ghost", HauntedArt.GhostRig, 45)
             .Box(new Vector2(1.2f, 1.4f))
             .Tap(e => e.GetComponent<AbandonedGhostAnimation>()?.OnClick())
             .With<AbandonedGhostAnimation>(g =>
             {
                 g.sk = g.Entity.GetComponent<SkeletonView>();
-                g.clip = Sound("eff_haunted_ghost");
+                g.clip = Kit.Clip("eff_haunted_ghost");
             });
 
     /// <summary>Where the house's wind is heard from (the layout sets its floor).</summary>
@@ -218,7 +205,7 @@ public static class HauntedTemplates
     /// <summary>A quest marker: a pulsing question bubble; the manager learns it by its layout id.</summary>
     [TemplateDefinition(Folder + "/Hint")]
     public static NodeSpec Hint() =>
-        new NodeSpec("Hint").Add(Picture("Mark", "hint", order: 30, scale: 0.7f).Box(new Vector2(0.9f, 0.9f)).With<UserInput>(u =>
+        new NodeSpec("Hint").Add(Kit.Look("Mark", "hint", order: 30, scale: 0.7f).Box(new Vector2(0.9f, 0.9f)).With<UserInput>(u =>
         {
             u.useClick = true;
             u.colliderType = UserInput.EColliderType.Box;

@@ -14,19 +14,7 @@ public static class HospitalTemplates
     public const string Folder = "Hospital";
     public const string MriMachineId = "HospitalMri";
 
-    private static Sprite? Pic(string name)
-    {
-        HospitalArt.Register();
-        return Assets.Load<Sprite>(HospitalArt.Pic(name));
-    }
-
-    private static AudioClip Clip(string name) => Assets.Load<AudioClip>("Sounds/Hospital/" + name)!;
-
-    private static NodeSpec Look(string name, string sprite, Vector3 at = default, int order = 0, bool active = true, float scale = 1) =>
-        PlaceNodes.Picture(name, Pic, sprite, at, order, active, scale);
-
-    private static NodeSpec Rig(string name, string path, int order, string start = "idle", Vector3 at = default) =>
-        PlaceNodes.Rig(name, path, order, HospitalArt.Register, start, at);
+    private static readonly PlaceArtKit Kit = new(HospitalArt.Register, HospitalArt.Pic, "Sounds/Hospital/");
 
     /// <summary>A bed's place where one character lies, drawn over the bed.</summary>
     private static NodeSpec LyingPlace(string name, Vector3 at, float width) =>
@@ -38,9 +26,9 @@ public static class HospitalTemplates
     /// <summary>A scan picture of slot <paramref name="slot"/>: a small film to carry, and its big hung look (a head or a chest).</summary>
     private static NodeSpec ScanPicture(int slot)
     {
-        var item = PlaceItem.Make("mri photo " + slot, new Vector2(0.75f, 0.9f), ItemTagDefine.mriPhoto, () => Look("", "scan_item", new Vector3(0, 0, 0), scale: 0.75f), sharedLook: true);
+        var item = PlaceItem.Make("mri photo " + slot, new Vector2(0.75f, 0.9f), ItemTagDefine.mriPhoto, () => Kit.Look("", "scan_item", new Vector3(0, 0, 0), scale: 0.75f), sharedLook: true);
         var hung = new NodeSpec("Hung") { Position = new Vector3(0, 0.45f, 0) };
-        for (int i = 0; i < 2; i++) hung.Add(Look("Look " + i, "scan_" + i, order: 2, active: false, scale: 1.1f));
+        for (int i = 0; i < 2; i++) hung.Add(Kit.Look("Look " + i, "scan_" + i, order: 2, active: false, scale: 1.1f));
         item.Active = false;
         return item.Add(hung)
             .With<TagObject>(t => t.tagIndex = slot)
@@ -57,19 +45,19 @@ public static class HospitalTemplates
     {
         var space = LyingPlace("Space", new Vector3(0, 0.3f, 0), 2.2f);
         var bed = new NodeSpec("Bed") { Position = new Vector3(2.1f, 0.75f, 0) }
-            .Add(Look("Bed View", "mri_bed", order: 2, scale: 1.3f).With<SpriteView>(v => v.SortingOrder = 2))
+            .Add(Kit.Look("Bed View", "mri_bed", order: 2, scale: 1.3f).With<SpriteView>(v => v.SortingOrder = 2))
             .Add(space);
         var pictures = new NodeSpec("Pictures") { Active = false };
         for (int i = 0; i < NumberTagMachine.Slots; i++) pictures.Add(ScanPicture(i));
         var printer = new NodeSpec("Printer") { Position = new Vector3(-2.3f, 0.45f, 0) }
-            .Add(Look("Printer View", "printer", order: 1, scale: 1.1f))
+            .Add(Kit.Look("Printer View", "printer", order: 1, scale: 1.1f))
             .Add(new NodeSpec("Out") { Position = new Vector3(0, 0.45f, 0) });
         return new NodeSpec("MRI")
             .With<SortingGroup>(g => g.SortingOrder = 5)
-            .Add(Rig("Back", HospitalArt.MriBackRig, 1).Box(new Vector2(2.6f, 2.4f), new Vector2(0, 1.3f))
+            .Add(Kit.Rig("Back", HospitalArt.MriBackRig, 1).Box(new Vector2(2.6f, 2.4f), new Vector2(0, 1.3f))
                 .Tap(e => e.Parent?.GetComponent<Mri>()?.OnClickMri()))
             .Add(bed)
-            .Add(Rig("Front", HospitalArt.MriFrontRig, 6))
+            .Add(Kit.Rig("Front", HospitalArt.MriFrontRig, 6))
             .Add(printer)
             .Add(pictures)
             .With<Mri>((m, refs) =>
@@ -79,8 +67,8 @@ public static class HospitalTemplates
                 m.bed = refs.Below(m, "Bed");
                 m.space = refs.Below(m, "Bed/Space");
                 m.parent = refs.Below(m, "Printer/Out");
-                m.mriClip = Clip("mri_scan");
-                m.mriChartClip = Clip("mri_print");
+                m.mriClip = Kit.Clip("mri_scan");
+                m.mriChartClip = Kit.Clip("mri_print");
                 var holder = m.Entity.FindChild("Pictures")!;
                 for (int i = 0; i < NumberTagMachine.Slots; i++)
                 {
@@ -94,7 +82,7 @@ public static class HospitalTemplates
     [TemplateDefinition(Folder + "/LightBox")]
     public static NodeSpec LightBox() =>
         new NodeSpec("Light Box")
-            .Add(Look("View", "light_box", new Vector3(0, 0.0f, 0), order: -20, scale: 1.2f))
+            .Add(Kit.Look("View", "light_box", new Vector3(0, 0.0f, 0), order: -20, scale: 1.2f))
             .Add(new NodeSpec("Space") { Position = new Vector3(0, -0.55f, 0), Layer = "Habiton_Space" }
                 .Box(new Vector2(1.4f, 1.6f), new Vector2(0, 0.55f))
                 .With<SortingGroup>(g => g.SortingOrder = 1)
@@ -117,9 +105,9 @@ public static class HospitalTemplates
             .With<BoxCollider2D>(b => { b.Size = new Vector2(5.2f, 3.8f); b.IsTrigger = true; b.Enabled = false; });
         var socket = new NodeSpec("Socket") { Position = new Vector3(0, 0.3f, 0) };
         var middle = new NodeSpec("Middle") { Position = new Vector3(UlirasoundMachine.MiddleRestX, -0.5f, 0) };
-        var picture = Look("Screen Picture", "ultrasound_picture", new Vector3(-2.4f, 2.54f, 0), order: 2, active: false, scale: 1.05f);
+        var picture = Kit.Look("Screen Picture", "ultrasound_picture", new Vector3(-2.4f, 2.54f, 0), order: 2, active: false, scale: 1.05f);
         var probe = new NodeSpec("Probe")
-            .Add(Look("View", "ultrasound_probe", new Vector3(0, -0.2f, 0), order: 20, scale: 0.9f))
+            .Add(Kit.Look("View", "ultrasound_probe", new Vector3(0, -0.2f, 0), order: 20, scale: 0.9f))
             .Add(new NodeSpec("Cable End") { Position = new Vector3(0, 0.2f, 0) })
             .Box(new Vector2(0.7f, 1.0f), new Vector2(0, -0.2f))
             .With<UserInput>((u, refs) =>
@@ -135,17 +123,17 @@ public static class HospitalTemplates
                 m.pictures = new[] { refs.Of(picture) };
                 m.space = refs.Of(place);
                 m.cable = refs.Of<LineView>(cable);
-                m.ultraSonicClip = Clip("ultrasound_hum");
+                m.ultraSonicClip = Kit.Clip("ultrasound_hum");
             });
         var hook = new NodeSpec("Hook") { Position = new Vector3(-1.75f, 1.6f, 0) }
             .Add(socket)
             .Add(middle)
-            .Add(Look("Holder View", "ultrasound_holder", new Vector3(2 * UlirasoundMachine.MiddleRestX, -0.2f, 0), order: 18, scale: 0.8f))
+            .Add(Kit.Look("Holder View", "ultrasound_holder", new Vector3(2 * UlirasoundMachine.MiddleRestX, -0.2f, 0), order: 18, scale: 0.8f))
             .Add(new NodeSpec("Holder") { Position = new Vector3(2 * UlirasoundMachine.MiddleRestX, 0, 0) }.Add(probe));
         return new NodeSpec("Ultrasound").With<SortingGroup>(g => g.SortingOrder = 2)
-            .Add(Look("Cart", "ultrasound_cart", new Vector3(-2.4f, 1.5f, 0), order: 1))
+            .Add(Kit.Look("Cart", "ultrasound_cart", new Vector3(-2.4f, 1.5f, 0), order: 1))
             .Add(picture)
-            .Add(Look("Bed", "exam_bed", new Vector3(1.1f, 1.47f, 0), order: -5, scale: 1.05f))
+            .Add(Kit.Look("Bed", "exam_bed", new Vector3(1.1f, 1.47f, 0), order: -5, scale: 1.05f))
             .Add(place)
             .Add(cable)
             .Add(reach)
@@ -156,14 +144,14 @@ public static class HospitalTemplates
     [TemplateDefinition(Folder + "/HeadCheck")]
     public static NodeSpec HeadCheckTool()
     {
-        var beep = Look("Beep", "head_check_beep", new Vector3(-0.45f, 0.45f, 0), order: 3, active: false, scale: 0.9f);
-        return PlaceItem.Make("head check", new Vector2(0.9f, 0.8f), ItemTagDefine.None, () => Look("", "head_check", scale: 0.85f), sharedLook: true)
+        var beep = Kit.Look("Beep", "head_check_beep", new Vector3(-0.45f, 0.45f, 0), order: 3, active: false, scale: 0.9f);
+        return PlaceItem.Make("head check", new Vector2(0.9f, 0.8f), ItemTagDefine.None, () => Kit.Look("", "head_check", scale: 0.85f), sharedLook: true)
             .Add(beep)
             .With<HeadCheck>((h, refs) =>
             {
                 h.obj = h.Entity.GetComponent<HabitonObject>();
                 h.effect = refs.Of(beep);
-                h.clip = Clip("head_check_beep");
+                h.clip = Kit.Clip("head_check_beep");
             });
     }
 
@@ -172,28 +160,28 @@ public static class HospitalTemplates
     public static NodeSpec Monitor()
     {
         var node = new NodeSpec("Monitor").With<SortingGroup>(g => g.SortingOrder = 4)
-            .Add(Look("View", "monitor", new Vector3(0, 0.85f, 0), order: 0))
+            .Add(Kit.Look("View", "monitor", new Vector3(0, 0.85f, 0), order: 0))
             .Box(new Vector2(1.6f, 1.0f), new Vector2(0, 1.05f))
             .Tap(e => e.GetComponent<HospitalMonitor>()?.OnClickMonitor());
         var screens = new NodeSpec("Screens") { Position = new Vector3(0, 1.05f, 0) };
-        for (int i = 0; i < HospitalArt.MonitorScreens; i++) screens.Add(Look("Screen " + i, "monitor_screen_" + i, order: 1, active: false, scale: 0.85f));
+        for (int i = 0; i < HospitalArt.MonitorScreens; i++) screens.Add(Kit.Look("Screen " + i, "monitor_screen_" + i, order: 1, active: false, scale: 0.85f));
         return node.Add(screens).With<HospitalMonitor>((m, refs) =>
         {
             m.box = m.Entity.GetComponent<BoxCollider2D>();
             m.screens = Enumerable.Range(0, HospitalArt.MonitorScreens).Select(i => m.Entity.FindChild("Screens/Screen " + i)).ToArray();
-            m.tvClip = Clip("monitor_beep");
+            m.tvClip = Kit.Clip("monitor_beep");
         });
     }
 
     /// <summary>The waiting room television: a press goes to the next channel.</summary>
     [TemplateDefinition(Folder + "/Television")]
     public static NodeSpec Television() =>
-        Rig("Television", HospitalArt.TvRig, 1, "0").Box(new Vector2(2.4f, 1.7f), new Vector2(0, 0.9f))
+        Kit.Rig("Television", HospitalArt.TvRig, 1, "0").Box(new Vector2(2.4f, 1.7f), new Vector2(0, 0.9f))
             .Tap(e => e.GetComponent<HospitalTelevision>()?.OnClickTV())
             .With<HospitalTelevision>((t, refs) =>
             {
                 t.sk = t.Entity.GetComponent<SkeletonView>();
-                t.audioClips = Enumerable.Range(0, t.maxChannel).Select(i => i == 0 ? null : Clip("tv_channel_" + i)).ToArray();
+                t.audioClips = Enumerable.Range(0, t.maxChannel).Select(i => i == 0 ? null : Kit.Clip("tv_channel_" + i)).ToArray();
             });
 
     /// <summary>The ward bed with its up and down buttons; a patient on it goes up and down with it.</summary>
@@ -202,20 +190,20 @@ public static class HospitalTemplates
     {
         NodeSpec State(string name, string pic, float top, bool active) =>
             new NodeSpec(name) { Active = active }
-                .Add(Look("View", pic, new Vector3(0, 1.0f, 0), order: -5))
+                .Add(Kit.Look("View", pic, new Vector3(0, 1.0f, 0), order: -5))
                 .Add(LyingPlace("Place", new Vector3(0.3f, top, 0), 2.2f));
         return new NodeSpec("Ward Bed").With<SortingGroup>(g => g.SortingOrder = 2)
             .Add(State("Up", "ward_bed_up", 1.55f, true))
             .Add(State("Down", "ward_bed_down", 0.95f, false))
-            .Add(Look("Up Button", "button_up", new Vector3(-2.2f, 1.6f, 0), order: 1, scale: 0.8f).Box(new Vector2(0.6f, 0.6f))
+            .Add(Kit.Look("Up Button", "button_up", new Vector3(-2.2f, 1.6f, 0), order: 1, scale: 0.8f).Box(new Vector2(0.6f, 0.6f))
                 .Tap(e => e.Parent?.GetComponent<InpatientBed>()?.OnClickUpButton()))
-            .Add(Look("Down Button", "button_down", new Vector3(-2.2f, 0.85f, 0), order: 1, scale: 0.8f).Box(new Vector2(0.6f, 0.6f))
+            .Add(Kit.Look("Down Button", "button_down", new Vector3(-2.2f, 0.85f, 0), order: 1, scale: 0.8f).Box(new Vector2(0.6f, 0.6f))
                 .Tap(e => e.Parent?.GetComponent<InpatientBed>()?.OnClickDownButton()))
             .With<InpatientBed>((b, refs) =>
             {
                 b.bedState = new[] { refs.Below(b, "Up"), refs.Below(b, "Down") };
                 b.space = new[] { refs.Below(b, "Up/Place"), refs.Below(b, "Down/Place") };
-                b.moveClip = Clip("bed_move");
+                b.moveClip = Kit.Clip("bed_move");
             });
     }
 
@@ -223,19 +211,19 @@ public static class HospitalTemplates
     [TemplateDefinition(Folder + "/Ambulance")]
     public static NodeSpec Ambulance() =>
         new NodeSpec("Ambulance").With<SortingGroup>(g => g.SortingOrder = 1)
-            .Add(Look("View", "ambulance", new Vector3(0, 1.25f, 0), order: 0, scale: 1.1f))
-            .Add(Rig("Siren", HospitalArt.SirenRig, 1, "off", new Vector3(-0.2f, 2.07f, 0)))
-            .Add(Look("Light", "ambulance_light", new Vector3(-0.2f, 2.32f, 0), order: 2, scale: 1.4f))
-            .Add(new NodeSpec("Siren Sound").With<DistanceVolume>(v => v.distanceClip = Clip("ambulance_siren")))
-            .Add(Look("Siren Button", "siren_button", new Vector3(1.0f, 1.1f, 0), order: 3, scale: 0.7f).Box(new Vector2(0.55f, 0.55f))
+            .Add(Kit.Look("View", "ambulance", new Vector3(0, 1.25f, 0), order: 0, scale: 1.1f))
+            .Add(Kit.Rig("Siren", HospitalArt.SirenRig, 1, "off", new Vector3(-0.2f, 2.07f, 0)))
+            .Add(Kit.Look("Light", "ambulance_light", new Vector3(-0.2f, 2.32f, 0), order: 2, scale: 1.4f))
+            .Add(new NodeSpec("Siren Sound").With<DistanceVolume>(v => v.distanceClip = Kit.Clip("ambulance_siren")))
+            .Add(Kit.Look("Siren Button", "siren_button", new Vector3(1.0f, 1.1f, 0), order: 3, scale: 0.7f).Box(new Vector2(0.55f, 0.55f))
                 .Tap(e => e.Parent?.GetComponent<Ambulance>()?.OnClickSiren()))
-            .Add(Look("Light Button", "light_button", new Vector3(1.7f, 1.1f, 0), order: 3, scale: 0.7f).Box(new Vector2(0.55f, 0.55f))
+            .Add(Kit.Look("Light Button", "light_button", new Vector3(1.7f, 1.1f, 0), order: 3, scale: 0.7f).Box(new Vector2(0.55f, 0.55f))
                 .Tap(e => e.Parent?.GetComponent<Ambulance>()?.OnClickLight()))
             .With<Ambulance>((a, refs) =>
             {
                 a.siren = refs.Below<SkeletonView>(a, "Siren");
                 a.light = refs.Below<SpriteView>(a, "Light");
                 a.dV = refs.Below<DistanceVolume>(a, "Siren Sound");
-                a.lightClip = Clip("ambulance_light");
+                a.lightClip = Kit.Clip("ambulance_light");
             });
 }

@@ -19,19 +19,7 @@ public static class PoliceTemplates
     public const string PhotoTemplate = Folder + "/Photo";
     public const string PhotoMachineId = "PolicePhotoZone";
 
-    private static Sprite? Pic(string name)
-    {
-        PoliceArt.Register();
-        return Assets.Load<Sprite>(PoliceArt.Pic(name));
-    }
-
-    private static AudioClip Clip(string name) => Assets.Load<AudioClip>("Sounds/Police/" + name)!;
-
-    private static NodeSpec Look(string name, string sprite, Vector3 at = default, int order = 0, bool active = true, float scale = 1) =>
-        PlaceNodes.Picture(name, Pic, sprite, at, order, active, scale);
-
-    private static NodeSpec Rig(string name, string path, int order, string start, Vector3 at = default) =>
-        PlaceNodes.Rig(name, path, order, PoliceArt.Register, start, at);
+    private static readonly PlaceArtKit Kit = new(PoliceArt.Register, PoliceArt.Pic, "Sounds/Police/");
 
     private static NodeSpec Layered(this NodeSpec n, string layer)
     {
@@ -43,21 +31,21 @@ public static class PoliceTemplates
     private static NodeSpec Item(string name, string sprite, Vector2 size, params ItemTagDefine[] tags)
     {
         int look = 0;
-        var item = PlaceItem.Make(name, size, tags.Length > 0 ? tags[0] : ItemTagDefine.None, () => Look("", sprite, scale: look++ == 2 ? 1.1f : 1), looks: 5);
+        var item = PlaceItem.Make(name, size, tags.Length > 0 ? tags[0] : ItemTagDefine.None, () => Kit.Look("", sprite, scale: look++ == 2 ? 1.1f : 1), looks: 5);
         item.Set<HabitonObject>((h, _) => h.tagArr = tags);
         return item;
     }
 
     // ================================================================ room
 
-    [TemplateDefinition(Folder + "/Wall")] public static NodeSpec Wall() => Look("Wall", "wall_0");
-    [TemplateDefinition(Folder + "/Floor")] public static NodeSpec Floor() => Look("Floor", "floor");
-    [TemplateDefinition(Folder + "/Desk")] public static NodeSpec Desk() => Look("Desk", "desk", new Vector3(0, 0.55f, 0), order: -40);
+    [TemplateDefinition(Folder + "/Wall")] public static NodeSpec Wall() => Kit.Look("Wall", "wall_0");
+    [TemplateDefinition(Folder + "/Floor")] public static NodeSpec Floor() => Kit.Look("Floor", "floor");
+    [TemplateDefinition(Folder + "/Desk")] public static NodeSpec Desk() => Kit.Look("Desk", "desk", new Vector3(0, 0.55f, 0), order: -40);
 
     /// <summary>A chair for one character: the seat spot (what sits there is its only child) and the chair's picture beside it.</summary>
     private static NodeSpec Chair(Vector3 at) =>
         new NodeSpec("Chair") { Position = at }
-            .Add(Look("Picture", "seat", new Vector3(0, 0.1f, 0), order: 0))
+            .Add(Kit.Look("Picture", "seat", new Vector3(0, 0.1f, 0), order: 0))
             .Add(new NodeSpec("Seat").Layered("Habiton_Interact")
                 .With<SortingGroup>(g => g.SortingOrder = 12)
                 .Box(new Vector2(1.1f, 1.4f), new Vector2(0, 0.3f))
@@ -76,20 +64,20 @@ public static class PoliceTemplates
         return new NodeSpec("Card Door").Layered("Habiton_Interact")
             .With<AutoSave>()
             .Box(new Vector2(1.0f, 1.2f), new Vector2(0, 0))
-            .Add(Look("Reader", "reader", order: 2))
-            .Add(Look("Lock Red", "lock_red", new Vector3(0, 0.75f, 0), order: 3))
-            .Add(Look("Lock Green", "lock_green", new Vector3(0, 0.75f, 0), order: 3, active: false))
-            .Add(Look("Closed", "door_closed", door, order: 1).Box(new Vector2(1.6f, 3f))
+            .Add(Kit.Look("Reader", "reader", order: 2))
+            .Add(Kit.Look("Lock Red", "lock_red", new Vector3(0, 0.75f, 0), order: 3))
+            .Add(Kit.Look("Lock Green", "lock_green", new Vector3(0, 0.75f, 0), order: 3, active: false))
+            .Add(Kit.Look("Closed", "door_closed", door, order: 1).Box(new Vector2(1.6f, 3f))
                 .Tap(e => e.Parent!.GetComponent<PoliceInteractCardDoor>()?.OpenDoor()))
-            .Add(Look("Open", "door_open", door, order: 1, active: false).Box(new Vector2(1.6f, 3f))
+            .Add(Kit.Look("Open", "door_open", door, order: 1, active: false).Box(new Vector2(1.6f, 3f))
                 .Tap(e => e.Parent!.GetComponent<PoliceInteractCardDoor>()?.CloseDoor()))
             .With<PoliceInteractCardDoor>((d, refs) =>
             {
                 d.bodyState = false;
                 d.doors = new[] { refs.Below(d, "Closed"), refs.Below(d, "Open") };
                 d.locks = new[] { refs.Below(d, "Lock Red"), refs.Below(d, "Lock Green") };
-                d.clip = new AudioClip?[] { Clip("card_door_open"), Clip("card_door_close") };
-                d.lightClip = Clip("card_beep");
+                d.clip = new AudioClip?[] { Kit.Clip("card_door_open"), Kit.Clip("card_door_close") };
+                d.lightClip = Kit.Clip("card_beep");
             });
     }
 
@@ -110,14 +98,14 @@ public static class PoliceTemplates
         new NodeSpec("Cell " + i)
             .With<AutoSave>()
             .Box(new Vector2(2.8f, 3.2f), new Vector2(0, 1.7f))
-            .Add(Look("Back", "cell_back", new Vector3(0, 1.7f, 0), order: -60))
-            .Add(Look("Open", "bars_open_" + i, new Vector3(0, 1.7f, 0), order: -10, active: false))
-            .Add(Look("Closed", "bars_closed_" + i, new Vector3(0, 1.7f, 0), order: -10))
+            .Add(Kit.Look("Back", "cell_back", new Vector3(0, 1.7f, 0), order: -60))
+            .Add(Kit.Look("Open", "bars_open_" + i, new Vector3(0, 1.7f, 0), order: -10, active: false))
+            .Add(Kit.Look("Closed", "bars_closed_" + i, new Vector3(0, 1.7f, 0), order: -10))
             .With<PoliceKeyDoor>((k, refs) =>
             {
                 k.doors = new[] { refs.Below(k, "Open"), refs.Below(k, "Closed") };
                 k.openTag = ItemTagDefine.PoliceKey00 + i;
-                k.clips = new AudioClip?[] { Clip("cell_open"), Clip("cell_close") };
+                k.clips = new AudioClip?[] { Kit.Clip("cell_open"), Kit.Clip("cell_close") };
             });
 
     // ================================================================ strongbox
@@ -128,9 +116,9 @@ public static class PoliceTemplates
     {
         var box = new NodeSpec("Strongbox")
             .With<AutoSave>()
-            .Add(Look("Open", "safe_open", new Vector3(0, 1.1f, 0), order: 1, active: false))
-            .Add(Look("Closed", "safe_closed", new Vector3(0, 1.1f, 0), order: 1))
-            .Add(Look("Sign Board", "sign_board", new Vector3(0, 3.1f, 0), order: 1));
+            .Add(Kit.Look("Open", "safe_open", new Vector3(0, 1.1f, 0), order: 1, active: false))
+            .Add(Kit.Look("Closed", "safe_closed", new Vector3(0, 1.1f, 0), order: 1))
+            .Add(Kit.Look("Sign Board", "sign_board", new Vector3(0, 3.1f, 0), order: 1));
         for (int i = 0; i < PoliceInteractStrongbox.Dials; i++)
         {
             int k = i;
@@ -140,8 +128,8 @@ public static class PoliceTemplates
             var sign = new NodeSpec("Sign " + i) { Position = new Vector3(x * 1.1f, 3.1f, 0) };
             for (int v = 0; v < PoliceInteractStrongbox.Dials; v++)
             {
-                dial.Add(Look(v.ToString(), "dial_" + v, order: 3, active: v == 0, scale: 0.95f));
-                sign.Add(Look(v.ToString(), "dial_" + v, order: 3, active: v == 0, scale: 0.95f));
+                dial.Add(Kit.Look(v.ToString(), "dial_" + v, order: 3, active: v == 0, scale: 0.95f));
+                sign.Add(Kit.Look(v.ToString(), "dial_" + v, order: 3, active: v == 0, scale: 0.95f));
             }
             box.Add(dial).Add(sign);
         }
@@ -150,9 +138,9 @@ public static class PoliceTemplates
             s.boxButtons = Enumerable.Range(0, PoliceInteractStrongbox.Dials).Select(i => refs.Below(s, "Dial " + i)).ToArray();
             s.signButtons = Enumerable.Range(0, PoliceInteractStrongbox.Dials).Select(i => refs.Below(s, "Sign " + i)).ToArray();
             s.door = new[] { refs.Below(s, "Open"), refs.Below(s, "Closed") };
-            s.button = Clip("dial_turn");
-            s.openCloseClip = new AudioClip?[] { Clip("safe_open"), Clip("safe_close") };
-            s.effectAudioClip = Clip("safe_reward");
+            s.button = Kit.Clip("dial_turn");
+            s.openCloseClip = new AudioClip?[] { Kit.Clip("safe_open"), Kit.Clip("safe_close") };
+            s.effectAudioClip = Kit.Clip("safe_reward");
         });
     }
 
@@ -164,7 +152,7 @@ public static class PoliceTemplates
     {
         var photo = PlaceItem.Make("photo", new Vector2(0.8f, 1.0f), ItemTagDefine.None,
             () => new NodeSpec("")
-                .Add(Look("Frame", "photo_frame", order: 0, scale: 0.66f))
+                .Add(Kit.Look("Frame", "photo_frame", order: 0, scale: 0.66f))
                 .Add(new NodeSpec("Picture") { Position = new Vector3(0, 0.1f, 0), Scale = new Vector3(0.29f, 0.29f, 1) }.With<SpriteView>(v => v.SortingOrder = 1)),
             sharedLook: true);
         return photo.With<MugshotImage>((m, refs) => m.renderer = refs.Below<SpriteView>(m, "View/Sprites/0/Picture"));
@@ -175,14 +163,14 @@ public static class PoliceTemplates
     public static NodeSpec PhotoZone()
     {
         var camera = new NodeSpec("Camera") { Position = new Vector3(2.0f, 0, 0) }
-            .Add(Look("Stand", "camera_stand", new Vector3(0, 0.9f, 0), order: 2))
-            .Add(Rig("Rig", PoliceArt.CameraRig, 4, "idle", new Vector3(0, 1.75f, 0)).Box(new Vector2(1.3f, 1.1f), new Vector2(0, 0.55f))
+            .Add(Kit.Look("Stand", "camera_stand", new Vector3(0, 0.9f, 0), order: 2))
+            .Add(Kit.Rig("Rig", PoliceArt.CameraRig, 4, "idle", new Vector3(0, 1.75f, 0)).Box(new Vector2(1.3f, 1.1f), new Vector2(0, 0.55f))
                 .Tap(e => e.Parent!.Parent!.GetComponent<PoliceInteractPhotoZone>()?.OnClick()));
         return new NodeSpec("Photo Zone").Layered("Habiton_Interact")
             .With<SortingGroup>(g => g.SortingOrder = 11)
             .Box(new Vector2(1.6f, 2.6f), new Vector2(0, 1.0f))
-            .Add(Look("Chart", "height_chart", new Vector3(0, 1.75f, 0), order: -30))
-            .Add(Look("Spot", "photo_spot", new Vector3(0, 0.05f, 0), order: -29))
+            .Add(Kit.Look("Chart", "height_chart", new Vector3(0, 1.75f, 0), order: -30))
+            .Add(Kit.Look("Spot", "photo_spot", new Vector3(0, 0.05f, 0), order: -29))
             .Add(camera)
             .With<PoliceInteractPhotoZone>((z, refs) =>
             {
@@ -190,8 +178,8 @@ public static class PoliceTemplates
                 z.photoObj = Assets.Load<Template>(PhotoTemplate);
                 z.camera = refs.Below(z, "Camera");
                 z.sk = refs.Below<SkeletonView>(z, "Camera/Rig");
-                z.print = Clip("photo_print");
-                z.audioClip = Clip("camera_shutter");
+                z.print = Kit.Clip("photo_print");
+                z.audioClip = Kit.Clip("camera_shutter");
                 z.machineId = PhotoMachineId;
             });
     }
@@ -203,14 +191,14 @@ public static class PoliceTemplates
     public static NodeSpec Polygraph() =>
         new NodeSpec("Polygraph")
             .With<DistanceVolume>()
-            .Add(Look("Table", "desk", new Vector3(0, 0.55f, 0), order: -40, scale: 0.6f))
-            .Add(Rig("Rig", PoliceArt.PolygraphRig, 2, "idle", new Vector3(0, 1.1f, 0)))
+            .Add(Kit.Look("Table", "desk", new Vector3(0, 0.55f, 0), order: -40, scale: 0.6f))
+            .Add(Kit.Rig("Rig", PoliceArt.PolygraphRig, 2, "idle", new Vector3(0, 1.1f, 0)))
             .Add(Chair(new Vector3(-1.5f, 0.5f, 0)))
             .With<PolicePolygraph>((p, refs) =>
             {
                 p.sk = refs.Below<SkeletonView>(p, "Rig");
                 p.sit = refs.Below(p, "Chair/Seat");
-                p.clip = new AudioClip?[] { Clip("polygraph_truth"), Clip("polygraph_lie") };
+                p.clip = new AudioClip?[] { Kit.Clip("polygraph_truth"), Kit.Clip("polygraph_lie") };
                 p.dv = p.Entity.GetComponent<DistanceVolume>();
             });
 
@@ -226,20 +214,20 @@ public static class PoliceTemplates
             p.Angle = 40; p.AlphaOverLifetime = ParticleValue.Curve(1, (0, 0), (0.2f, 1), (1, 0)); p.SortingOrder = 30;
         });
         return new NodeSpec("Microphone")
-            .Add(Look("Table", "desk", new Vector3(0, 0.55f, 0), order: -40, scale: 0.6f))
+            .Add(Kit.Look("Table", "desk", new Vector3(0, 0.55f, 0), order: -40, scale: 0.6f))
             .Add(new NodeSpec("Mic") { Position = new Vector3(-0.3f, 1.65f, 0) }.Box(new Vector2(0.6f, 1.1f))
                 .Tap(e => e.Parent!.GetComponent<PoliceInteractMicrophone>()?.OnClickMic())
-                .Add(Look("On", "mic_on", order: 2, active: false))
-                .Add(Look("Off", "mic_off", order: 2)))
-            .Add(Look("Speaker", "speaker", new Vector3(0.6f, 1.6f, 0), order: 2))
-            .Add(Look("Speaker On", "speaker_on", new Vector3(1.2f, 1.6f, 0), order: 3, active: false))
+                .Add(Kit.Look("On", "mic_on", order: 2, active: false))
+                .Add(Kit.Look("Off", "mic_off", order: 2)))
+            .Add(Kit.Look("Speaker", "speaker", new Vector3(0.6f, 1.6f, 0), order: 2))
+            .Add(Kit.Look("Speaker On", "speaker_on", new Vector3(1.2f, 1.6f, 0), order: 3, active: false))
             .Add(notes)
             .Add(Chair(new Vector3(-1.5f, 0.5f, 0)))
             .With<PoliceInteractMicrophone>((m, refs) =>
             {
                 m.micOnOff = new[] { refs.Below(m, "Mic/On"), refs.Below(m, "Mic/Off") };
                 m.speakerOn = refs.Below(m, "Speaker On");
-                m.audioClip = Clip("mic_voice");
+                m.audioClip = Kit.Clip("mic_voice");
                 m.sit = refs.Below(m, "Chair/Seat");
                 m.particle = new[] { refs.Below(m, "Notes") };
             });
@@ -249,12 +237,12 @@ public static class PoliceTemplates
     public static NodeSpec Tv() =>
         new NodeSpec("Tv")
             .With<AutoSave>()
-            .Add(Rig("Rig", PoliceArt.TvRig, 2, "", Vector3.Zero).Box(new Vector2(2.2f, 1.5f), new Vector2(0, 0.75f))
+            .Add(Kit.Rig("Rig", PoliceArt.TvRig, 2, "", Vector3.Zero).Box(new Vector2(2.2f, 1.5f), new Vector2(0, 0.75f))
                 .Tap(e => e.Parent!.GetComponent<PoliceTvOffice>()?.ChangeChannel()))
             .With<PoliceTvOffice>((t, refs) =>
             {
                 t.screen = refs.Below<SkeletonView>(t, "Rig");
-                t.audioClip = Clip("tv_channel");
+                t.audioClip = Kit.Clip("tv_channel");
                 t.channelName = PoliceArt.ChannelName;
                 t.channelMax = PoliceArt.ChannelMax;
             });
@@ -270,7 +258,7 @@ public static class PoliceTemplates
     [TemplateDefinition(Folder + "/Whiteboard")]
     public static NodeSpec Whiteboard() =>
         new NodeSpec("Whiteboard")
-            .Add(Rig("Rig", PoliceArt.BoardRig, -20, "idle", Vector3.Zero))
+            .Add(Kit.Rig("Rig", PoliceArt.BoardRig, -20, "idle", Vector3.Zero))
             .Add(new NodeSpec("Pin") { Position = new Vector3(0.9f, 0.35f, 0), Layer = "Habiton_Space" }
                 .Box(new Vector2(0.8f, 0.3f))
                 .With<SpaceComponent>(z => { z.canBody = true; z.maxChild = 1; }))
@@ -278,18 +266,18 @@ public static class PoliceTemplates
             {
                 w.sk = refs.Below<SkeletonView>(w, "Rig");
                 w.parent = refs.Below(w, "Pin");
-                w.clip = Clip("board_solved");
+                w.clip = Kit.Clip("board_solved");
             });
 
     [TemplateDefinition(Folder + "/Cctv")]
     public static NodeSpec Cctv() =>
         new NodeSpec("Cctv")
-            .Add(Rig("Rig", PoliceArt.CctvRig, 2, "").Box(new Vector2(1.1f, 0.8f), new Vector2(0, 0.4f))
+            .Add(Kit.Rig("Rig", PoliceArt.CctvRig, 2, "").Box(new Vector2(1.1f, 0.8f), new Vector2(0, 0.4f))
                 .Tap(e => e.Parent!.GetComponent<PoliceCCTV>()?.OnClick()))
             .With<PoliceCCTV>((c, refs) =>
             {
                 c.sk = refs.Below<SkeletonView>(c, "Rig");
-                c.audioClip = Clip("cctv_turn");
+                c.audioClip = Kit.Clip("cctv_turn");
             });
 
     /// <summary>The cell's bed: a tap turns the cover back (a reward the first time) and puts it on again.</summary>
@@ -300,15 +288,15 @@ public static class PoliceTemplates
             .With<SortingGroup>(g => g.SortingOrder = 3)
             .Box(new Vector2(2.6f, 1.2f), new Vector2(0, 0.75f))
             .With<UserInput>(u => u.colliderType = UserInput.EColliderType.Box)
-            .Add(Look("Closed", "bed_closed", new Vector3(0, 0.75f, 0)))
-            .Add(Look("Open", "bed_open", new Vector3(0, 0.75f, 0), active: false))
+            .Add(Kit.Look("Closed", "bed_closed", new Vector3(0, 0.75f, 0)))
+            .Add(Kit.Look("Open", "bed_open", new Vector3(0, 0.75f, 0), active: false))
             .With<PoliceBed>((b, refs) =>
             {
                 b.open = refs.Below(b, "Open");
                 b.close = refs.Below(b, "Closed");
-                b.openClip = Clip("bed_open");
-                b.closeClip = Clip("bed_close");
-                b.effClip = Clip("bed_reward");
+                b.openClip = Kit.Clip("bed_open");
+                b.closeClip = Kit.Clip("bed_close");
+                b.effClip = Kit.Clip("bed_reward");
             });
 
     /// <summary>
@@ -321,8 +309,8 @@ public static class PoliceTemplates
         var mat = PlaceItem.Make("police_mat", new Vector2(0.7f, 0.7f), ItemTagDefine.None, () => new NodeSpec(""), sharedLook: true);
         var holder = mat.Children[0].Children[0];
         holder.Children.Clear();
-        holder.Add(Look("Closed", "mat_closed"))
-            .Add(Look("Open", "mat_open", new Vector3(0, -0.15f, 0), active: false)
+        holder.Add(Kit.Look("Closed", "mat_closed"))
+            .Add(Kit.Look("Open", "mat_open", new Vector3(0, -0.15f, 0), active: false)
                 .Add(new NodeSpec("Space") { Position = new Vector3(0, 0.2f, 0), Layer = "Habiton_Space" }
                     .Box(new Vector2(2f, 0.2f))
                     .With<SpaceComponent>(z => { z.canBody = true; z.maxChild = 2; z.isPoint = false; })));
@@ -335,8 +323,8 @@ public static class PoliceTemplates
                 m.open = refs.Below(m, "View/Sprites/Open");
                 m.spaceParent = new[] { refs.Below(m, "View/Sprites/Open/Space") };
                 m.rigi = m.Entity.GetComponent<RigidBody2D>();
-                m.openClip = Clip("mat_open");
-                m.closeClip = Clip("mat_close");
+                m.openClip = Kit.Clip("mat_open");
+                m.closeClip = Kit.Clip("mat_close");
             });
     }
 
@@ -348,20 +336,20 @@ public static class PoliceTemplates
             .With<AutoSave>()
             .With<SortingGroup>(g => g.SortingOrder = 2)
             .Box(new Vector2(2.4f, 3.4f), new Vector2(0, 1.7f))
-            .Add(Look("Inside", "slide_inside", new Vector3(0, 1.7f, 0), order: 0))
-            .Add(Look("Frame", "slide_frame", new Vector3(0, 1.9f, 0), order: 3))
-            .Add(Look("Light Red", "light_red", new Vector3(-0.35f, 3.95f, 0), order: 4, active: false))
-            .Add(Look("Light Green", "light_green", new Vector3(0.35f, 3.95f, 0), order: 4, active: false));
+            .Add(Kit.Look("Inside", "slide_inside", new Vector3(0, 1.7f, 0), order: 0))
+            .Add(Kit.Look("Frame", "slide_frame", new Vector3(0, 1.9f, 0), order: 3))
+            .Add(Kit.Look("Light Red", "light_red", new Vector3(-0.35f, 3.95f, 0), order: 4, active: false))
+            .Add(Kit.Look("Light Green", "light_green", new Vector3(0.35f, 3.95f, 0), order: 4, active: false));
         foreach (var (side, x) in new[] { ("L", -0.6f), ("R", 0.6f) })
             door.Add(new NodeSpec("Leaf Home " + side) { Position = new Vector3(x, 1.7f, 0) }
-                .Add(Look("Leaf " + side, "slide_leaf", order: 1))
-                .Add(Look("Tucked " + side, "slide_tucked", new Vector3(x < 0 ? -0.95f : 0.95f, 0, 0), order: 2, active: false)));
+                .Add(Kit.Look("Leaf " + side, "slide_leaf", order: 1))
+                .Add(Kit.Look("Tucked " + side, "slide_tucked", new Vector3(x < 0 ? -0.95f : 0.95f, 0, 0), order: 2, active: false)));
         return door.Tap(e => e.GetComponent<PoliceDoor>()?.MoveDoor())
             .With<PoliceDoor>((d, refs) =>
             {
                 d.closeDoor = new[] { refs.Below(d, "Leaf Home L/Leaf L"), refs.Below(d, "Leaf Home R/Leaf R") };
                 d.openDoor = new[] { refs.Below(d, "Leaf Home L/Tucked L"), refs.Below(d, "Leaf Home R/Tucked R") };
-                d.clips = new AudioClip?[] { Clip("slide_close"), Clip("slide_open") };
+                d.clips = new AudioClip?[] { Kit.Clip("slide_close"), Kit.Clip("slide_open") };
                 d.lights = new[] { refs.Below(d, "Light Red"), refs.Below(d, "Light Green") };
             });
     }
