@@ -39,6 +39,9 @@ public sealed class PictureCache : IRuntimeService, IDisposable
     private readonly ConcurrentQueue<(string Path, byte[] Bytes)> _queue = new();
     private readonly object _gate = new();
     private Task _writer = Task.CompletedTask;
+    // Whether a writer runs (or is starting): set and cleared under _gate only, as the writer's last
+    // look at the queue is made there too.
+    private bool _writing;
     private Task _tidy = Task.CompletedTask;
     private Task _opening = Task.CompletedTask;
     private string? _builtFolder;
@@ -146,7 +149,11 @@ public sealed class PictureCache : IRuntimeService, IDisposable
         }
         _queue.Enqueue((FileOf(key), bytes));
         lock (_gate)
-            if (_writer.IsCompleted) _writer = Task.Run(WriteQueued);
+            if (!_writing)
+            {
+                _writing = true;
+                _writer = Task.Run(WriteQueued);
+            }
     }
 
     /// <summary>Longest <see cref="Dispose"/> waits for pictures still to be written; the rest are dropped.</summary>
@@ -168,6 +175,7 @@ public sealed class PictureCache : IRuntimeService, IDisposable
                 if (!InTime(writer)) return false;
                 lock (_gate)
                     if (_queue.IsEmpty || _closed) return _queue.IsEmpty;
+                if (limit is not null && Remaining() == TimeSpan.Zero) return false;
             }
         }
         catch (AggregateException) { return false; }
@@ -191,16 +199,35 @@ public sealed class PictureCache : IRuntimeService, IDisposable
         // The opening tidy counts and trims the files already there: a picture written before it has
         // looked would be counted twice, or trimmed as if it were old.
         try { _tidy.Wait(); } catch (AggregateException) { }
-        while (!_closed && _queue.TryDequeue(out var item))
+        try
         {
-            // Not forced to the disk: a file a power cut spoils fails its check sum and is drawn again.
-            try { AtomicFile.WriteAllBytes(item.Path, item.Bytes, flushToDisk: false); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            while (true)
             {
-                Interlocked.Increment(ref _failedWrites);
+                while (!_closed && _queue.TryDequeue(out var item))
+                {
+                    // Not forced to the disk: a file a power cut spoils fails its check sum and is drawn again.
+                    try { AtomicFile.WriteAllBytes(item.Path, item.Bytes, flushToDisk: false); }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        Interlocked.Increment(ref _failedWrites);
+                    }
+                }
+                WriterDrained?.Invoke();
+                // A picture saved since the last look found this writer still running and started none:
+                // the writer stops only when the queue is empty under the gate Save starts writers under.
+                lock (_gate)
+                    if (_closed || _queue.IsEmpty) { _writing = false; return; }
             }
         }
+        catch
+        {
+            lock (_gate) _writing = false;
+            throw;
+        }
     }
+
+    /// <summary>Called on the writer each time it finds the queue empty (tests save at that moment).</summary>
+    internal Action? WriterDrained { get; set; }
 
     private string FileOf(string key) => Path.Combine(_folder, FileName(key));
 

@@ -300,4 +300,26 @@ public class PictureCacheTests
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }
+    /// <summary>
+    /// A picture saved just as the writer finds the queue empty is still written: it was left queued
+    /// with no writer, and every flush after it, the runtime's shutdown too, spun for ever.
+    /// </summary>
+    [Fact]
+    public async Task A_picture_saved_as_the_writer_finishes_is_written_and_flush_ends()
+    {
+        string dir = NewFolder();
+        try
+        {
+            using var host = Host(dir);
+            var cache = host.Runtime.Service<PictureCache>();
+            cache.Open("v");
+            int saved = 0;
+            cache.WriterDrained = () => { if (Interlocked.Exchange(ref saved, 1) == 0) cache.Save("test/late", Picture()); };
+            cache.Save("test/first", Picture());
+            Assert.True(await Task.Run(() => cache.Flush(TimeSpan.FromSeconds(5))).WaitAsync(TimeSpan.FromSeconds(20)));
+            Assert.Equal(2, Directory.GetFiles(cache.Folder, "*.pic").Length);
+            AssertSame(Picture(), cache.TryRead("test/late"));
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
 }
