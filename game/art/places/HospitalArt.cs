@@ -1,6 +1,7 @@
 using Habiton.Engine;
 using static Habiton.Art.PlaceholderRigs;
 using P = Habiton.Engine.PixelCanvas;
+using static Habiton.Art.ShapeKit;
 
 namespace Habiton.Art;
 
@@ -259,7 +260,4 @@ public static class HospitalArt
 
     private static void Draw(string name, int w, int h, Action<P, int, int> paint) =>
         PlaceholderArt.Register(Pic(name), n => PlaceholderArt.Shape(n, w, h, paint));
-
-    private static void Box(P c, float x, float y, float w, float h, float r, Rgba fill, float ink = 4) =>
-        c.OutlinedShape(P.RoundRect(x, y, w, h, r), fill, PlaceholderArt.Darker(fill, 0.55f), ink);
 }

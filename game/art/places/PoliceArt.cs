@@ -2,6 +2,7 @@ using System.Numerics;
 using Habiton.Engine;
 using static Habiton.Art.PlaceholderRigs;
 using P = Habiton.Engine.PixelCanvas;
+using static Habiton.Art.ShapeKit;
 
 namespace Habiton.Art;
 
@@ -57,8 +58,6 @@ public static class PoliceArt
     private static Rgba Dark(Rgba c, float k = 0.6f) => PlaceholderArt.Darker(c, k);
     private static Rgba Light(Rgba c, float k = 0.45f) => PlaceholderArt.Lighter(c, k);
 
-    private static void Box(P c, float x, float y, float w, float h, float r, Rgba fill, float ink = 4) =>
-        c.OutlinedShape(P.RoundRect(x, y, w, h, r), fill, Dark(fill, 0.55f), ink);
 
     private static void Shine(P c, float x, float y, float w, float h) => c.Shape(P.RoundRect(x, y, w, h, h / 2), new Rgba(1, 1, 1, 0.35f));
 
